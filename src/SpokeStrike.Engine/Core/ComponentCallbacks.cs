@@ -1,0 +1,36 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace SpokeStrike.Engine.Core;
+
+/// <summary>Which callbacks a component type overrides, worked out once per type so the loop skips the rest.</summary>
+[Flags]
+internal enum ComponentCallbacks
+{
+    None = 0,
+    Frame = 1,
+    PhysicsStep = 2,
+    AfterFrame = 4,
+}
+
+internal static class ComponentCallbackCache
+{
+    private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Cache = new();
+
+    public static ComponentCallbacks For(Type type) => Cache.GetOrAdd(type, Inspect);
+
+    private static ComponentCallbacks Inspect(Type type)
+    {
+        var flags = ComponentCallbacks.None;
+        if (Overrides(type, nameof(Component.OnFrame))) flags |= ComponentCallbacks.Frame;
+        if (Overrides(type, nameof(Component.OnPhysicsStep))) flags |= ComponentCallbacks.PhysicsStep;
+        if (Overrides(type, nameof(Component.OnAfterFrame))) flags |= ComponentCallbacks.AfterFrame;
+        return flags;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return info is not null && info.GetBaseDefinition().DeclaringType != info.DeclaringType;
+    }
+}

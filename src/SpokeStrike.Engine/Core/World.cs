@@ -1,0 +1,345 @@
+using System.Numerics;
+using SpokeStrike.Engine.Input;
+using SpokeStrike.Engine.Physics;
+using SpokeStrike.Engine.Routines;
+using SpokeStrike.Engine.Scenes;
+using SpokeStrike.Engine.Tweens;
+using SpokeStrike.Engine.Util;
+
+namespace SpokeStrike.Engine.Core;
+
+/// <summary>
+/// Owns every object and runs the frame: input (written by the host) → frame callbacks → routines →
+/// fixed physics steps → after-frame callbacks → tweens → destroys and scene switches.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _frame = new();
+    private readonly List<Component> _physics = new();
+    private readonly List<Component> _after = new();
+    private readonly List<Component> _pendingFirst = new();
+    private readonly List<Component> _pendingCreate = new();
+    private readonly List<SceneObject> _pendingDestroy = new();
+    private readonly Dictionary<Type, object> _sets = new();
+    private readonly HashSet<(Component, string)> _reportedFailures = new();
+    private float _physicsAccumulator;
+    private int _buildDepth;
+    private bool _listsNeedCompaction;
+
+    public World()
+    {
+        Current = this;
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>The world game code runs in; the latest one created.</summary>
+    public static World Current { get; private set; } = null!;
+
+    public Clock Time { get; } = new();
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public RoutineRunner Routines { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; } = new();
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public SceneObject Create(string name, Node? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        _objects.Add(obj);
+        if (parent is not null) obj.Node.SetParent(parent, keepWorld: false);
+        return obj;
+    }
+
+    /// <summary>Builds a template's tree and places it; its components are created once the whole tree stands.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Node? parent = null)
+    {
+        SceneObject root = null!;
+        Build(() =>
+        {
+            root = template(this);
+            if (parent is not null) root.Node.SetParent(parent, keepWorld: false);
+            root.Node.SetPositionAndRotation(position, rotation);
+        });
+        return root;
+    }
+
+    public SceneObject Instantiate(Template template, Node? parent = null) => Instantiate(template, parent?.Position ?? Vector3.Zero, parent?.Rotation ?? Quaternion.Identity, parent);
+
+    /// <summary>Runs a piece of construction; components added inside are created after it, in the order they were added.</summary>
+    public void Build(Action construct)
+    {
+        _buildDepth++;
+        try
+        {
+            construct();
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        if (_buildDepth == 0) FlushPendingCreates();
+    }
+
+    /// <summary>The object (its root, really) survives scene loads.</summary>
+    public void KeepAcrossScenes(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent is not null) root = root.Parent;
+        root.Persistent = true;
+    }
+
+    /// <summary>The object and its subtree go at the end of the frame; until then they hear nothing.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsPendingDestroy || obj.IsDestroyed) return;
+        obj.IsPendingDestroy = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component.Created && component.EnabledCalled) Call(component, static c => c.OnDisabled(), nameof(Component.OnDisabled));
+        if (component.Created) Call(component, static c => c.OnDestroyed(), nameof(Component.OnDestroyed));
+        component.IsDestroyed = true;
+        component.Owner.RemoveComponentEntry(component);
+        _listsNeedCompaction = true;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.Tag == tag && obj.ActiveInHierarchy && !obj.IsPendingDestroy) return obj;
+        }
+        return null;
+    }
+
+    /// <summary>The first active component of a type in the open scenes, in hierarchy order.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.Parent is not null) continue;
+            var found = obj.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>() where T : class
+    {
+        var results = new List<T>();
+        foreach (var obj in _objects)
+        {
+            if (obj.Parent is null) obj.GetComponentsInChildren(results);
+        }
+        return results;
+    }
+
+    /// <summary>A per-world set that components of one kind join while enabled, so a host can walk them without searching.</summary>
+    public ComponentSet<T> Set<T>() where T : Component
+    {
+        if (!_sets.TryGetValue(typeof(T), out var set))
+        {
+            set = new ComponentSet<T>();
+            _sets[typeof(T)] = set;
+        }
+        return (ComponentSet<T>)set;
+    }
+
+    /// <summary>One frame of the game, <paramref name="unscaledDelta"/> real seconds long.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        RunPendingFirstFrames();
+        Dispatch(_frame, static c => c.OnFrame(), nameof(Component.OnFrame));
+        Routines.ResumeFrameWaits();
+        RunPhysicsSteps();
+        RunPendingFirstFrames();
+        Dispatch(_after, static c => c.OnAfterFrame(), nameof(Component.OnAfterFrame));
+        Tweens.Update(Time.Delta, Time.UnscaledDelta);
+        EndFrame();
+    }
+
+    public void Dispose()
+    {
+        foreach (var obj in _objects.ToArray())
+        {
+            if (obj.Parent is null) DestroyNow(obj);
+        }
+        _objects.Clear();
+        Routines.Clear();
+    }
+
+    internal void DestroySceneObjects()
+    {
+        foreach (var obj in _objects.ToArray())
+        {
+            if (obj.Parent is null && !obj.Persistent && !obj.IsDestroyed) DestroyNow(obj);
+        }
+        _objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component.Callbacks.HasFlag(ComponentCallbacks.Frame)) _frame.Add(component);
+        if (component.Callbacks.HasFlag(ComponentCallbacks.PhysicsStep)) _physics.Add(component);
+        if (component.Callbacks.HasFlag(ComponentCallbacks.AfterFrame)) _after.Add(component);
+        if (_buildDepth > 0) _pendingCreate.Add(component);
+        else if (component.Owner.ActiveInHierarchy) Activate(component);
+    }
+
+    internal void OnActivationChanged(Component component, bool active)
+    {
+        if (active) Activate(component);
+        else Deactivate(component);
+    }
+
+    internal void OnEnabledChanged(Component component)
+    {
+        if (!component.Owner.ActiveInHierarchy || !component.Created) return;
+        if (component.Enabled) Enable(component);
+        else Deactivate(component);
+    }
+
+    /// <summary>Runs one callback; a failure is reported once per component and callback, and the frame goes on.</summary>
+    internal void Call(Component component, Action<Component> callback, string name)
+    {
+        try
+        {
+            callback(component);
+        }
+        catch (Exception e)
+        {
+            if (_reportedFailures.Add((component, name)))
+            {
+                Log.Error($"{component.GetType().Name}.{name} on '{component.Owner.Name}' failed: {e}");
+            }
+        }
+    }
+
+    private void Activate(Component component)
+    {
+        if (component.IsDestroyed || !component.Owner.ActiveInHierarchy) return;
+        if (!component.Created)
+        {
+            component.Created = true;
+            Call(component, static c => c.OnCreated(), nameof(Component.OnCreated));
+        }
+        if (component.Enabled) Enable(component);
+    }
+
+    private void Enable(Component component)
+    {
+        if (component.EnabledCalled || component.IsDestroyed || component.Owner.IsPendingDestroy) return;
+        component.EnabledCalled = true;
+        Call(component, static c => c.OnEnabled(), nameof(Component.OnEnabled));
+        if (!component.Started && !component.StartQueued)
+        {
+            component.StartQueued = true;
+            _pendingFirst.Add(component);
+        }
+    }
+
+    private void Deactivate(Component component)
+    {
+        if (component.EnabledCalled)
+        {
+            component.EnabledCalled = false;
+            Call(component, static c => c.OnDisabled(), nameof(Component.OnDisabled));
+        }
+        if (!component.Owner.ActiveInHierarchy) Routines.StopRoutinesOf(component.Owner);
+    }
+
+    private void FlushPendingCreates()
+    {
+        // Index loop: creating one component may add more.
+        for (var i = 0; i < _pendingCreate.Count; i++)
+        {
+            var component = _pendingCreate[i];
+            if (component.Owner.ActiveInHierarchy) Activate(component);
+        }
+        _pendingCreate.Clear();
+    }
+
+    private void RunPendingFirstFrames()
+    {
+        for (var i = 0; i < _pendingFirst.Count; i++)
+        {
+            var component = _pendingFirst[i];
+            component.StartQueued = false;
+            if (component.Started || !component.IsActiveAndEnabled) continue;
+            component.Started = true;
+            Call(component, static c => c.OnFirstFrame(), nameof(Component.OnFirstFrame));
+        }
+        _pendingFirst.Clear();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        if (Time.Scale <= 0f) return;
+        _physicsAccumulator += Time.Delta;
+        var steps = 0;
+        while (_physicsAccumulator >= Clock.PhysicsStep - 1e-6f && steps < Time.MaxStepsPerFrame)
+        {
+            _physicsAccumulator -= Clock.PhysicsStep;
+            steps++;
+            Time.InPhysicsStep = true;
+            RunPendingFirstFrames();
+            Dispatch(_physics, static c => c.OnPhysicsStep(), nameof(Component.OnPhysicsStep));
+            Physics.Step(Clock.PhysicsStep);
+            Routines.ResumePhysicsWaits();
+            Time.PhysicsStepCount++;
+            Time.InPhysicsStep = false;
+        }
+        // Past the cap the game slows down instead of spiralling.
+        if (steps == Time.MaxStepsPerFrame) _physicsAccumulator = MathF.Min(_physicsAccumulator, Clock.PhysicsStep);
+    }
+
+    private void Dispatch(List<Component> list, Action<Component> callback, string name)
+    {
+        // Components added during the pass wait for the next one.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component.Started && component.IsActiveAndEnabled) Call(component, callback, name);
+        }
+    }
+
+    private void EndFrame()
+    {
+        for (var i = 0; i < _pendingDestroy.Count; i++) DestroyNow(_pendingDestroy[i]);
+        if (_pendingDestroy.Count > 0)
+        {
+            _pendingDestroy.Clear();
+            _objects.RemoveAll(static o => o.IsDestroyed);
+        }
+        Scenes.CompletePendingLoad();
+        if (_listsNeedCompaction)
+        {
+            _frame.RemoveAll(static c => c.IsDestroyed);
+            _physics.RemoveAll(static c => c.IsDestroyed);
+            _after.RemoveAll(static c => c.IsDestroyed);
+            _listsNeedCompaction = false;
+        }
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.IsPendingDestroy = true;
+        for (var i = obj.Node.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Node.GetChild(i).Owner);
+        Routines.StopRoutinesOf(obj);
+        for (var i = obj.Components.Count - 1; i >= 0; i--) Destroy(obj.Components[i]);
+        obj.IsDestroyed = true;
+        obj.Node.DetachFromParentSilently();
+        _listsNeedCompaction = true;
+    }
+}

@@ -1,0 +1,8 @@
+namespace SpokeStrike.Engine.Routines;
+
+internal enum RoutineWaitKind
+{
+    Frame,
+    PhysicsStep,
+    Seconds,
+}
