@@ -76,6 +76,8 @@ public abstract class Component
 
     public virtual void OnDestroyed() { }
 
+    internal bool IsAttached => _owner is not null;
+
     internal void Attach(SceneObject owner)
     {
         _owner = owner;

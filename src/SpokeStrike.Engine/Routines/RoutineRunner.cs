@@ -7,6 +7,9 @@ namespace SpokeStrike.Engine.Routines;
 /// <summary>Resumes routines at the points of the frame their waits name.</summary>
 public sealed class RoutineRunner
 {
+    // Frame times are floats; without this a 2.5 s wait over 0.02 s frames would run one frame long.
+    private const double TimeEpsilon = 1e-5;
+
     private readonly List<Routine> _routines = new();
     private readonly World _world;
 
@@ -59,7 +62,7 @@ public sealed class RoutineRunner
     // A frame or seconds wait always lasts into a later frame, even a wait of 0 seconds.
     private bool Due(Routine routine, RoutineWaitKind kind) => routine.WaitKind switch
     {
-        RoutineWaitKind.Seconds => kind == RoutineWaitKind.Frame && _world.Time.FrameCount > routine.SetOnFrame && _world.Time.Elapsed >= routine.WakeAt,
+        RoutineWaitKind.Seconds => kind == RoutineWaitKind.Frame && _world.Time.FrameCount > routine.SetOnFrame && _world.Time.Elapsed >= routine.WakeAt - TimeEpsilon,
         RoutineWaitKind.Frame => kind == RoutineWaitKind.Frame && _world.Time.FrameCount > routine.SetOnFrame,
         _ => routine.WaitKind == kind,
     };

@@ -1,0 +1,124 @@
+using System.Collections;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Routines;
+
+namespace SpokeStrike.Engine.Tests.Core;
+
+public sealed class RoutineAndSceneTests : IDisposable
+{
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(2.5f, 125)]
+    [InlineData(0f, 1)]
+    [InlineData(0.1f, 5)]
+    public void SecondsWaitResumesAfterThatMuchGameTime(float seconds, int framesOf20ms)
+    {
+        var host = _world.Create("host").AddComponent<Host>();
+        var resumedOn = -1L;
+        host.StartRoutine(After(seconds, () => resumedOn = _world.Time.FrameCount));
+        var startFrame = _world.Time.FrameCount;
+        for (var i = 0; i < 200 && resumedOn < 0; i++) _world.Frame(0.02f);
+        Assert.Equal(framesOf20ms, resumedOn - startFrame);
+    }
+
+    [Fact]
+    public void TimeScaleZeroStopsSecondsWaitsAndPhysicsSteps()
+    {
+        var host = _world.Create("host").AddComponent<Host>();
+        var done = false;
+        host.StartRoutine(After(0.1f, () => done = true));
+        _world.Time.Scale = 0f;
+        for (var i = 0; i < 50; i++) _world.Frame(0.02f);
+        Assert.False(done);
+        Assert.Equal(0, _world.Time.PhysicsStepCount);
+        _world.Time.Scale = 1f;
+        for (var i = 0; i < 6; i++) _world.Frame(0.02f);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void PhysicsStepWaitsResumeOncePerStep()
+    {
+        var host = _world.Create("host").AddComponent<Host>();
+        var count = 0;
+        host.StartRoutine(CountSteps(() => count++));
+        _world.Frame(0.1f);
+        Assert.Equal(5, count);
+    }
+
+    [Fact]
+    public void RoutineEndsWhenItsObjectIsHiddenAndNotWhenDisabled()
+    {
+        var host = _world.Create("host").AddComponent<Host>();
+        var ticks = 0;
+        var routine = host.StartRoutine(CountFrames(() => ticks++));
+        _world.Frame(0.02f);
+        host.Enabled = false;
+        _world.Frame(0.02f);
+        Assert.Equal(2, ticks);
+        host.Owner.SetActive(false);
+        _world.Frame(0.02f);
+        Assert.True(routine.IsDone);
+        Assert.Equal(2, ticks);
+    }
+
+    [Fact]
+    public void SceneLoadReplacesSceneAtFrameEndAndKeepsPersistentObjects()
+    {
+        _world.Scenes.Register("One", w => w.Create("level-one"));
+        _world.Scenes.Register("Two", w => w.Create("level-two"));
+        var keeper = _world.Create("manager");
+        _world.KeepAcrossScenes(keeper);
+        _world.Create("child-of-manager", keeper.Node);
+        _world.Scenes.Load("One");
+        _world.Frame(0.02f);
+        var load = _world.Scenes.LoadAsync("Two")!;
+        Assert.False(load.IsDone);
+        Assert.Contains(_world.Objects, o => o.Name == "level-one");
+        _world.Frame(0.02f);
+        Assert.True(load.IsDone);
+        Assert.Equal("Two", _world.Scenes.ActiveSceneName);
+        Assert.Equal(new[] { "manager", "child-of-manager", "level-two" }, _world.Objects.Select(o => o.Name));
+    }
+
+    [Fact]
+    public void UnknownSceneNameKeepsTheCurrentScene()
+    {
+        _world.Scenes.Register("One", w => w.Create("level-one"));
+        _world.Scenes.Load("One");
+        _world.Frame(0.02f);
+        Assert.Null(_world.Scenes.Load("../../etc/passwd"));
+        _world.Frame(0.02f);
+        Assert.Equal("One", _world.Scenes.ActiveSceneName);
+        Assert.Contains(_world.Objects, o => o.Name == "level-one");
+    }
+
+    private static IEnumerator After(float seconds, Action then)
+    {
+        yield return new WaitSeconds(seconds);
+        then();
+    }
+
+    private static IEnumerator CountSteps(Action tick)
+    {
+        while (true)
+        {
+            yield return Wait.PhysicsStep;
+            tick();
+        }
+    }
+
+    private static IEnumerator CountFrames(Action tick)
+    {
+        while (true)
+        {
+            yield return null;
+            tick();
+        }
+    }
+
+    private sealed class Host : Component;
+}
