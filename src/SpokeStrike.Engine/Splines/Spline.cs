@@ -1,0 +1,301 @@
+using System.Numerics;
+
+namespace SpokeStrike.Engine.Splines;
+
+/// <summary>
+/// A smooth curve through a list of points, addressed by percent of arc length so that equal steps in
+/// percent are equal distances along the track. Evaluation and projection do not allocate.
+/// </summary>
+public sealed class Spline
+{
+    // Dense enough that chord error and the distance mapping stay far below a centimetre on tight turns.
+    private const int SamplesPerSegment = 24;
+    private const float CoincidentDistanceSquared = 1e-8f;
+    private const float MinNormalLengthSquared = 1e-12f;
+    private const int RefineIterations = 4;
+
+    private static readonly SplineSample RestSample = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
+
+    private SplinePoint[] _points = [];
+    private Vector3[] _normals = [];
+    private CubicSegment[] _segments = [];
+    private Vector3[] _samplePositions = [];
+    private double[] _sampleDistances = [];
+    private double _length;
+
+    /// <summary>Number of points kept after coincident ones were skipped.</summary>
+    public int PointCount => _points.Length;
+
+    /// <summary>Total arc length in world units; 0 until points are set.</summary>
+    public float Length => (float)_length;
+
+    public SplinePoint GetPoint(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _points.Length);
+        return _points[index];
+    }
+
+    /// <summary>
+    /// Rebuilds the curve through <paramref name="points"/>. Consecutive coincident points are skipped.
+    /// On bad input this throws and the previous curve stays as it was.
+    /// </summary>
+    /// <exception cref="ArgumentException">Fewer than 2 distinct points, or a non-finite position or unusable normal.</exception>
+    public void SetPoints(IReadOnlyList<SplinePoint> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        SplinePoint[] kept = KeepDistinct(points);
+
+        var normals = new Vector3[kept.Length];
+        for (int i = 0; i < kept.Length; i++)
+        {
+            normals[i] = Vector3.Normalize(kept[i].Normal);
+        }
+
+        CubicSegment[] segments = BuildSegments(kept);
+        var positions = new Vector3[segments.Length * SamplesPerSegment + 1];
+        var distances = new double[positions.Length];
+        FillArcTable(segments, positions, distances);
+
+        _points = kept;
+        _normals = normals;
+        _segments = segments;
+        _samplePositions = positions;
+        _sampleDistances = distances;
+        _length = distances[^1];
+    }
+
+    /// <summary>Position and frame at <paramref name="percent"/> of the arc length (clamped to [0, 1]).</summary>
+    public SplineSample Evaluate(double percent)
+    {
+        if (_segments.Length == 0)
+        {
+            return RestSample;
+        }
+
+        (int segment, float u) = Locate(PercentToDistance(percent));
+        CubicSegment cubic = _segments[segment];
+        Vector3 direction = Vector3.Normalize(cubic.Derivative(u));
+        Vector3 normal = Vector3.Lerp(_normals[segment], _normals[segment + 1], u);
+        return new SplineSample(cubic.Position(u), direction, PerpendicularUp(normal, direction));
+    }
+
+    /// <summary>Position at <paramref name="percent"/> of the arc length (clamped to [0, 1]).</summary>
+    public Vector3 EvaluatePosition(double percent)
+    {
+        if (_segments.Length == 0)
+        {
+            return Vector3.Zero;
+        }
+
+        (int segment, float u) = Locate(PercentToDistance(percent));
+        return _segments[segment].Position(u);
+    }
+
+    /// <summary>Percent of the point on the curve nearest to <paramref name="point"/> (the global nearest).</summary>
+    public double Project(Vector3 point)
+    {
+        if (_segments.Length == 0 || !IsFinite(point))
+        {
+            return 0;
+        }
+
+        double coarse = NearestOnTable(point);
+        return DistanceToPercent(DistanceAt(Refine(point, coarse)));
+    }
+
+    public double DistanceToPercent(double distance) =>
+        _length > 0 ? Clamp01(distance / _length) : 0;
+
+    public double PercentToDistance(double percent) => Clamp01(percent) * _length;
+
+    private static SplinePoint[] KeepDistinct(IReadOnlyList<SplinePoint> points)
+    {
+        var kept = new List<SplinePoint>(points.Count);
+        for (int i = 0; i < points.Count; i++)
+        {
+            SplinePoint point = points[i];
+            Validate(point, i);
+            if (kept.Count == 0 || Vector3.DistanceSquared(kept[^1].Position, point.Position) > CoincidentDistanceSquared)
+            {
+                kept.Add(point);
+            }
+        }
+
+        if (kept.Count < 2)
+        {
+            throw new ArgumentException(
+                $"A spline needs at least 2 distinct points, but {points.Count} given left {kept.Count} after skipping coincident ones.",
+                nameof(points));
+        }
+
+        return [.. kept];
+    }
+
+    private static void Validate(SplinePoint point, int index)
+    {
+        if (!IsFinite(point.Position))
+        {
+            throw new ArgumentException($"Spline point {index} has a non-finite position {point.Position}.", "points");
+        }
+
+        if (!IsFinite(point.Normal) || point.Normal.LengthSquared() < MinNormalLengthSquared)
+        {
+            throw new ArgumentException($"Spline point {index} has an unusable normal {point.Normal}; it must be finite and non-zero.", "points");
+        }
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // The ends get mirrored phantom neighbours so the curve leaves each end heading at its neighbour.
+    private static CubicSegment[] BuildSegments(SplinePoint[] points)
+    {
+        int last = points.Length - 1;
+        var segments = new CubicSegment[last];
+        for (int i = 0; i < last; i++)
+        {
+            Vector3 p1 = points[i].Position;
+            Vector3 p2 = points[i + 1].Position;
+            Vector3 p0 = i > 0 ? points[i - 1].Position : 2f * p1 - p2;
+            Vector3 p3 = i + 2 <= last ? points[i + 2].Position : 2f * p2 - p1;
+            segments[i] = CubicSegment.CatmullRom(p0, p1, p2, p3);
+        }
+
+        return segments;
+    }
+
+    private static void FillArcTable(CubicSegment[] segments, Vector3[] positions, double[] distances)
+    {
+        positions[0] = segments[0].Position(0f);
+        for (int k = 1; k < positions.Length; k++)
+        {
+            (int segment, float u) = Split(segments.Length, (double)k / SamplesPerSegment);
+            positions[k] = segments[segment].Position(u);
+            distances[k] = distances[k - 1] + Vector3.Distance(positions[k - 1], positions[k]);
+        }
+    }
+
+    // Curve parameter s runs from 0 to the segment count; its integer part picks the segment.
+    private static (int Segment, float U) Split(int segmentCount, double s)
+    {
+        int segment = Math.Min((int)s, segmentCount - 1);
+        return (segment, (float)(s - segment));
+    }
+
+    private (int Segment, float U) Locate(double distance) => Split(_segments.Length, ParameterAt(distance));
+
+    private double ParameterAt(double distance)
+    {
+        int k = IntervalAt(distance);
+        double span = _sampleDistances[k + 1] - _sampleDistances[k];
+        double t = span > 0 ? Clamp01((distance - _sampleDistances[k]) / span) : 0;
+        return (k + t) / SamplesPerSegment;
+    }
+
+    private double DistanceAt(double s)
+    {
+        double scaled = s * SamplesPerSegment;
+        int k = Math.Min((int)scaled, _sampleDistances.Length - 2);
+        double t = scaled - k;
+        return _sampleDistances[k] + t * (_sampleDistances[k + 1] - _sampleDistances[k]);
+    }
+
+    // Last table interval whose start is at or before the distance.
+    private int IntervalAt(double distance)
+    {
+        int lo = 0;
+        int hi = _sampleDistances.Length - 2;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) >> 1;
+            if (_sampleDistances[mid] <= distance)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return lo;
+    }
+
+    // Nearest point on the sampled polyline over the whole curve, so a leg that comes back close wins when nearer.
+    private double NearestOnTable(Vector3 point)
+    {
+        Vector3[] positions = _samplePositions;
+        double best = 0;
+        float bestDistanceSquared = float.MaxValue;
+        for (int k = 0; k < positions.Length - 1; k++)
+        {
+            Vector3 start = positions[k];
+            Vector3 chord = positions[k + 1] - start;
+            float chordSquared = chord.LengthSquared();
+            float t = chordSquared > 0f ? Math.Clamp(Vector3.Dot(point - start, chord) / chordSquared, 0f, 1f) : 0f;
+            float distanceSquared = Vector3.DistanceSquared(point, start + t * chord);
+            if (distanceSquared < bestDistanceSquared)
+            {
+                bestDistanceSquared = distanceSquared;
+                best = (k + t) / SamplesPerSegment;
+            }
+        }
+
+        return best;
+    }
+
+    // Newton steps on the squared distance, kept within the neighbouring table intervals of the coarse hit.
+    // A step is kept only while it shrinks the along-track offset: at race distances the squared distances
+    // themselves are too coarse in float to tell the better point.
+    private double Refine(Vector3 point, double coarse)
+    {
+        const double window = 1.0 / SamplesPerSegment;
+        double lo = Math.Max(0, coarse - window);
+        double hi = Math.Min(_segments.Length, coarse + window);
+        double s = coarse;
+        (float along, double step) = NewtonStep(point, s);
+        for (int i = 0; i < RefineIterations && step != 0; i++)
+        {
+            double next = Math.Clamp(s + step, lo, hi);
+            (float nextAlong, double nextStep) = NewtonStep(point, next);
+            if (MathF.Abs(nextAlong) >= MathF.Abs(along))
+            {
+                break;
+            }
+
+            (s, along, step) = (next, nextAlong, nextStep);
+        }
+
+        return s;
+    }
+
+    // Offset of the curve from the point along the tangent at s, and the Newton step that would zero it
+    // (none where the distance is not locally convex).
+    private (float Along, double Step) NewtonStep(Vector3 point, double s)
+    {
+        (int segment, float u) = Split(_segments.Length, s);
+        CubicSegment cubic = _segments[segment];
+        Vector3 offset = cubic.Position(u) - point;
+        Vector3 velocity = cubic.Derivative(u);
+        float slope = Vector3.Dot(offset, velocity);
+        float curvature = velocity.LengthSquared() + Vector3.Dot(offset, cubic.SecondDerivative(u));
+        return (slope / velocity.Length(), curvature > 0f ? -slope / curvature : 0);
+    }
+
+    // Removes the along-track part of the normal; falls back to world up (or X when travelling vertically)
+    // if the normal points along the track.
+    private static Vector3 PerpendicularUp(Vector3 normal, Vector3 direction)
+    {
+        Vector3 up = normal - Vector3.Dot(normal, direction) * direction;
+        if (up.LengthSquared() < MinNormalLengthSquared)
+        {
+            Vector3 fallback = MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+            up = fallback - Vector3.Dot(fallback, direction) * direction;
+        }
+
+        return Vector3.Normalize(up);
+    }
+
+    // NaN maps to 0 so a bad percent lands on the start rather than poisoning the frame.
+    private static double Clamp01(double value) => value > 0 ? Math.Min(value, 1) : 0;
+}

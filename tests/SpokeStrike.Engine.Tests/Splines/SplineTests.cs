@@ -1,0 +1,265 @@
+using System.Numerics;
+using SpokeStrike.Engine.Splines;
+
+namespace SpokeStrike.Engine.Tests.Splines;
+
+public class SplineTests
+{
+    private const float Radius = 50f;
+
+    [Theory]
+    [InlineData(0.0, 0f)]
+    [InlineData(0.25, 50f)]
+    [InlineData(0.5, 100f)]
+    [InlineData(1.0, 200f)]
+    [InlineData(-0.5, 0f)]
+    [InlineData(1.5, 200f)]
+    [InlineData(double.NaN, 0f)]
+    public void Straight_line_maps_percent_to_distance_with_a_level_frame(double percent, float expectedZ)
+    {
+        Spline spline = Build(new Vector3(0, 0, 0), new Vector3(0, 0, 200));
+
+        SplineSample sample = spline.Evaluate(percent);
+
+        Assert.Equal(200f, spline.Length, 3);
+        AssertNear(new Vector3(0, 0, expectedZ), sample.Position, 1e-3f);
+        AssertNear(sample.Position, spline.EvaluatePosition(percent), 1e-5f);
+        AssertNear(Vector3.UnitZ, sample.Direction, 1e-5f);
+        AssertNear(Vector3.UnitY, sample.Up, 1e-5f);
+        AssertNear(Vector3.UnitX, sample.Right, 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(-10.0, 0.0)]
+    [InlineData(50.0, 0.25)]
+    [InlineData(500.0, 1.0)]
+    public void Distance_and_percent_convert_with_clamping(double distance, double expectedPercent)
+    {
+        Spline spline = Build(new Vector3(0, 0, 0), new Vector3(0, 0, 200));
+
+        Assert.Equal(expectedPercent, spline.DistanceToPercent(distance), 6);
+        Assert.Equal(Math.Clamp(distance, 0, 200), spline.PercentToDistance(expectedPercent), 3);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0f, 15f, 30f, 45f, 60f, 75f, 90f })]
+    [InlineData(new[] { 0f, 10f, 20f, 45f, 70f, 90f })]
+    public void Quarter_circle_has_its_arc_length_and_uniform_percent(float[] anglesDegrees)
+    {
+        Spline spline = QuarterCircle(anglesDegrees);
+
+        Assert.InRange(spline.Length, MathF.PI * Radius / 2f * 0.99f, MathF.PI * Radius / 2f * 1.01f);
+        // Equal percent steps land at equal angles, however unevenly the points were spaced.
+        for (int i = 0; i <= 4; i++)
+        {
+            Vector3 position = spline.EvaluatePosition(i / 4.0);
+            float angle = MathF.Atan2(position.Z, Radius - position.X) * 180f / MathF.PI;
+            Assert.InRange(angle, 22.5f * i - 0.5f, 22.5f * i + 0.5f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(0.37)]
+    [InlineData(0.8)]
+    public void Project_of_a_point_on_the_curve_returns_its_percent(double percent)
+    {
+        Spline spline = QuarterCircle([0f, 10f, 20f, 45f, 70f, 90f]);
+
+        Assert.Equal(percent, spline.Project(spline.EvaluatePosition(percent)), 4);
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, 20f)]
+    [InlineData(30f, 0f, 20f)]
+    [InlineData(-20f, 4f, 35f)]
+    [InlineData(45f, -3f, 70f)]
+    public void Project_of_a_point_off_the_curve_lands_square_to_travel(float x, float y, float z)
+    {
+        Spline spline = QuarterCircle([0f, 10f, 20f, 45f, 70f, 90f]);
+        var query = new Vector3(x, y, z);
+
+        SplineSample nearest = spline.Evaluate(spline.Project(query));
+
+        Assert.Equal(0f, Vector3.Dot(Vector3.Normalize(query - nearest.Position), nearest.Direction), 4);
+    }
+
+    public static TheoryData<Vector3, Vector3> UTrackQueries => new()
+    {
+        { new Vector3(2, 0, 30), new Vector3(0, 0, 30) },
+        { new Vector3(15, 0, 30), new Vector3(20, 0, 30) },
+        { new Vector3(14, 3, 60), new Vector3(20, 0, 60) },
+        { new Vector3(10, 0, 125), new Vector3(10, 0, 110) },
+        { new Vector3(-5, 0, -40), new Vector3(0, 0, 0) },
+        { new Vector3(26, 0, -40), new Vector3(20, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UTrackQueries))]
+    public void Project_finds_the_global_nearest_point_on_a_u_track(Vector3 query, Vector3 expectedNearest)
+    {
+        Spline spline = UTrack();
+
+        AssertNear(expectedNearest, spline.EvaluatePosition(spline.Project(query)), 0.05f);
+    }
+
+    public static TheoryData<Vector3, Vector3, float> BankedNormals => new()
+    {
+        // Normals already perpendicular to travel, tilted about the track.
+        { Tilted(30f), Tilted(30f), 30f },
+        // Interpolated halfway between level and a 60 degree bank.
+        { Vector3.UnitY, Tilted(60f), 30f },
+        // Normals leaning along travel lose that lean.
+        { new Vector3(0, 1, 1), new Vector3(0, 1, 1), 0f },
+        { Tilted(30f) + Vector3.UnitZ, Tilted(30f) + Vector3.UnitZ, 30f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BankedNormals))]
+    public void Normals_give_an_orthonormal_frame_at_the_interpolated_bank(Vector3 startNormal, Vector3 endNormal, float expectedBankDegrees)
+    {
+        var spline = new Spline();
+        spline.SetPoints([new SplinePoint(Vector3.Zero, startNormal), new SplinePoint(new Vector3(0, 0, 100), endNormal)]);
+
+        SplineSample sample = spline.Evaluate(0.5);
+
+        AssertNear(Tilted(expectedBankDegrees), sample.Up, 1e-4f);
+        AssertOrthonormal(sample);
+    }
+
+    [Fact]
+    public void Normal_along_the_direction_of_travel_still_gives_an_orthonormal_frame()
+    {
+        var spline = new Spline();
+        spline.SetPoints([new SplinePoint(Vector3.Zero, Vector3.UnitY), new SplinePoint(new Vector3(0, 100, 0), Vector3.UnitY)]);
+
+        SplineSample sample = spline.Evaluate(0.5);
+
+        AssertNear(Vector3.UnitY, sample.Direction, 1e-5f);
+        AssertOrthonormal(sample);
+    }
+
+    public static TheoryData<SplinePoint[]> BadPoints => new()
+    {
+        Array.Empty<SplinePoint>(),
+        new[] { Level(0, 0, 0) },
+        new[] { Level(0, 0, 5), Level(0, 0, 5), Level(0, 0, 5) },
+        new[] { Level(0, 0, 0), Level(float.NaN, 0, 10) },
+        new[] { Level(0, 0, 0), new SplinePoint(new Vector3(0, 0, 10), Vector3.Zero) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPoints))]
+    public void Bad_points_throw_and_keep_the_previous_curve(SplinePoint[] points)
+    {
+        Spline spline = Build(new Vector3(0, 0, 0), new Vector3(0, 0, 200));
+
+        Assert.Throws<ArgumentException>(() => spline.SetPoints(points));
+
+        Assert.Equal(200f, spline.Length, 3);
+        Assert.Equal(2, spline.PointCount);
+    }
+
+    [Fact]
+    public void Coincident_consecutive_points_are_skipped()
+    {
+        var spline = new Spline();
+        spline.SetPoints([Level(0, 0, 0), Level(0, 0, 0), Level(0, 0, 100), Level(0, 0, 100), Level(0, 0, 200)]);
+
+        Assert.Equal(3, spline.PointCount);
+        Assert.Equal(new Vector3(0, 0, 100), spline.GetPoint(1).Position);
+        Assert.Equal(200f, spline.Length, 3);
+    }
+
+    [Fact]
+    public void Empty_spline_evaluates_to_a_level_frame_at_the_origin()
+    {
+        var spline = new Spline();
+
+        SplineSample sample = spline.Evaluate(0.5);
+
+        Assert.Equal(0f, spline.Length);
+        Assert.Equal(0.0, spline.Project(Vector3.One));
+        Assert.Equal(Vector3.Zero, sample.Position);
+        AssertOrthonormal(sample);
+    }
+
+    [Fact]
+    public void Evaluate_and_project_do_not_allocate()
+    {
+        Spline spline = UTrack();
+        spline.Evaluate(0.3);
+        spline.EvaluatePosition(0.3);
+        spline.Project(Vector3.One);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            SplineSample sample = spline.Evaluate(i / 200.0);
+            spline.EvaluatePosition(i / 200.0);
+            spline.Project(sample.Position + sample.Right);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    private static SplinePoint Level(float x, float y, float z) => new(new Vector3(x, y, z), Vector3.UnitY);
+
+    // Up rolled about the +Z travel direction, raising the right-hand side.
+    private static Vector3 Tilted(float degrees)
+    {
+        float radians = degrees * MathF.PI / 180f;
+        return new Vector3(-MathF.Sin(radians), MathF.Cos(radians), 0);
+    }
+
+    private static Spline Build(params Vector3[] positions)
+    {
+        var spline = new Spline();
+        spline.SetPoints(Array.ConvertAll(positions, p => new SplinePoint(p, Vector3.UnitY)));
+        return spline;
+    }
+
+    // Starts at the origin heading +Z and curves towards +X around a centre at (Radius, 0, 0).
+    private static Spline QuarterCircle(float[] anglesDegrees) => Build(Array.ConvertAll(anglesDegrees, degrees =>
+    {
+        float radians = degrees * MathF.PI / 180f;
+        return new Vector3(Radius - Radius * MathF.Cos(radians), 0, Radius * MathF.Sin(radians));
+    }));
+
+    // Out along x = 0, a semicircle of radius 10 at z = 100, back along x = 20.
+    private static Spline UTrack()
+    {
+        var positions = new List<Vector3>();
+        for (int z = 0; z < 100; z += 25)
+        {
+            positions.Add(new Vector3(0, 0, z));
+        }
+
+        for (int degrees = 0; degrees <= 180; degrees += 30)
+        {
+            float radians = degrees * MathF.PI / 180f;
+            positions.Add(new Vector3(10 - 10 * MathF.Cos(radians), 0, 100 + 10 * MathF.Sin(radians)));
+        }
+
+        for (int z = 75; z >= 0; z -= 25)
+        {
+            positions.Add(new Vector3(20, 0, z));
+        }
+
+        return Build([.. positions]);
+    }
+
+    private static void AssertOrthonormal(SplineSample sample)
+    {
+        Assert.Equal(1f, sample.Direction.Length(), 4);
+        Assert.Equal(1f, sample.Up.Length(), 4);
+        Assert.Equal(1f, sample.Right.Length(), 4);
+        Assert.Equal(0f, Vector3.Dot(sample.Direction, sample.Up), 4);
+        AssertNear(Vector3.Cross(sample.Up, sample.Direction), sample.Right, 1e-5f);
+        AssertNear(sample.Direction, Vector3.Transform(Vector3.UnitZ, sample.Rotation), 1e-4f);
+        AssertNear(sample.Up, Vector3.Transform(Vector3.UnitY, sample.Rotation), 1e-4f);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected} but got {actual}.");
+}
