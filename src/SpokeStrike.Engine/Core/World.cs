@@ -3,6 +3,7 @@ using SpokeStrike.Engine.Input;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Routines;
 using SpokeStrike.Engine.Scenes;
+using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.Tweens;
 using SpokeStrike.Engine.Util;
 
@@ -45,6 +46,9 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; } = new();
+
+    /// <summary>The persistent key-value store; in memory until the host opens the one in the data directory.</summary>
+    public PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     public SceneObject Create(string name, Node? parent = null)

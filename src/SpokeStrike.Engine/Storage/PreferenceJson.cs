@@ -1,0 +1,129 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace SpokeStrike.Engine.Storage;
+
+/// <summary>The prefs.json format: {"ints": {...}, "floats": {...}, "strings": {...}}.</summary>
+internal static class PreferenceJson
+{
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
+    private const string StringsSection = "strings";
+
+    // People edit this file by hand, so forgive comments and trailing commas.
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    // The file is never embedded in HTML, so keep non-ASCII text readable instead of \u-escaped.
+    private static readonly JsonWriterOptions WriteOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private delegate bool ValueReader<T>(JsonElement element, out T value);
+
+    public static byte[] Serialize(PreferenceValues values)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
+        {
+            writer.WriteStartObject();
+            WriteSection(writer, IntsSection, values.Ints, static (w, v) => w.WriteNumberValue(v));
+            WriteSection(writer, FloatsSection, values.Floats, static (w, v) => w.WriteNumberValue(v));
+            WriteSection(writer, StringsSection, values.Strings, static (w, v) => w.WriteStringValue(v));
+            writer.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <exception cref="FormatException">The bytes are not JSON of the expected shape; the message says why.</exception>
+    public static PreferenceValues Parse(byte[] bytes)
+    {
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(bytes, ReadOptions);
+            return Read(document.RootElement);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"invalid JSON: {e.Message}", e);
+        }
+    }
+
+    private static PreferenceValues Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"the top level is {root.ValueKind}, not an object");
+        }
+
+        var values = new PreferenceValues();
+        ReadSection(root, IntsSection, values.Ints, "an integer", TryReadInt);
+        ReadSection(root, FloatsSection, values.Floats, "a finite number", TryReadFloat);
+        ReadSection(root, StringsSection, values.Strings, "a string", TryReadString);
+        return values;
+    }
+
+    private static void WriteSection<T>(
+        Utf8JsonWriter writer, string name, Dictionary<string, T> map, Action<Utf8JsonWriter, T> writeValue)
+    {
+        writer.WriteStartObject(name);
+        foreach (KeyValuePair<string, T> pair in map.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            writer.WritePropertyName(pair.Key);
+            writeValue(writer, pair.Value);
+        }
+
+        writer.WriteEndObject();
+    }
+
+    // A missing section is just empty; anything else that is off makes the whole file suspect.
+    private static void ReadSection<T>(
+        JsonElement root, string name, Dictionary<string, T> map, string expected, ValueReader<T> tryRead)
+    {
+        if (!root.TryGetProperty(name, out JsonElement section))
+        {
+            return;
+        }
+
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"\"{name}\" is {section.ValueKind}, not an object");
+        }
+
+        foreach (JsonProperty property in section.EnumerateObject())
+        {
+            if (!tryRead(property.Value, out T value))
+            {
+                throw new FormatException($"\"{name}.{property.Name}\" is {property.Value.ValueKind}, not {expected}");
+            }
+
+            map[property.Name] = value;
+        }
+    }
+
+    private static bool TryReadInt(JsonElement element, out int value)
+    {
+        value = 0;
+        return element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out value);
+    }
+
+    private static bool TryReadFloat(JsonElement element, out float value)
+    {
+        value = 0;
+        return element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out value) && float.IsFinite(value);
+    }
+
+    private static bool TryReadString(JsonElement element, out string value)
+    {
+        bool isString = element.ValueKind == JsonValueKind.String;
+        value = isString ? element.GetString()! : "";
+        return isString;
+    }
+}

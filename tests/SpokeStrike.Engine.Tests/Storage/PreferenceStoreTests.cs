@@ -1,0 +1,205 @@
+using SpokeStrike.Engine.Storage;
+using SpokeStrike.Engine.Tests.Util;
+using SpokeStrike.Engine.Util;
+
+namespace SpokeStrike.Engine.Tests.Storage;
+
+public class PreferenceStoreTests
+{
+    private const string GoodBackup = """{"ints": {"Level": 2}, "floats": {}, "strings": {}}""";
+
+    public enum Crash
+    {
+        StrayTempFile,
+        TruncatedMain,
+        EmptyMain,
+        MainRenamedAwayBeforeTempMovedIn,
+    }
+
+    [Fact]
+    public void Values_survive_into_a_new_store_on_the_same_folder()
+    {
+        using var dir = new TempDirectory();
+        var store = new PreferenceStore(dir.Path);
+        store.SetInt("Level", 3);
+        store.SetInt("Min", int.MinValue);
+        store.SetFloat("Volume", 0.1f);
+        store.SetFloat("Best", -1234.5678f);
+        store.SetString("Progress", "{\"lap\": 2}\nÆ ✓");
+        store.SetInt("Mixed", 1);
+        store.SetString("Mixed", "now a string");
+
+        var reopened = new PreferenceStore(dir.Path);
+
+        Assert.Equal(3, reopened.GetInt("Level"));
+        Assert.Equal(int.MinValue, reopened.GetInt("Min"));
+        Assert.Equal(0.1f, reopened.GetFloat("Volume"));
+        Assert.Equal(-1234.5678f, reopened.GetFloat("Best"));
+        Assert.Equal("{\"lap\": 2}\nÆ ✓", reopened.GetString("Progress"));
+        Assert.Equal("now a string", reopened.GetString("Mixed"));
+        Assert.Equal(-1, reopened.GetInt("Mixed", -1));
+    }
+
+    [Fact]
+    public void Deletes_survive_into_a_new_store()
+    {
+        using var dir = new TempDirectory();
+        var store = new PreferenceStore(dir.Path);
+        store.SetInt("Gone", 1);
+        store.SetFloat("Kept", 2f);
+        store.DeleteKey("Gone");
+
+        var afterDelete = new PreferenceStore(dir.Path);
+        bool goneAfterDelete = afterDelete.HasKey("Gone");
+        bool keptAfterDelete = afterDelete.HasKey("Kept");
+        afterDelete.DeleteAll();
+
+        Assert.False(goneAfterDelete);
+        Assert.True(keptAfterDelete);
+        Assert.False(new PreferenceStore(dir.Path).HasKey("Kept"));
+    }
+
+    [Fact]
+    public void Absent_keys_and_keys_of_another_type_read_as_the_callers_default()
+    {
+        PreferenceStore store = PreferenceStore.InMemory();
+        store.SetString("Level", "3");
+
+        Assert.Equal(7, store.GetInt("Level", 7));
+        Assert.Equal(2.5f, store.GetFloat("Level", 2.5f));
+        Assert.Equal("none", store.GetString("Nothing", "none"));
+        Assert.Equal(0, store.GetInt("Nothing"));
+        Assert.Equal(0f, store.GetFloat("Nothing"));
+        Assert.Equal("", store.GetString("Nothing"));
+        Assert.False(store.HasKey("Nothing"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"ints\": {\"Level\": 3")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"ints\": [3]}")]
+    [InlineData("{\"ints\": {\"Level\": \"three\"}}")]
+    [InlineData("{\"ints\": {\"Level\": 3.5}}")]
+    [InlineData("{\"floats\": {\"Volume\": true}}")]
+    [InlineData("{\"floats\": {\"Volume\": 1e999}}")]
+    [InlineData("{\"strings\": {\"Progress\": null}}")]
+    public void Damaged_file_is_kept_aside_logged_once_and_defaults_are_used(string content)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(PreferenceStore.FileName), content);
+
+        PreferenceStore store = null!;
+        string[] log = CaptureLog(() => store = new PreferenceStore(dir.Path));
+
+        Assert.Equal(7, store.GetInt("Level", 7));
+        Assert.False(store.HasKey("Volume") || store.HasKey("Progress"));
+        Assert.False(File.Exists(dir.File(PreferenceStore.FileName)));
+        string aside = Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        string line = Assert.Single(log);
+        Assert.Contains("WARN", line);
+        Assert.Contains(dir.File(PreferenceStore.FileName), line);
+    }
+
+    [Fact]
+    public void Damaged_file_falls_back_to_a_good_backup()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(PreferenceStore.FileName), "{\"ints\": {\"Level\": tru");
+        File.WriteAllText(dir.File(PreferenceStore.FileName + ".bak"), GoodBackup);
+
+        var store = new PreferenceStore(dir.Path);
+
+        Assert.Equal(2, store.GetInt("Level"));
+        Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData(Crash.StrayTempFile, 2)]
+    [InlineData(Crash.TruncatedMain, 1)]
+    [InlineData(Crash.EmptyMain, 1)]
+    [InlineData(Crash.MainRenamedAwayBeforeTempMovedIn, 1)]
+    public void Crash_between_writes_leaves_the_old_or_the_new_value_and_a_working_store(Crash crash, int expected)
+    {
+        using var dir = new TempDirectory();
+        var store = new PreferenceStore(dir.Path);
+        store.SetInt("Level", 1);
+        store.SetInt("Level", 2);
+        Simulate(crash, dir);
+
+        var recovered = new PreferenceStore(dir.Path);
+        int survived = recovered.GetInt("Level", -1);
+        recovered.SetInt("Level", 3);
+
+        Assert.Equal(expected, survived);
+        Assert.Equal(3, new PreferenceStore(dir.Path).GetInt("Level"));
+    }
+
+    [Fact]
+    public void Failed_write_keeps_the_value_in_memory_without_throwing()
+    {
+        using var dir = new TempDirectory();
+        string blocked = dir.File("not-a-folder");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var store = new PreferenceStore(blocked);
+
+        string[] log = CaptureLog(() => store.SetInt("Level", 4));
+
+        Assert.Equal(4, store.GetInt("Level"));
+        Assert.Contains("Cannot save preferences", Assert.Single(log));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Non_finite_float_is_refused_and_the_file_stays_loadable(float value)
+    {
+        using var dir = new TempDirectory();
+        var store = new PreferenceStore(dir.Path);
+        store.SetFloat("Volume", 0.5f);
+
+        store.SetFloat("Volume", value);
+
+        Assert.Equal(0.5f, store.GetFloat("Volume"));
+        Assert.Equal(0.5f, new PreferenceStore(dir.Path).GetFloat("Volume"));
+    }
+
+    private static void Simulate(Crash crash, TempDirectory dir)
+    {
+        string main = dir.File(PreferenceStore.FileName);
+        switch (crash)
+        {
+            case Crash.StrayTempFile:
+                File.WriteAllText(main + ".tmp", "{\"ints\": {\"Lev");
+                break;
+            case Crash.TruncatedMain:
+                byte[] bytes = File.ReadAllBytes(main);
+                File.WriteAllBytes(main, bytes[..(bytes.Length / 2)]);
+                break;
+            case Crash.EmptyMain:
+                File.WriteAllBytes(main, []);
+                break;
+            case Crash.MainRenamedAwayBeforeTempMovedIn:
+                File.Move(main, main + ".tmp");
+                break;
+        }
+    }
+
+    private static string[] CaptureLog(Action action)
+    {
+        using var logDir = new TempDirectory();
+        Log.OpenFile(logDir.Path);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Log.Close();
+        }
+
+        return File.ReadAllLines(logDir.File(Log.FileName));
+    }
+}
