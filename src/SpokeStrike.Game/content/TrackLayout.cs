@@ -71,6 +71,26 @@ public sealed class TrackLayout
         return new TrackFrame(position, Quaternion.CreateFromYawPitchRoll(yaw, -pitch, -lean));
     }
 
+    /// <summary>
+    /// Frames along pieces <paramref name="first"/> to <paramref name="last"/> at most <paramref name="step"/> apart,
+    /// both ends and every piece boundary included.
+    /// </summary>
+    public List<TrackFrame> Sample(int first, int last, float step)
+    {
+        var frames = new List<TrackFrame> { FrameIn(first, 0f) };
+        for (int i = first; i <= last; i++)
+        {
+            float length = _pieces[i].Length;
+            int count = Math.Max(1, (int)MathF.Ceiling(length / step));
+            for (int k = 1; k <= count; k++)
+            {
+                frames.Add(FrameIn(i, length * k / count));
+            }
+        }
+
+        return frames;
+    }
+
     private int PieceAt(float distance)
     {
         for (int i = 0; i < _pieces.Length - 1; i++)
