@@ -100,7 +100,8 @@ public static class LevelSceneBuilder
             part.AddComponent<MeshRenderer>().Mesh = mesh;
         }
 
-        stretch.AddComponent<MeshCollider>().Mesh = RoadMeshes.Collision(layout.Sample(first, last, RoadMeshes.CollisionStep), width);
+        (Vector3[] vertices, int[] indices) = RoadMeshes.Collision(layout.Sample(first, last, RoadMeshes.CollisionStep), width);
+        stretch.AddComponent<MeshCollider>().SetMesh(vertices, indices);
     }
 
     private static void Scenery(World world, TrackLayout layout, LevelFile level)
@@ -214,16 +215,33 @@ public static class LevelSceneBuilder
         SceneObject cameraObject = world.Create("MainCamera", mount);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.Far = level.FogEnd + 100f;
-        SceneObject wind = world.Create("Wind", cameraObject.Node);
-        wind.Node.LocalPosition = new Vector3(0f, 0f, 8f);
-        ParticleEmitter windEffect = wind.AddComponent<ParticleEmitter>();
-        wind.SetActive(false);
+        ParticleEmitter windEffect = Wind(world, cameraObject.Node);
 
         CameraParent parent = rig.AddComponent<CameraParent>();
         Tuning.Current.Apply(parent);
         parent._camera = camera;
         parent._cameraPoint = mount;
         parent._wind = windEffect;
+    }
+
+    // Streaks born ahead of the camera that fly back past it; shown from half speed up.
+    private static ParticleEmitter Wind(World world, Node camera)
+    {
+        SceneObject wind = world.Create("Wind", camera);
+        wind.Node.LocalPosition = new Vector3(0f, 0f, 14f);
+        wind.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        ParticleEmitter emitter = wind.AddComponent<ParticleEmitter>();
+        emitter.Looping = true;
+        emitter.Rate = 70f;
+        emitter.Direction = EmitDirection.ConeForward;
+        emitter.ConeAngle = 40f;
+        emitter.Speed = (35f, 50f);
+        emitter.Lifetime = (0.25f, 0.45f);
+        emitter.Size = (0.12f, 0.04f);
+        emitter.Shape = ParticleShape.Spark;
+        emitter.Color = (new Vector4(1f, 1f, 1f, 0.7f), new Vector4(1f, 1f, 1f, 0f));
+        wind.SetActive(false);
+        return emitter;
     }
 
     private static void Race(World world, TrackLayout layout, LevelFile level)

@@ -49,31 +49,27 @@ public static class RoadMeshes
     }
 
     /// <summary>Two triangles per row pair over the full width: every triangle is a broad-phase entry, so few of them.</summary>
-    public static Mesh Collision(List<TrackFrame> frames, float width)
+    public static (Vector3[] Vertices, int[] Indices) Collision(List<TrackFrame> frames, float width)
     {
         float half = width / 2f + 1f;
         var positions = new Vector3[frames.Count * 2];
-        var normals = new Vector3[positions.Length];
-        var indices = new ushort[(frames.Count - 1) * 6];
+        var indices = new int[(frames.Count - 1) * 6];
         for (int i = 0; i < frames.Count; i++)
         {
             positions[2 * i] = frames[i].Offset(-half);
             positions[2 * i + 1] = frames[i].Offset(half);
-            normals[2 * i] = normals[2 * i + 1] = frames[i].Up;
         }
 
         // Left, next left, next right faces up: (forward) x (right) is +up in a right-handed frame.
         for (int i = 0; i < frames.Count - 1; i++)
         {
-            ushort l0 = (ushort)(2 * i), r0 = (ushort)(2 * i + 1), l1 = (ushort)(2 * i + 2), r1 = (ushort)(2 * i + 3);
+            int l0 = 2 * i, r0 = 2 * i + 1, l1 = 2 * i + 2, r1 = 2 * i + 3;
             int k = i * 6;
             (indices[k], indices[k + 1], indices[k + 2]) = (l0, l1, r1);
             (indices[k + 3], indices[k + 4], indices[k + 5]) = (l0, r1, r0);
         }
 
-        var mesh = new Mesh("road-collision");
-        mesh.SetData(positions, normals, indices);
-        return mesh;
+        return (positions, indices);
     }
 
     private static Mesh Ribbon(List<TrackFrame> frames, float width, IReadOnlyList<RibbonBand> bands) =>
