@@ -1,0 +1,6 @@
+using SpokeStrike.Engine.Core;
+
+public sealed class RotateTrigger : Component
+{
+    public RotateType RotateType;
+}

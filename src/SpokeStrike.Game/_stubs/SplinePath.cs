@@ -1,0 +1,7 @@
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Splines;
+
+public sealed class SplinePath : Component
+{
+    public Spline Spline { get; set; } = new();
+}
