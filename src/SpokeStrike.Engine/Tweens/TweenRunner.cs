@@ -1,9 +1,98 @@
+using SpokeStrike.Engine.Util;
+
 namespace SpokeStrike.Engine.Tweens;
 
 /// <summary>Drives every running tween and sequence once a frame.</summary>
 public sealed class TweenRunner
 {
+    private readonly List<Tween> _tweens = new();
+    private readonly List<Sequence> _sequences = new();
+
+    /// <summary>Tweens and sequences still running on their own (a sequence counts once, with its children).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < _tweens.Count; i++)
+            {
+                if (RunsAlone(_tweens[i]))
+                {
+                    count++;
+                }
+            }
+
+            for (int i = 0; i < _sequences.Count; i++)
+            {
+                if (_sequences[i].IsActive)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    internal void Add(Tween tween) => _tweens.Add(tween);
+
+    internal void Add(Sequence sequence) => _sequences.Add(sequence);
+
+    /// <summary>Advances scaled tweens by <paramref name="delta"/> and unscaled ones by <paramref name="unscaledDelta"/>.</summary>
     internal void Update(float delta, float unscaledDelta)
     {
+        // Counts are taken first: tweens started from a callback begin on the next update.
+        int tweenCount = _tweens.Count;
+        int sequenceCount = _sequences.Count;
+        for (int i = 0; i < tweenCount; i++)
+        {
+            Tween tween = _tweens[i];
+            float step = tween.IsUnscaled ? unscaledDelta : delta;
+            if (step > 0f && RunsAlone(tween))
+            {
+                Step(tween, step);
+            }
+        }
+
+        for (int i = 0; i < sequenceCount; i++)
+        {
+            Sequence sequence = _sequences[i];
+            float step = sequence.IsUnscaled ? unscaledDelta : delta;
+            if (step > 0f && sequence.IsActive)
+            {
+                Step(sequence, step);
+            }
+        }
+
+        _tweens.RemoveAll(static t => !RunsAlone(t));
+        _sequences.RemoveAll(static s => !s.IsActive);
+    }
+
+    private static bool RunsAlone(Tween tween) => tween.IsActive && tween.Parent is null;
+
+    private static void Step(Tween tween, float delta)
+    {
+        try
+        {
+            tween.Step(delta);
+        }
+        catch (Exception e)
+        {
+            tween.Kill();
+            Log.Error($"A tween failed and was stopped: {e}");
+        }
+    }
+
+    private static void Step(Sequence sequence, float delta)
+    {
+        try
+        {
+            sequence.Step(delta);
+        }
+        catch (Exception e)
+        {
+            sequence.Kill();
+            Log.Error($"A sequence failed and was stopped: {e}");
+        }
     }
 }

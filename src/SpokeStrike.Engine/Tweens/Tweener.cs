@@ -1,0 +1,63 @@
+using System.Numerics;
+using SpokeStrike.Engine.Core;
+
+namespace SpokeStrike.Engine.Tweens;
+
+/// <summary>
+/// Starts tweens. Node tweens run in the node's world; the others run in <see cref="World.Current"/>.
+/// A tween starts moving on the world's next tween update; node start values are read when its delay is over.
+/// </summary>
+public static class Tweener
+{
+    /// <summary>Moves the node's world position to <paramref name="to"/>.</summary>
+    public static Tween Position(Node node, Vector3 to, float duration) =>
+        Run(node, new NodeVectorTween(node, NodeVector.Position, to, duration));
+
+    public static Tween LocalPosition(Node node, Vector3 to, float duration) =>
+        Run(node, new NodeVectorTween(node, NodeVector.LocalPosition, to, duration));
+
+    /// <summary>Scales the node's local scale to <paramref name="to"/>.</summary>
+    public static Tween Scale(Node node, Vector3 to, float duration) =>
+        Run(node, new NodeVectorTween(node, NodeVector.LocalScale, to, duration));
+
+    /// <summary>Slerps the node's world rotation to <paramref name="to"/>.</summary>
+    public static Tween Rotation(Node node, Quaternion to, float duration) =>
+        Run(node, new NodeRotationTween(node, local: false, to, duration));
+
+    public static Tween LocalRotation(Node node, Quaternion to, float duration) =>
+        Run(node, new NodeRotationTween(node, local: true, to, duration));
+
+    /// <summary>Swings the node's local position along <paramref name="punch"/> and back, <paramref name="vibrato"/> times, fading out.</summary>
+    public static Tween Punch(Node node, Vector3 punch, float duration, int vibrato = 10) =>
+        Run(node, new NodeShakeTween(node, punch, duration, vibrato, random: false));
+
+    /// <summary>Jolts the node's local position between <paramref name="vibrato"/> random points within <paramref name="strength"/> per axis, fading out; camera shake.</summary>
+    public static Tween Shake(Node node, Vector3 strength, float duration, int vibrato = 10) =>
+        Run(node, new NodeShakeTween(node, strength, duration, vibrato, random: true));
+
+    /// <summary>Feeds values from <paramref name="from"/> to <paramref name="to"/> to <paramref name="setter"/>, e.g. a slider's value.</summary>
+    public static Tween Value(float from, float to, float duration, Action<float> setter) =>
+        Run(CurrentRunner(), new FloatTween(from, to, duration, setter));
+
+    public static Tween Vector(Vector3 from, Vector3 to, float duration, Action<Vector3> setter) =>
+        Run(CurrentRunner(), new VectorTween(from, to, duration, setter));
+
+    /// <summary>An empty timeline to append tweens and callbacks to.</summary>
+    public static Sequence Sequence()
+    {
+        var sequence = new Sequence();
+        CurrentRunner().Add(sequence);
+        return sequence;
+    }
+
+    private static Tween Run(Node node, Tween tween) => Run(node.Owner.World.Tweens, tween);
+
+    private static Tween Run(TweenRunner runner, Tween tween)
+    {
+        runner.Add(tween);
+        return tween;
+    }
+
+    private static TweenRunner CurrentRunner() =>
+        World.Current is { } world ? world.Tweens : throw new InvalidOperationException("Tweens need a world, and none has been created.");
+}
