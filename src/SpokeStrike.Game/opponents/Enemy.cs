@@ -16,7 +16,7 @@ public sealed partial class Enemy : Component
     private const float DriftSeconds = 0.4f;
     private const float DriftLean = 45f;
 
-    public static readonly int StartTrigger = AnimationController.StringToHash("Start");
+    public const string StartTrigger = "Start";
 
     private static readonly Quaternion LevelView = RunnerMath.Euler(0f, 180f, 0f);
 

@@ -15,7 +15,7 @@ public sealed partial class Player : Component, ISavedProgress
     /// <summary>Speed lost per second with the finger up.</summary>
     private const float Coasting = 50f;
 
-    public static readonly int StartTrigger = AnimationController.StringToHash("Start");
+    public const string StartTrigger = "Start";
 
     public Enemy? Enemy;
     public Enemy? EnemyParticle;
