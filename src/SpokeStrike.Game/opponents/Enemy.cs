@@ -42,11 +42,11 @@ public sealed partial class Enemy : Component
     internal SceneObject _leftHammer = null!;
     internal PlayerParticles _playerParticles = null!;
     private float _speed;
-    private bool _isJump;
+    internal bool _isJump;
     private bool _isFinish;
     private bool _isRotate;
     private bool _isStart;
-    private bool _isFail;
+    internal bool _isFail;
     private Vector3 _characterLocalPosition;
     private Quaternion _characterLocalRotation;
     internal bool _isConnectRight;
@@ -138,6 +138,8 @@ public sealed partial class Enemy : Component
         if (_bodyPhysics.IsGround && _isJump)
         {
             _isJump = false;
+            // Projected now: the projector's own step comes after this one and would be a step behind.
+            _followerProjector.Project();
             _follower.SetPercent(_followerProjector.Percent);
         }
         else if (_bodyPhysics.IsGround)

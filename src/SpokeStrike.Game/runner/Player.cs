@@ -43,15 +43,15 @@ public sealed partial class Player : Component, ISavedProgress
     internal PlayerParticles _playerParticles = null!;
     private float _speed;
     private Joystick? _joystick;
-    private bool _isJump;
+    internal bool _isJump;
     public bool isFinish;
     private bool _isStart;
-    private bool _isFail;
+    internal bool _isFail;
     private Vector3 _characterLocalPosition;
     private Quaternion _characterLocalRotation;
-    private bool _isRotate;
-    private bool _isConnectRight;
-    private bool _isConnectLeft;
+    internal bool _isRotate;
+    internal bool _isConnectRight;
+    internal bool _isConnectLeft;
     internal float _speedUp;
     internal float _damage;
     private Vector2 _axis;
@@ -188,6 +188,8 @@ public sealed partial class Player : Component, ISavedProgress
         {
             // Landed: the track position continues from where the body came down.
             _isJump = false;
+            // Projected now: the projector's own step comes after this one and would be a step behind.
+            _followerProjector.Project();
             _follower.SetPercent(_followerProjector.Percent);
         }
         else if (_bodyPhysics.IsGround)
