@@ -48,6 +48,12 @@ public sealed class SceneManager
         _pending = null;
         _world.DestroySceneObjects();
         ActiveSceneName = load.SceneName;
+        BuildScene(load);
+    }
+
+    // Kept apart so the closure is only allocated when a load actually happens.
+    private void BuildScene(SceneLoad load)
+    {
         _world.Build(() => _builders[load.SceneName](_world));
         load.IsDone = true;
         SceneLoaded?.Invoke(load.SceneName);
