@@ -22,6 +22,7 @@ public static class RunnerTemplates
 
     private static SceneObject BuildPlayer(World world)
     {
+        RunnerLayers.Configure();
         var root = world.Create("Player");
         var player = Tuning.Current.Apply(root.AddComponent<global::Player>());
         var follower = root.AddComponent<SplineFollower>();
@@ -58,6 +59,7 @@ public static class RunnerTemplates
 
     private static SceneObject BuildEnemy(World world)
     {
+        RunnerLayers.Configure();
         var root = world.Create("Enemy");
         var enemy = Tuning.Current.Apply(root.AddComponent<global::Enemy>());
         var follower = root.AddComponent<SplineFollower>();

@@ -83,8 +83,8 @@ public sealed partial class Player
     public void RestartDeathZone()
     {
         // A zone without a restart point puts the body back where the track position is.
-        _bodyPhysics.Node.Position = _deathZone?.RestartPoint?.Position ?? Node.Position;
-        _bodyPhysics.Node.Rotation = Node.Rotation;
+        // At rest: the body must not carry its fall into the pit to the restart point.
+        _bodyPhysics.PhysicsBody.Teleport(_deathZone?.RestartPoint?.Position ?? Node.Position, Node.Rotation);
         BackInTheSaddle();
         StartRoutine(IInvulnerability(true));
     }

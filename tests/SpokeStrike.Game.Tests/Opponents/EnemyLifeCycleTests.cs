@@ -100,6 +100,6 @@ public sealed class EnemyLifeCycleTests : IDisposable
         Assert.Equal(0, finish.Index);
         Assert.True(_enemy.IsFinish);
         Assert.Equal(0f, _enemy.Follower.FollowSpeed);
-        Assert.Equal(spot.Position, _enemy.BodyPhysics.Node.Position);
+        Assert.True(Vector3.Distance(spot.Position, _enemy.BodyPhysics.Node.Position) < 0.001f);
     }
 }

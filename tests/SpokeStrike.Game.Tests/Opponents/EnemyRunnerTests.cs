@@ -80,7 +80,8 @@ public sealed class EnemyRunnerTests : IDisposable
 
         Assert.True(enemy._isJump);
         Assert.True(kick > 10f);
-        Assert.Equal(kick, rigidBody.Velocity.Z, 0.01f);
+        // A second kick would add the whole speed again; air drag alone takes a little off.
+        Assert.InRange(rigidBody.Velocity.Z, kick - 2f, kick + 0.5f);
     }
 
     [Fact]

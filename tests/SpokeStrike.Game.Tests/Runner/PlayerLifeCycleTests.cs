@@ -129,7 +129,7 @@ public sealed class PlayerLifeCycleTests : IDisposable
         Assert.True(_player.isFinish);
         Assert.True(_player.BodyPhysics.PhysicsBody.IsKinematic);
         Assert.Same(_player.BodyPhysics.Node, _track.Camera.FinishNode);
-        Assert.Equal(spot.Position, _player.BodyPhysics.Node.Position);
+        Assert.True(Vector3.Distance(spot.Position, _player.BodyPhysics.Node.Position) < 0.001f);
     }
 
     [Theory]

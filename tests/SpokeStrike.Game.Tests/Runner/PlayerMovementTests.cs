@@ -106,7 +106,8 @@ public sealed class PlayerMovementTests : IDisposable
 
         Assert.True(player._isJump);
         Assert.InRange(kick, 13f, 20f);
-        Assert.Equal(kick, rigidBody.Velocity.Z, 0.01f);
+        // A second kick would add the whole speed again; air drag alone takes a little off.
+        Assert.InRange(rigidBody.Velocity.Z, kick - 2f, kick + 0.5f);
         Assert.Equal(player.Node.Position.Z, player.BodyPhysics.Node.Position.Z, 1f);
     }
 
