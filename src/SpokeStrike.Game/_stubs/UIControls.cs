@@ -1,8 +1,11 @@
+using SpokeStrike.Engine.Controls;
 using SpokeStrike.Engine.Core;
 
 public sealed class UIControls : Component
 {
+    public OnScreenJoystick? _joystick;
+
     public static UIControls? Instance { get; set; }
 
-    public Joystick? Joystick { get; set; }
+    public OnScreenJoystick? Joystick => _joystick;
 }

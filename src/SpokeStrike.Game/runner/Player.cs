@@ -2,6 +2,7 @@ using System.Numerics;
 using CameraLogic;
 using Data;
 using SpokeStrike.Engine.Animation;
+using SpokeStrike.Engine.Controls;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
@@ -42,7 +43,7 @@ public sealed partial class Player : Component, ISavedProgress
     internal PlayerHealth _playerHealth = null!;
     internal PlayerParticles _playerParticles = null!;
     private float _speed;
-    private Joystick? _joystick;
+    private OnScreenJoystick? _joystick;
     internal bool _isJump;
     public bool isFinish;
     private bool _isStart;

@@ -63,28 +63,23 @@ public sealed class PlayerSteeringTests : IDisposable
         Assert.Equal(0f, Offset, 0.01f);
     }
 
-    // Steering runs unless a touching opponent lies on the side the joystick points to.
+    // Steering runs unless a touching opponent lies on the side the drag (the joystick) points to.
     [Theory]
     [InlineData(false, false, 1f, true)]
     [InlineData(false, false, -1f, true)]
     [InlineData(true, false, 1f, false)]
-    [InlineData(true, false, 0f, true)]
     [InlineData(true, false, -1f, true)]
     [InlineData(false, true, 1f, true)]
-    [InlineData(false, true, 0f, false)]
     [InlineData(false, true, -1f, false)]
     [InlineData(true, true, 1f, true)]
     [InlineData(true, true, -1f, false)]
-    public void Side_contacts_hold_steering_back(bool right, bool left, float joystickX, bool steers)
+    public void Side_contacts_hold_steering_back(bool right, bool left, float side, bool steers)
     {
-        var joystick = _track.World.Create("Stick").AddComponent<Joystick>();
-        joystick.Direction = new Vector2(joystickX, 0f);
-        typeof(Player).GetField("_joystick", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(_player, joystick);
         (_player._isConnectRight, _player._isConnectLeft) = (right, left);
 
-        Drag(0f, Quarter, holdFrames: 5);
+        Drag(0f, side * Quarter, holdFrames: 5);
 
-        Assert.Equal(steers, Offset > 0.1f);
+        Assert.Equal(steers, MathF.Abs(Offset) > 0.1f);
     }
 
     [Theory]

@@ -22,6 +22,9 @@ public sealed class TrackFixture : IDisposable
         World.Create("Screens").AddComponent<UIManager>();
         Camera = World.Create("Camera").AddComponent<CameraParent>();
         CameraParent.Instance = Camera;
+        var controls = World.Create("Controls").AddComponent<UIControls>();
+        controls._joystick = controls.Owner.AddComponent<SpokeStrike.Engine.Controls.OnScreenJoystick>();
+        UIControls.Instance = controls;
         Track = World.Create("Track").AddComponent<SplinePath>();
         Track.Spline.SetPoints([
             new SplinePoint(new Vector3(0f, splineHeight, 0f), Vector3.UnitY),
@@ -88,6 +91,7 @@ public sealed class TrackFixture : IDisposable
     {
         World.Dispose();
         CameraParent.Instance = null;
+        UIControls.Instance = null;
         Layers.Reset();
     }
 }
