@@ -17,6 +17,7 @@ public sealed class Character : Component
     internal float _force;
 
     private readonly List<(Vector3 Position, Quaternion Rotation)> _limbPoses = new();
+    private readonly List<BallSocketJoint> _joints = new();
 
     public override void OnCreated()
     {
@@ -24,6 +25,7 @@ public sealed class Character : Component
         {
             var limb = _bodyPartsList[i].Node;
             _limbPoses.Add((limb.LocalPosition, limb.LocalRotation));
+            if (limb.Owner.GetComponent<BallSocketJoint>() is { } joint) _joints.Add(joint);
         }
     }
 
@@ -37,12 +39,14 @@ public sealed class Character : Component
     {
         if (_animator is not null) _animator.Enabled = false;
         for (int i = 0; i < _bodyPartsList.Count; i++) _bodyPartsList[i].IsKinematic = false;
+        SetJoints(true);
     }
 
     public void DeactivateRagdoll()
     {
         _animator ??= GetComponent<AnimationController>();
         if (_animator is not null) _animator.Enabled = true;
+        SetJoints(false);
         for (int i = 0; i < _bodyPartsList.Count; i++)
         {
             var limb = _bodyPartsList[i];
@@ -53,12 +57,17 @@ public sealed class Character : Component
         }
     }
 
-    /// <summary>Throws the rider off; the player's camera watches the fall.</summary>
+    /// <summary>Throws the rider off by the hip (the joints drag the limbs along); the player's camera watches the fall.</summary>
     public void AddForce(Vector3 direction)
     {
         if (_isPlayer && _mainHip is not null) CameraParent.Instance?.FollowFail(_mainHip.Owner);
-        // Without joints the limbs would part ways; every limb takes the push so the rider flies as one.
-        for (int i = 0; i < _bodyPartsList.Count; i++) _bodyPartsList[i].AddForce(direction * _force, ForceMode.VelocityChange);
+        _mainHip?.AddForce(direction * _force, ForceMode.VelocityChange);
+    }
+
+    // Joints only hold the limp body together; made fresh at each fall, they take the riding pose as their rest.
+    private void SetJoints(bool on)
+    {
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Enabled = on;
     }
 
     /// <summary>Leaves the bike keeping its place in the world, and goes limp.</summary>

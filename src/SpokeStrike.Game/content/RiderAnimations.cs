@@ -11,7 +11,7 @@ public static class RiderAnimations
     public const string Launch = "Start";
 
     // Per style: torso pitch (negative leans forward), arm reach, thigh angle.
-    private static readonly (float Torso, float Arms, float Legs)[] Poses = [(-38f, 62f, 72f), (-22f, 52f, 78f), (-6f, 38f, 84f)];
+    private static readonly (float Torso, float Arms, float Legs)[] Poses = [(-38f, 62f, 55f), (-22f, 56f, 45f), (-6f, 42f, 62f)];
 
     public static void Setup(AnimationController animator)
     {
@@ -55,10 +55,13 @@ public static class RiderAnimations
             .Rotation("ArmRight", time, RunnerMath.Euler(pose.Arms, 0f, 8f))
             .Position("ArmRight", time, Shoulder(0.3f, pose.Torso + bob))
             .Rotation("LegLeft", time, RunnerMath.Euler(pose.Legs, 0f, -6f))
-            .Rotation("LegRight", time, RunnerMath.Euler(pose.Legs, 0f, 6f));
+            .Position("LegLeft", time, new Vector3(-0.14f, 0f, 0f))
+            .Rotation("LegRight", time, RunnerMath.Euler(pose.Legs, 0f, 6f))
+            .Position("LegRight", time, new Vector3(0.14f, 0f, 0f));
     }
 
     // Limbs are separate ragdoll bodies, not children of the torso: carry the joints along with its lean.
+    // Every limb gets position keys, so nothing but the clip places a riding limb.
     private static Vector3 Shoulder(float side, float torsoPitch) => Vector3.Transform(new Vector3(0f, 0.6f, 0f), RunnerMath.Euler(torsoPitch, 0f, 0f)) + new Vector3(side, 0f, 0f);
 
     private static Vector3 HeadOnShoulders(float torsoPitch) => Vector3.Transform(new Vector3(0f, 0.72f, 0f), RunnerMath.Euler(torsoPitch, 0f, 0f));

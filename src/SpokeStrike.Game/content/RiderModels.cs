@@ -69,6 +69,9 @@ public static class RiderModels
         var armRight = Limb(world, rider.Node, "ArmRight", new(0.3f, 0.6f, 0f), new(0.16f, 0.5f, 0.16f));
         var legLeft = Limb(world, rider.Node, "LegLeft", new(-0.14f, 0f, 0f), new(0.2f, 0.6f, 0.2f));
         var legRight = Limb(world, rider.Node, "LegRight", new(0.14f, 0f, 0f), new(0.2f, 0.6f, 0.2f));
+        var hip = torso.GetComponent<RigidBody>()!;
+        Joint(head, hip, Vector3.UnitY, 35f);
+        foreach (var limb in new[] { armLeft, armRight, legLeft, legRight }) Joint(limb, hip, -Vector3.UnitY, 70f);
         foreach (var arm in new[] { armLeft, armRight })
         {
             Part(world, arm.Node, "Sleeve", m.Pill, Skin, new(0f, -0.24f, 0f), new(0.13f, 0.25f, 0.13f));
@@ -116,11 +119,22 @@ public static class RiderModels
         limb.Node.LocalPosition = joint;
         var body = limb.AddComponent<RigidBody>();
         body.IsKinematic = true;
-        body.Mass = 8f;
+        // A heavy torso carries the light limbs along when the hip is pushed.
+        body.Mass = name == "Torso" ? 20f : 4f;
         var box = limb.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, name is "Torso" or "Head" ? size.Y * 0.5f : -size.Y * 0.5f, 0f);
         return limb;
+    }
+
+    /// <summary>Pins a limb at its own origin (the shoulder, hip or neck) to the torso, so the ragdoll holds together.</summary>
+    private static void Joint(SceneObject limb, RigidBody torso, Vector3 axis, float cone)
+    {
+        var joint = limb.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = torso;
+        joint.Axis = axis;
+        joint.ConeLimit = cone;
+        joint.TwistLimit = 30f;
     }
 
     private static SceneObject Hammer(World world, Node arm, string name)

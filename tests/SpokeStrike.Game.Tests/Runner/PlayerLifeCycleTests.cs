@@ -77,6 +77,27 @@ public sealed class PlayerLifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void The_rider_falls_limp_in_one_piece_and_is_back_in_its_pose_after_the_respawn()
+    {
+        _track.RunSeconds(1f);
+        var rider = _player._character;
+        var limbs = rider._bodyPartsList;
+        var poses = limbs.ConvertAll(l => (l.Node.LocalPosition, l.Node.LocalRotation));
+        var start = rider._mainHip!.Node.Position;
+        _player.Fail();
+        _track.RunSeconds(1f);
+
+        Assert.All(limbs, l => Assert.False(l.IsKinematic));
+        Assert.True(Vector3.Distance(start, rider._mainHip.Node.Position) > 1f);
+        Assert.All(limbs, l => Assert.True(Vector3.Distance(l.Node.Position, rider._mainHip.Node.Position) < 1.5f));
+        Assert.InRange(rider._mainHip.Node.Position.Y, -0.5f, 6f);
+
+        _track.RunSeconds(1.1f);
+        Assert.All(limbs, l => Assert.True(l.IsKinematic));
+        for (int i = 0; i < limbs.Count; i++) Assert.True(Vector3.Distance(poses[i].LocalPosition, limbs[i].Node.LocalPosition) < 0.1f);
+    }
+
+    [Fact]
     public void A_fall_out_restarts_at_the_zone_restart_point_a_moment_later()
     {
         _player.DeathZone(Zone(60f));

@@ -60,6 +60,7 @@ public sealed class TrackFixture : IDisposable
         var start = StartPoint(x, z);
         var player = World.Instantiate(RunnerTemplates.Player, start.Position, start.Rotation).GetComponent<Player>()!;
         (player._startSpeedUp, player._minSpeed, player._maxSpeed, player._gravityForce) = (6f, 14f, 38f, 4000f);
+        player._character._force = 18f;
         player.startPoint = start;
         player.Activate();
         return player;
