@@ -1,8 +1,0 @@
-using SpokeStrike.Engine.Core;
-
-public sealed class UICoins : Component
-{
-    public static UICoins? Instance { get; set; }
-
-    public void UpdateText() { }
-}
