@@ -1,15 +1,319 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Util;
+using JitterWorld = Jitter2.World;
 
 namespace SpokeStrike.Engine.Physics;
 
-/// <summary>The rigid-body simulation of one world.</summary>
+/// <summary>
+/// The rigid-body simulation of one world. Each fixed step: bodies whose nodes were moved by code follow them, the
+/// solver runs, moving bodies write their pose back to their nodes, and the contact and trigger callbacks go out.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    internal PhysicsWorld(World world) => World = world;
+    private readonly ShapeRegistry _shapes = new();
+    private readonly HashSet<ColliderPair> _ignored = new();
+    private readonly List<ColliderPair> _forgotten = new();
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<BallSocketJoint> _joints = new();
+    private readonly List<Collider> _colliderScratch = new();
+    private readonly ContactTracker _contacts;
+    private readonly TriggerTracker _triggers;
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private uint _rayMask;
+    private Collider? _rayIgnore;
+    private bool _stepFailureReported;
+
+    internal PhysicsWorld(World world)
+    {
+        World = world;
+        Native = new JitterWorld { SubstepCount = 2 };
+        Events = new PhysicsEventQueue();
+        _contacts = new ContactTracker(Events);
+        _triggers = new TriggerTracker(Events);
+        Native.BroadPhaseFilter = new LayerFilter(_shapes, _ignored);
+        Native.NarrowPhaseFilter = new TriggerFilter(_shapes, _triggers, Native.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
+        _rayFilter = AcceptsRay;
+    }
 
     public World World { get; }
 
+    public Vector3 Gravity
+    {
+        get => Native.Gravity;
+        set => Native.Gravity = PhysicsGuard.Finite(value, nameof(Gravity));
+    }
+
+    /// <summary>Solver substeps per physics step.</summary>
+    public int SubstepCount
+    {
+        get => Native.SubstepCount;
+        set
+        {
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one substep.");
+            Native.SubstepCount = value;
+        }
+    }
+
+    /// <summary>Solve in a repeatable order, so a run plays the same every time (slower).</summary>
+    public bool Deterministic
+    {
+        get => Native.SolveMode == Jitter2.SolveMode.Deterministic;
+        set => Native.SolveMode = value ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
+    }
+
+    /// <summary>Step on the solver's worker threads. Off by default.</summary>
+    public bool MultiThreaded { get; set; }
+
+    internal JitterWorld Native { get; }
+
+    internal PhysicsEventQueue Events { get; }
+
+    /// <summary>
+    /// The nearest solid collider along a ray, among layers in <paramref name="layerMask"/> (bit i = layer i).
+    /// Triggers and <paramref name="ignore"/> are skipped. <paramref name="maxDistance"/> may be infinite.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, uint layerMask, out RaycastHit hit, Collider? ignore = null)
+    {
+        PhysicsGuard.Finite(origin, nameof(origin));
+        PhysicsGuard.Finite(direction, nameof(direction));
+        if (direction.LengthSquared() < 1e-12f) throw new ArgumentException("A ray needs a direction.", nameof(direction));
+        if (!(maxDistance >= 0f)) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "A ray's length is zero or more.");
+        hit = default;
+        var unit = Vector3.Normalize(direction);
+        _rayMask = layerMask;
+        _rayIgnore = ignore;
+        var found = Native.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, null, out var proxy, out var normal, out var distance);
+        _rayIgnore = null;
+        if (!found || !_shapes.TryGet(proxy, out var collider)) return false;
+        hit = new RaycastHit(origin + unit * distance, normal, distance, collider, collider.Owner);
+        return true;
+    }
+
+    /// <summary>Two colliders stop (or start again) colliding with each other. Set it before they touch: a contact already made lasts until they part.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (ReferenceEquals(a, b)) throw new ArgumentException("A collider never collides with itself.", nameof(b));
+        var pair = ColliderPair.Ordered(a, b);
+        if (ignore) _ignored.Add(pair);
+        else _ignored.Remove(pair);
+    }
+
     internal void Step(float dt)
     {
+        try
+        {
+            TryBuildJoints();
+            for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+            Native.Step(dt, MultiThreaded);
+            for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+            _triggers.Update();
+        }
+        catch (Exception e)
+        {
+            if (!_stepFailureReported) Log.Error($"Physics step failed: {e}");
+            _stepFailureReported = true;
+        }
+        Events.Flush();
     }
+
+    internal void Add(Collider collider)
+    {
+        Attach(collider);
+        Events.Flush();
+    }
+
+    internal void Remove(Collider collider)
+    {
+        _triggers.ExitAll(collider);
+        Detach(collider);
+        Events.Flush();
+    }
+
+    /// <summary>A collider's shape settings changed: remake it.</summary>
+    internal void Refresh(Collider collider)
+    {
+        _triggers.ExitAll(collider);
+        Detach(collider);
+        if (collider.IsActiveAndEnabled) Attach(collider);
+        Events.Flush();
+    }
+
+    /// <summary>The collider is gone for good: drop what was remembered about it.</summary>
+    internal void Forget(Collider collider)
+    {
+        foreach (var pair in _ignored)
+        {
+            if (pair.Contains(collider)) _forgotten.Add(pair);
+        }
+        for (var i = 0; i < _forgotten.Count; i++) _ignored.Remove(_forgotten[i]);
+        _forgotten.Clear();
+    }
+
+    internal void Add(RigidBody rigidBody)
+    {
+        var body = new PhysicsBody(this, rigidBody.Node, rigidBody);
+        rigidBody.Body = body;
+        Insert(body);
+        // Colliders already standing in this subtree move over unless a nearer rigid body holds them.
+        rigidBody.Owner.GetComponentsInChildren(_colliderScratch);
+        for (var i = 0; i < _colliderScratch.Count; i++)
+        {
+            var collider = _colliderScratch[i];
+            if (collider.Body is null || collider.Body == body || FindRigidBodyFor(collider) != body) continue;
+            Detach(collider);
+            body.Attach(collider);
+        }
+        _colliderScratch.Clear();
+        TryBuildJoints();
+        Events.Flush();
+    }
+
+    internal void Remove(RigidBody rigidBody)
+    {
+        var body = rigidBody.Body;
+        if (body is null) return;
+        ReleaseJointsOf(body);
+        rigidBody.Body = null;
+        _colliderScratch.AddRange(body.Colliders);
+        Discard(body);
+        // Colliders that stay on find an outer rigid body or stand static; those on their way out are removed next.
+        for (var i = 0; i < _colliderScratch.Count; i++)
+        {
+            if (_colliderScratch[i].IsActiveAndEnabled) Attach(_colliderScratch[i]);
+        }
+        _colliderScratch.Clear();
+        Events.Flush();
+    }
+
+    /// <summary>The body's centre of mass moved: remake its shapes around it.</summary>
+    internal void Rebuild(RigidBody rigidBody)
+    {
+        if (rigidBody.Body is null) return;
+        rigidBody.Body.Rebuild();
+        Events.Flush();
+    }
+
+    internal void Add(BallSocketJoint joint)
+    {
+        _joints.Add(joint);
+        joint.TryBuild(Native);
+    }
+
+    internal void Remove(BallSocketJoint joint)
+    {
+        joint.Release(Native);
+        _joints.Remove(joint);
+    }
+
+    internal void Rebuild(BallSocketJoint joint)
+    {
+        joint.Release(Native);
+        joint.TryBuild(Native);
+    }
+
+    internal void RegisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape, Collider owner) => _shapes.Add(shape, owner);
+
+    internal void UnregisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape) => _shapes.Remove(shape);
+
+    internal void ContactsLost(Collider collider) => _contacts.EndAll(collider);
+
+    internal void WakeTriggerPartners(PhysicsBody body) => _triggers.WakePartners(body);
+
+    internal void OnContactBegin(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (!_shapes.TryGet(data.Key.Key1, out var a) || !_shapes.TryGet(data.Key.Key2, out var b)) return;
+        // The normal pushes the second body away from the first.
+        ContactPoint.Measure(arbiter, out var point, out var normal);
+        if (a.Body?.Native != arbiter.Body1) normal = -normal;
+        _contacts.Begin(a, b, point, normal);
+    }
+
+    internal void OnContactEnd(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (_shapes.TryGet(data.Key.Key1, out var a) && _shapes.TryGet(data.Key.Key2, out var b)) _contacts.End(a, b);
+    }
+
+    private void Attach(Collider collider)
+    {
+        var body = FindRigidBodyFor(collider);
+        if (body is null)
+        {
+            if (!collider.JoinsRigidBodies && collider.Owner.GetComponentInParent<RigidBody>() is not null)
+            {
+                Log.Warn($"{collider.GetType().Name} on '{collider.Owner.Name}' stays static: it cannot move with a rigid body.");
+            }
+            body = new PhysicsBody(this, collider.Node, null);
+            Insert(body);
+        }
+        try
+        {
+            body.Attach(collider);
+        }
+        catch
+        {
+            if (body.Component is null) Discard(body);
+            throw;
+        }
+    }
+
+    private void Detach(Collider collider)
+    {
+        var body = collider.Body;
+        if (body is null) return;
+        body.Detach(collider);
+        if (body.Component is null) Discard(body);
+    }
+
+    private void Discard(PhysicsBody body)
+    {
+        body.Destroy();
+        _bodies.Remove(body);
+    }
+
+    private static PhysicsBody? FindRigidBodyFor(Collider collider)
+    {
+        if (!collider.JoinsRigidBodies) return null;
+        for (var obj = collider.Owner; obj is not null; obj = obj.Parent)
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RigidBody { Body: { } body }) return body;
+            }
+        }
+        return null;
+    }
+
+    private void Insert(PhysicsBody body)
+    {
+        var index = _bodies.Count;
+        while (index > 0 && _bodies[index - 1].Depth > body.Depth) index--;
+        _bodies.Insert(index, body);
+    }
+
+    private void TryBuildJoints()
+    {
+        for (var i = 0; i < _joints.Count; i++) _joints[i].TryBuild(Native);
+    }
+
+    private void ReleaseJointsOf(PhysicsBody body)
+    {
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            if (_joints[i].Uses(body)) _joints[i].Release(Native);
+        }
+    }
+
+    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        _shapes.TryGet(proxy, out var collider)
+        && !collider.IsTrigger
+        && !ReferenceEquals(collider, _rayIgnore)
+        && (_rayMask & (1u << collider.Owner.LayerIndex)) != 0;
 }

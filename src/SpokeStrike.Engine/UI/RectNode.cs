@@ -90,8 +90,11 @@ public sealed class RectNode : Component
         var anchorMin = _anchorMin * parent.Size;
         var span = _anchorMax * parent.Size - anchorMin;
         var size = Vector2.Max(span + _size, Vector2.Zero);
-        var pivotInParent = anchorMin + span * _pivot + _anchoredPosition;
-        var unpressedScale = parent.Scale * _localScale;
+        // Animation clips and node tweens move a widget through its node: local x/y shift it in
+        // canvas units and local scale x scales it, on top of the layout values.
+        var nodeOffset = Node.LocalPosition;
+        var pivotInParent = anchorMin + span * _pivot + _anchoredPosition + new Vector2(nodeOffset.X, nodeOffset.Y);
+        var unpressedScale = parent.Scale * _localScale * Node.LocalScale.X;
         var scale = unpressedScale * StateScale;
         var rotation = parent.RotationDegrees + _rotation;
         var alpha = parent.Alpha * (group?.Alpha ?? 1f);

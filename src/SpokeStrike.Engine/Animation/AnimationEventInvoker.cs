@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Util;
+
+namespace SpokeStrike.Engine.Animation;
+
+/// <summary>
+/// Calls an animation event's method on every component of an object that has a parameterless instance
+/// method of that name. Reflection runs once per (type, name); later calls go through a cached delegate.
+/// </summary>
+internal static class AnimationEventInvoker
+{
+    private static readonly ConcurrentDictionary<(Type Type, string Method), Action<Component>?> Calls = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Method), bool> Reported = new();
+
+    public static void Invoke(SceneObject target, string method)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            var key = (component.GetType(), method);
+            var call = Calls.GetOrAdd(key, static k => Bind(k.Type, k.Method));
+            if (call is null || component.IsDestroyed) continue;
+            try
+            {
+                call(component);
+            }
+            catch (Exception e)
+            {
+                // One line per type and event: a looping clip would otherwise flood the log.
+                if (Reported.TryAdd(key, true)) Log.Error($"Animation event {key.Item1.Name}.{method} on '{target.Name}' failed: {e}");
+            }
+        }
+    }
+
+    private static Action<Component>? Bind(Type type, string name)
+    {
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        // Private methods of base classes are only visible from their declaring type, so walk up.
+        for (var declaring = type; declaring is not null && declaring != typeof(object); declaring = declaring.BaseType)
+        {
+            var method = declaring.GetMethod(name, Flags, Type.EmptyTypes);
+            if (method is null || method.ContainsGenericParameters) continue;
+            var component = Expression.Parameter(typeof(Component));
+            return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(component, type), method), component).Compile();
+        }
+        return null;
+    }
+}

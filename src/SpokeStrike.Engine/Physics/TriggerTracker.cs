@@ -1,0 +1,69 @@
+namespace SpokeStrike.Engine.Physics;
+
+/// <summary>
+/// Which colliders are inside which triggers. The narrow phase reports the pairs it touched this step; the tracker
+/// works out enters and exits after the step. A pair whose two bodies both rest is not tested at all, so it stays in.
+/// </summary>
+internal sealed class TriggerTracker(PhysicsEventQueue events)
+{
+    private readonly HashSet<ColliderPair> _touching = new();
+    private readonly HashSet<ColliderPair> _inside = new();
+    private readonly List<ColliderPair> _leaving = new();
+    private readonly Lock _gate = new();
+
+    /// <summary>Called from the narrow phase, possibly on worker threads.</summary>
+    public void Touch(Collider a, Collider b)
+    {
+        var pair = a.IsTrigger && (!b.IsTrigger || a.Id < b.Id) ? new ColliderPair(a, b) : new ColliderPair(b, a);
+        lock (_gate)
+        {
+            _touching.Add(pair);
+        }
+    }
+
+    public void Update()
+    {
+        foreach (var pair in _touching)
+        {
+            if (_inside.Add(pair)) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnter, pair.A, pair.B, default, default));
+        }
+        foreach (var pair in _inside)
+        {
+            if (!_touching.Contains(pair) && !BothResting(pair)) _leaving.Add(pair);
+        }
+        _touching.Clear();
+        ExitLeaving();
+    }
+
+    public void ExitAll(Collider collider)
+    {
+        foreach (var pair in _inside)
+        {
+            if (pair.Contains(collider)) _leaving.Add(pair);
+        }
+        ExitLeaving();
+    }
+
+    /// <summary>A static body moved: whatever sleeps in a trigger pair with it must look again.</summary>
+    public void WakePartners(PhysicsBody body)
+    {
+        foreach (var pair in _inside)
+        {
+            if (pair.A.Body == body) pair.B.Body?.WakeUp();
+            else if (pair.B.Body == body) pair.A.Body?.WakeUp();
+        }
+    }
+
+    private static bool BothResting(ColliderPair pair) => pair.A.Body is { IsResting: true } && pair.B.Body is { IsResting: true };
+
+    private void ExitLeaving()
+    {
+        for (var i = 0; i < _leaving.Count; i++)
+        {
+            var pair = _leaving[i];
+            _inside.Remove(pair);
+            events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.A, pair.B, default, default));
+        }
+        _leaving.Clear();
+    }
+}

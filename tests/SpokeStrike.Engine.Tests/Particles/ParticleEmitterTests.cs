@@ -1,0 +1,203 @@
+using System.Numerics;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Particles;
+using SpokeStrike.Engine.Util;
+
+namespace SpokeStrike.Engine.Tests.Particles;
+
+public sealed class ParticleEmitterTests : IDisposable
+{
+    private const float Step = 1f / 60f;
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(40)]
+    public void BurstSpawnsItsCountAtPlay(int burst)
+    {
+        var emitter = Emitter(e => e.Burst = burst);
+
+        Run(Step);
+
+        Assert.Equal(burst, emitter.ParticleCount);
+    }
+
+    [Fact]
+    public void RateSpawnsPerSecondForTheDuration()
+    {
+        var emitter = Emitter(e =>
+        {
+            e.Rate = 10f;
+            e.Lifetime = (5f, 5f);
+        });
+
+        Run(2f);
+
+        Assert.InRange(emitter.ParticleCount, 9, 10);
+        Assert.False(emitter.IsEmitting);
+        Assert.True(emitter.IsAlive);
+    }
+
+    [Fact]
+    public void ParticlesDieAfterTheirLifetime()
+    {
+        var emitter = Emitter(e =>
+        {
+            e.Burst = 5;
+            e.Duration = 0.1f;
+            e.Lifetime = (0.3f, 0.6f);
+        });
+
+        Run(0.25f);
+        Assert.Equal(5, emitter.ParticleCount);
+
+        Run(0.4f);
+        Assert.Equal(0, emitter.ParticleCount);
+        Assert.False(emitter.IsAlive);
+    }
+
+    [Fact]
+    public void DestroyWhenDoneCopyRemovesItsObjectAfterTheLastParticle()
+    {
+        Template spark = w =>
+        {
+            var fx = w.Create("Sparks");
+            var e = fx.AddComponent<ParticleEmitter>();
+            e.Burst = 3;
+            e.Duration = 0.1f;
+            e.Lifetime = (0.3f, 0.3f);
+            e.DestroyWhenDone = true;
+            return fx;
+        };
+        var copy = _world.Instantiate(spark, new Vector3(4f, 0f, 0f), Quaternion.Identity);
+
+        Run(0.2f);
+        Assert.False(copy.IsDestroyed);
+        Assert.Equal(3, copy.GetComponent<ParticleEmitter>()!.ParticleCount);
+
+        Run(0.2f);
+        Assert.True(copy.IsDestroyed);
+    }
+
+    [Fact]
+    public void StopKeepsLiveParticlesUntilTheyDie()
+    {
+        var emitter = Emitter(e =>
+        {
+            e.Rate = 30f;
+            e.Looping = true;
+            e.Lifetime = (1f, 1f);
+        });
+        Run(0.5f);
+        var live = emitter.ParticleCount;
+
+        emitter.Stop();
+        Run(0.3f);
+        Assert.True(live > 0);
+        Assert.Equal(live, emitter.ParticleCount);
+        Assert.False(emitter.IsEmitting);
+
+        Run(1f);
+        Assert.Equal(0, emitter.ParticleCount);
+    }
+
+    [Fact]
+    public void CapacityIsNeverExceeded()
+    {
+        var emitter = Emitter(e =>
+        {
+            e.MaxParticles = 8;
+            e.Burst = 20;
+            e.Rate = 200f;
+            e.Looping = true;
+            e.Duration = 0.1f;
+        });
+
+        var most = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            _world.Frame(Step);
+            most = Math.Max(most, emitter.ParticleCount);
+        }
+
+        Assert.Equal(8, most);
+    }
+
+    [Fact]
+    public void ParticlesFlyAlongTheConeAxisInWorldSpaceAndStayWhenTheNodeMoves()
+    {
+        var emitter = Emitter(e =>
+        {
+            e.Burst = 1;
+            e.ConeAngle = 0f;
+            e.Speed = (2f, 2f);
+        });
+        emitter.Node.SetPositionAndRotation(new Vector3(0f, 1f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        Run(Step);
+        Run(0.5f);
+        var flown = emitter.Particles[0].Position;
+
+        emitter.Node.Position = new Vector3(10f, 0f, 0f);
+        _world.Frame(0f);
+
+        Assert.Equal(-1f, flown.X, 2);
+        Assert.Equal(1f, flown.Y, 3);
+        Assert.Equal(flown, emitter.Particles[0].Position);
+    }
+
+    [Fact]
+    public void EnabledEmittersAreInTheWorldSetForTheHost()
+    {
+        var emitter = Emitter(_ => { });
+        Assert.Equal(1, _world.Set<ParticleEmitter>().Count);
+
+        emitter.Enabled = false;
+        Assert.Equal(0, _world.Set<ParticleEmitter>().Count);
+    }
+
+    [Fact]
+    public void BadSettingIsRefusedAndTheOldOneKept()
+    {
+        var emitter = Emitter(e => e.Lifetime = (0.5f, 1f));
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => emitter.Lifetime = (2f, 1f));
+        Assert.Equal((0.5f, 1f), emitter.Lifetime);
+    }
+
+    [Fact]
+    public void SteadyFramesDoNotAllocate()
+    {
+        var emitter = Emitter(e =>
+        {
+            e.Burst = 5;
+            e.Rate = 100f;
+            e.Looping = true;
+            e.GravityFactor = 1f;
+            e.Direction = EmitDirection.Sphere;
+        });
+        Run(2f);
+
+        // The emitter's own frame work, apart from the rest of the loop.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++) emitter.OnAfterFrame();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private ParticleEmitter Emitter(Action<ParticleEmitter> setup)
+    {
+        var emitter = _world.Create("Fx").AddComponent<ParticleEmitter>();
+        emitter.Random = new RandomSource(7);
+        setup(emitter);
+        return emitter;
+    }
+
+    private void Run(float seconds)
+    {
+        var frames = (int)MathF.Round(seconds / Step);
+        for (var i = 0; i < frames; i++) _world.Frame(Step);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Physics;
+
+namespace SpokeStrike.Engine.Tests.Physics;
+
+public sealed class ContactTests : IDisposable
+{
+    private readonly World _world = new();
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        Layers.Reset();
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void FallingBoxRestsOnTheFloorAndBothHearOneBeginThenOneEndWhenLifted(bool meshFloor, bool multiThreaded)
+    {
+        _world.Physics.MultiThreaded = multiThreaded;
+        var floor = meshFloor ? MeshFloor() : Scene.Floor(_world);
+        // Wide enough to lie across several of the mesh floor's triangles.
+        var box = Scene.Box(_world, "box", new Vector3(0.3f, 3, 0.2f), new Vector3(2.5f, 1, 2.5f), mass: 2);
+
+        _world.Run(150);
+
+        Assert.Equal(0.5f, box.Node.Position.Y, 0.03f);
+        Assert.True(box.Body().Velocity.Length() < 0.05f);
+        var onBox = Assert.Single(box.Probe().Begins);
+        var onFloor = Assert.Single(floor.Probe().Begins);
+        Assert.Same(floor, onBox.Other);
+        Assert.Same(floor.GetComponent<Collider>(), onBox.OtherCollider);
+        Assert.Same(box, onFloor.Other);
+        Assert.True(Vector3.Distance(Vector3.UnitY, onBox.Normal) < 0.01f, $"box normal {onBox.Normal}");
+        Assert.True(Vector3.Distance(-Vector3.UnitY, onFloor.Normal) < 0.01f, $"floor normal {onFloor.Normal}");
+        Assert.Equal(0f, onBox.Point.Y, 0.05f);
+        Assert.Empty(box.Probe().Ends);
+
+        box.Body().Teleport(new Vector3(0, 10, 0), Quaternion.Identity);
+        _world.Run(3);
+
+        Assert.Same(floor, Assert.Single(box.Probe().Ends).Other);
+        Assert.Same(box, Assert.Single(floor.Probe().Ends).Other);
+        Assert.Single(box.Probe().Begins);
+    }
+
+    [Fact]
+    public void LayersSetNotToCollidePassThroughAndReportNothing()
+    {
+        Layers.SetCollision("Player", "Road", false);
+        var floor = Scene.Floor(_world);
+        floor.Layer = "Road";
+        var box = Scene.Box(_world, "box", new Vector3(0, 2, 0), Vector3.One, mass: 1);
+        box.Layer = "Player";
+
+        _world.Run(100);
+
+        Assert.True(box.Node.Position.Y < -5f, $"box at {box.Node.Position}");
+        Assert.Equal(0, box.Probe().Heard);
+        Assert.Equal(0, floor.Probe().Heard);
+    }
+
+    [Fact]
+    public void DisablingATouchingColliderEndsTheContactAtOnce()
+    {
+        var floor = Scene.Floor(_world);
+        var box = Scene.Box(_world, "box", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1);
+        _world.Run(10);
+        Assert.Single(box.Probe().Begins);
+
+        floor.GetComponent<Collider>()!.Enabled = false;
+
+        Assert.Single(box.Probe().Ends);
+        Assert.Single(floor.Probe().Ends);
+    }
+
+    private SceneObject MeshFloor()
+    {
+        // A 4×4 grid of quads, 32 triangles, top at y = 0.
+        const int cells = 4;
+        const float half = 10f;
+        var vertices = new List<Vector3>();
+        for (var z = 0; z <= cells; z++)
+        {
+            for (var x = 0; x <= cells; x++) vertices.Add(new Vector3(-half + x * 2 * half / cells, 0, -half + z * 2 * half / cells));
+        }
+        var indices = new List<int>();
+        for (var z = 0; z < cells; z++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var i = z * (cells + 1) + x;
+                indices.AddRange([i, i + cells + 1, i + 1, i + 1, i + cells + 1, i + cells + 2]);
+            }
+        }
+        var floor = _world.Create("floor");
+        floor.AddComponent(new MeshCollider()).SetMesh(vertices.ToArray(), indices.ToArray());
+        floor.AddComponent<PhysicsProbe>();
+        return floor;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Physics;
+
+namespace SpokeStrike.Engine.Tests.Physics;
+
+public sealed class RigidBodyTests : IDisposable
+{
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(ForceMode.Impulse, 2f, 6f, 3f)]
+    [InlineData(ForceMode.Impulse, 0.5f, 1f, 2f)]
+    [InlineData(ForceMode.VelocityChange, 2f, 6f, 6f)]
+    [InlineData(ForceMode.VelocityChange, 40f, 1f, 1f)]
+    // A force acts over one 0.02 s step: Δv = F / m · dt.
+    [InlineData(ForceMode.Force, 2f, 100f, 1f)]
+    [InlineData(ForceMode.Force, 10f, 100f, 0.2f)]
+    public void ForceModesChangeVelocityByTheExpectedAmount(ForceMode mode, float mass, float amount, float expectedSpeed)
+    {
+        var ball = _world.Create("ball");
+        ball.AddComponent(new SphereCollider());
+        var body = ball.AddComponent(new RigidBody { Mass = mass, UseGravity = false });
+        _world.Run(1);
+
+        body.AddForce(new Vector3(amount, 0, 0), mode);
+        _world.Run(1);
+
+        Assert.Equal(expectedSpeed, body.Velocity.X, expectedSpeed * 0.02f);
+        Assert.Equal(0f, body.Velocity.Y, 1e-4f);
+    }
+
+    [Fact]
+    public void KinematicBodyMovedByItsNodePushesADynamicOne()
+    {
+        Scene.Floor(_world);
+        var crate = Scene.Box(_world, "crate", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1);
+        var pusher = Scene.Box(_world, "pusher", new Vector3(-3, 0.5f, 0), Vector3.One, mass: 1);
+        pusher.Body().IsKinematic = true;
+
+        for (var i = 1; i <= 150; i++)
+        {
+            pusher.Node.Position = new Vector3(-3 + i * 0.03f, 0.5f, 0);
+            _world.Frame(Scene.Step);
+        }
+
+        // The pusher ends where its node was put and the crate stays ahead of it, pushed about 3.5 m.
+        Assert.Equal(1.5f, pusher.Node.Position.X, 0.01f);
+        Assert.True(crate.Node.Position.X > 2.4f, $"crate at {crate.Node.Position}");
+        Assert.Same(crate, Assert.Single(pusher.Probe().Begins).Other);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FreezeRotationKeepsTheOrientationOfABoxTippingOffALedge(bool frozen)
+    {
+        // A ledge ending at x = 0; the box's centre hangs past it, so a free box tips over.
+        Scene.Box(_world, "ledge", new Vector3(-5, -0.5f, 0), new Vector3(10, 1, 10));
+        var box = Scene.Box(_world, "box", new Vector3(0.25f, 0.55f, 0), Vector3.One, mass: 1);
+        box.Body().FreezeRotation = frozen;
+
+        _world.Run(60);
+
+        var tilt = Scene.TiltDegrees(Quaternion.Identity, box.Node.Rotation);
+        if (frozen) Assert.True(tilt < 0.01f, $"frozen box tilted {tilt}°");
+        else Assert.True(tilt > 20f, $"free box tilted only {tilt}°");
+    }
+
+    [Fact]
+    public void MovingTheNodeOfADynamicBodyMovesTheBody()
+    {
+        Scene.Floor(_world);
+        var box = Scene.Box(_world, "box", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1);
+        _world.Run(5);
+
+        box.Node.Position = new Vector3(6, 0.5f, 0);
+        _world.Run(5);
+
+        Assert.Equal(6f, box.Node.Position.X, 0.01f);
+        Assert.True(_world.Physics.Raycast(new Vector3(6, 5, 0), -Vector3.UnitY, 10f, uint.MaxValue, out var hit));
+        Assert.Same(box, hit.Object);
+    }
+
+    [Fact]
+    public void CollidersOnChildObjectsJoinTheirParentsBody()
+    {
+        Scene.Floor(_world);
+        var cart = _world.Create("cart");
+        cart.Node.Position = new Vector3(0, 3, 0);
+        var body = cart.AddComponent(new RigidBody { Mass = 4 });
+        foreach (var x in new[] { -1f, 1f })
+        {
+            var wheel = _world.Create("wheel", cart.Node);
+            wheel.Node.LocalPosition = new Vector3(x, -1, 0);
+            wheel.AddComponent(new SphereCollider { Radius = 0.5f });
+        }
+
+        _world.Run(150);
+
+        // Two wheels 1 m below the cart's origin hold it 1.5 m up, level.
+        Assert.Equal(1.5f, cart.Node.Position.Y, 0.03f);
+        Assert.True(Scene.TiltDegrees(Quaternion.Identity, cart.Node.Rotation) < 1f);
+        Assert.All(cart.GetComponentsInChildren<Collider>(), c => Assert.Same(body, c.AttachedRigidBody));
+    }
+
+    [Fact]
+    public void ABodySpinsAboutItsCentreOfMassNotItsNodeOrigin()
+    {
+        var arm = Scene.Box(_world, "arm", Vector3.Zero, new Vector3(2, 0.2f, 0.2f), mass: 1);
+        var body = arm.Body();
+        body.UseGravity = false;
+        body.CenterOfMass = new Vector3(1, 0, 0);
+        body.AngularVelocity = new Vector3(0, MathF.PI, 0);
+
+        _world.Run(50);
+
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 0), arm.Node.TransformPoint(body.CenterOfMass)) < 0.01f);
+        Assert.True(arm.Node.Position.X > 1.5f, $"node origin at {arm.Node.Position}");
+    }
+
+    [Fact]
+    public void TeleportClearsVelocities()
+    {
+        var box = Scene.Box(_world, "box", new Vector3(0, 5, 0), Vector3.One, mass: 1);
+        box.Body().AngularVelocity = new Vector3(0, 3, 0);
+        _world.Run(10);
+
+        box.Body().Teleport(new Vector3(3, 20, 0), Quaternion.Identity);
+
+        Assert.Equal(Vector3.Zero, box.Body().Velocity);
+        Assert.Equal(Vector3.Zero, box.Body().AngularVelocity);
+        Assert.Equal(new Vector3(3, 20, 0), box.Node.Position);
+    }
+}
