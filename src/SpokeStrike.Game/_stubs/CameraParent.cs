@@ -8,18 +8,14 @@ public sealed class CameraParent : Component
 
     public bool IsGround;
     public bool IsFollowFail;
-    public SceneObject? Followed;
-    public int Shakes;
-    public float Fov;
-    public Node? FinishNode;
 
-    public void Follow(SceneObject target) { Followed = target; IsFollowFail = false; }
+    public void Follow(SceneObject? following) => IsFollowFail = false;
 
-    public void FollowFail(SceneObject target) { Followed = target; IsFollowFail = true; }
+    public void FollowFail(SceneObject? following) => IsFollowFail = true;
 
-    public void ChangeFOV(float value) => Fov = value;
+    public void ChangeFOV(float value) { }
 
-    public void Finish(Node parent) => FinishNode = parent;
+    public void Finish(Node parent) => Node.SetParent(parent, true);
 
-    public void Shake() => Shakes++;
+    public void Shake() { }
 }

@@ -3,5 +3,5 @@ using SpokeStrike.Engine.Splines;
 
 public sealed class SplinePath : Component
 {
-    public Spline Spline { get; set; } = new();
+    public Spline Spline { get; } = new();
 }

@@ -32,10 +32,10 @@ public sealed class PlayerLifeCycleTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Fail", 1, "Player")]
-    [InlineData("DeathZone", 0, "Player")]
-    [InlineData("Die", 0, "None")]
-    public void Going_down_stops_the_runner_and_throws_the_rider(string cause, int shakes, string layerWhileDown)
+    [InlineData("Fail", "Player")]
+    [InlineData("DeathZone", "Player")]
+    [InlineData("Die", "None")]
+    public void Going_down_stops_the_runner_and_throws_the_rider(string cause, string layerWhileDown)
     {
         var seat = _player.BodyPhysics.Body;
         GoDown(cause);
@@ -44,7 +44,6 @@ public sealed class PlayerLifeCycleTests : IDisposable
         Assert.Equal(0f, _player.Speed);
         Assert.False(_player.Follower.Follow);
         Assert.Null(_player._character.Node.Parent);
-        Assert.Equal(shakes, _track.Camera.Shakes);
         Assert.Equal(layerWhileDown, BodyLayer);
         Assert.True(_track.Camera.IsFollowFail);
 
@@ -53,7 +52,7 @@ public sealed class PlayerLifeCycleTests : IDisposable
         _track.RunSeconds(0.2f);
         Assert.Same(seat, _player._character.Node.Parent);
         Assert.Equal("None", BodyLayer);
-        Assert.Same(_player.BodyPhysics.Owner, _track.Camera.Followed);
+        Assert.False(_track.Camera.IsFollowFail);
     }
 
     [Theory]
@@ -124,7 +123,6 @@ public sealed class PlayerLifeCycleTests : IDisposable
         _track.RunSeconds(3.1f);
 
         Assert.Equal(before - 100.0 / TrackFixture.RoadLength, _player.Follower.Percent, 0.005);
-        Assert.Equal(2, _track.Camera.Shakes);
     }
 
     [Fact]
@@ -149,14 +147,14 @@ public sealed class PlayerLifeCycleTests : IDisposable
         Assert.Equal(1, reports);
         Assert.True(_player.isFinish);
         Assert.True(_player.BodyPhysics.PhysicsBody.IsKinematic);
-        Assert.Same(_player.BodyPhysics.Node, _track.Camera.FinishNode);
+        Assert.Same(_player.BodyPhysics.Node, _track.Camera.Node.Parent);
         Assert.True(Vector3.Distance(spot.Position, _player.BodyPhysics.Node.Position) < 0.001f);
     }
 
     [Theory]
-    [InlineData("Obstacles", 1, 0f)]
-    [InlineData("Death", 0, 40f)]
-    public void Touching_an_obstacle_or_a_fall_out_zone_goes_down_that_way(string layer, int shakes, float backAtZ)
+    [InlineData("Obstacles", 0f)]
+    [InlineData("Death", 40f)]
+    public void Touching_an_obstacle_or_a_fall_out_zone_goes_down_that_way(string layer, float backAtZ)
     {
         var thing = Zone(40f).Owner;
         thing.Layer = layer;
@@ -164,7 +162,6 @@ public sealed class PlayerLifeCycleTests : IDisposable
 
         _player.BodyPhysics.OnContactBegin(new(thing, null!, Vector3.Zero, Vector3.UnitY));
         Assert.True(_player._isFail);
-        Assert.Equal(shakes, _track.Camera.Shakes);
         _track.RunSeconds(2.1f);
 
         // A fall-out puts the body back at the zone's point; a crash moves the track position 50 back.

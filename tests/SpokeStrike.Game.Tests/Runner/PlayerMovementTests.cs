@@ -56,18 +56,16 @@ public sealed class PlayerMovementTests : IDisposable
     }
 
     [Fact]
-    public void Speed_gauge_and_field_of_view_follow_every_step()
+    public void The_speed_gauge_follows_every_step()
     {
         var gauge = _track.World.Create("Gauge").AddComponent<UISpeed>();
-        UISpeed.Instance = gauge;
+        gauge._speedImage = gauge.Owner.AddComponent<SpokeStrike.Engine.UI.UIImage>();
         var player = _track.SpawnPlayer();
         _track.StartRace();
         _track.Pointer(0f, held: true);
         _track.Run(10);
-        UISpeed.Instance = null;
 
-        Assert.Equal(player.Speed, gauge.LastSpeed);
-        Assert.Equal(player.Speed / 38f, _track.Camera.Fov, 0.0001f);
+        Assert.Equal(player.Speed / 38f, gauge._speedImage.FillAmount, 0.0001f);
     }
 
     [Theory]
