@@ -3,7 +3,6 @@ using SpokeStrike.Engine.Animation;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Rendering;
-using SpokeStrike.Engine.UI;
 
 /// <summary>
 /// Toy-like bikes and riders built from primitives. Models face -Z: the runner's view node turns them
@@ -14,28 +13,28 @@ public static class RiderModels
     /// <summary>Riding poses by bike style; the animation parameter "Blend" picks one.</summary>
     public const int BikeStyles = 3;
 
-    public static readonly Color[] Paints =
+    public static readonly Rgba[] Paints =
     [
-        Color.FromHex("#FF4D5A"), Color.FromHex("#2F8CFF"), Color.FromHex("#FFC933"), Color.FromHex("#3DDC84"),
-        Color.FromHex("#A05CFF"), Color.FromHex("#FF8A2B"), Color.FromHex("#2ED8E6"), Color.FromHex("#FF6FB5"),
+        new Rgba(0xFF, 0x4D, 0x5A), new Rgba(0x2F, 0x8C, 0xFF), new Rgba(0xFF, 0xC9, 0x33), new Rgba(0x3D, 0xDC, 0x84),
+        new Rgba(0xA0, 0x5C, 0xFF), new Rgba(0xFF, 0x8A, 0x2B), new Rgba(0x2E, 0xD8, 0xE6), new Rgba(0xFF, 0x6F, 0xB5),
     ];
 
-    public static readonly Color PlayerPaint = Color.FromHex("#F2F2F2");
-    public static readonly Color PlayerTrim = Color.FromHex("#E8262F");
+    public static readonly Rgba PlayerPaint = new Rgba(0xF2, 0xF2, 0xF2);
+    public static readonly Rgba PlayerTrim = new Rgba(0xE8, 0x26, 0x2F);
 
-    private static readonly Color Tyre = Color.FromHex("#262629");
-    private static readonly Color Metal = Color.FromHex("#C9CED6");
-    private static readonly Color Leather = Color.FromHex("#3A2E2A");
-    private static readonly Color Skin = Color.FromHex("#F2C29B");
-    private static readonly Color Pants = Color.FromHex("#33384A");
-    private static readonly Color Visor = Color.FromHex("#1B2433");
-    private static readonly Color Lamp = Color.FromHex("#FFF6C8");
-    private static readonly Color Wood = Color.FromHex("#B07A45");
+    private static readonly Rgba Tyre = new Rgba(0x26, 0x26, 0x29);
+    private static readonly Rgba Metal = new Rgba(0xC9, 0xCE, 0xD6);
+    private static readonly Rgba Leather = new Rgba(0x3A, 0x2E, 0x2A);
+    private static readonly Rgba Skin = new Rgba(0xF2, 0xC2, 0x9B);
+    private static readonly Rgba Pants = new Rgba(0x33, 0x38, 0x4A);
+    private static readonly Rgba Visor = new Rgba(0x1B, 0x24, 0x33);
+    private static readonly Rgba Lamp = new Rgba(0xFF, 0xF6, 0xC8);
+    private static readonly Rgba Wood = new Rgba(0xB0, 0x7A, 0x45);
 
     private static readonly Lazy<Shapes> Meshes = new(() => new Shapes());
 
     /// <summary>A bike of one style; style also sets how high the bars sit.</summary>
-    public static SceneObject Bike(World world, Node parent, int style, Color paint)
+    public static SceneObject Bike(World world, Node parent, int style, Rgba paint)
     {
         var m = Meshes.Value;
         var bike = world.Create($"Bike_{style}", parent);
@@ -92,7 +91,7 @@ public static class RiderModels
     }
 
     /// <summary>A jersey (the rider's body look) in one paint with a contrasting stripe.</summary>
-    public static SceneObject Jersey(World world, Node torso, string name, Color paint, Color trim)
+    public static SceneObject Jersey(World world, Node torso, string name, Rgba paint, Rgba trim)
     {
         var m = Meshes.Value;
         var jersey = world.Create(name, torso);
@@ -102,13 +101,13 @@ public static class RiderModels
     }
 
     /// <summary>A round helmet in one paint with a dark visor.</summary>
-    public static SceneObject Helmet(World world, Node head, string name, Color paint)
+    public static SceneObject Helmet(World world, Node head, string name, Rgba paint)
     {
         var m = Meshes.Value;
         var helmet = world.Create(name, head);
         Part(world, helmet.Node, "Shell", m.Ball, paint, new(0f, 0.2f, 0.02f), new(0.42f, 0.4f, 0.44f));
         Part(world, helmet.Node, "Visor", m.Cube, Visor, new(0f, 0.18f, -0.19f), new(0.3f, 0.12f, 0.1f));
-        Part(world, helmet.Node, "Crest", m.Cube, Color.White, new(0f, 0.41f, 0.02f), new(0.06f, 0.04f, 0.34f));
+        Part(world, helmet.Node, "Crest", m.Cube, Rgba.White, new(0f, 0.41f, 0.02f), new(0.06f, 0.04f, 0.34f));
         return helmet;
     }
 
@@ -159,7 +158,7 @@ public static class RiderModels
         Part(world, wheel.Node, "Hub", m.Rod, Tyre, Vector3.Zero, new(0.14f, 0.16f, 0.14f), axle);
     }
 
-    private static void Part(World world, Node parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, Quaternion? rotation = null)
+    private static void Part(World world, Node parent, string name, Mesh mesh, Rgba color, Vector3 position, Vector3 scale, Quaternion? rotation = null)
     {
         var part = world.Create(name, parent);
         part.Node.LocalPosition = position;

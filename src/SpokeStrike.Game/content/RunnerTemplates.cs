@@ -3,7 +3,6 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Rendering;
 using SpokeStrike.Engine.Splines;
-using SpokeStrike.Engine.UI;
 
 /// <summary>
 /// The runner assembly, the same for the player and the opponents: a root with the runner and its track
@@ -17,7 +16,7 @@ public static class RunnerTemplates
 
     private static readonly Vector3 BodySize = new(0.7f, 1.4f, 2.0f);
     private static readonly Vector3 SeatPosition = new(0f, 1.02f, 0.22f);
-    private static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
+    private static readonly Rgba Shadow = new(0, 0, 0, 90);
     private static readonly Lazy<Mesh> ShadowMesh = new(() => MeshBuilder.Cylinder(0.5f, 0.02f, 20));
 
     private static SceneObject BuildPlayer(World world)
