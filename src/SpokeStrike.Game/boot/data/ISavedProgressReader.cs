@@ -1,0 +1,7 @@
+namespace Data;
+
+/// <summary>Takes its state from the saved progress.</summary>
+public interface ISavedProgressReader
+{
+    void LoadProgress(PlayerProgress progress);
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using CameraLogic;
+using SpokeStrike.Engine.Animation;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Physics;
+
+/// <summary>
+/// The rider model. Animated while riding; when the runner goes down the animation stops and the limbs
+/// fall as rigid bodies. Each limb's pose under the model is kept so the comeback can put it back.
+/// </summary>
+public sealed class Character : Component
+{
+    internal bool _isPlayer;
+    internal List<RigidBody> _bodyPartsList = new();
+    private AnimationController? _animator;
+    internal RigidBody? _mainHip;
+    internal float _force;
+
+    private readonly List<(Vector3 Position, Quaternion Rotation)> _limbPoses = new();
+    private readonly List<BallSocketJoint> _joints = new();
+
+    public override void OnCreated()
+    {
+        for (int i = 0; i < _bodyPartsList.Count; i++)
+        {
+            var limb = _bodyPartsList[i].Node;
+            _limbPoses.Add((limb.LocalPosition, limb.LocalRotation));
+            if (limb.Owner.GetComponent<BallSocketJoint>() is { } joint) _joints.Add(joint);
+        }
+    }
+
+    public override void OnFirstFrame()
+    {
+        _animator = GetComponent<AnimationController>();
+        DeactivateRagdoll();
+    }
+
+    public void ActivateRagdoll()
+    {
+        if (_animator is not null) _animator.Enabled = false;
+        for (int i = 0; i < _bodyPartsList.Count; i++) _bodyPartsList[i].IsKinematic = false;
+        SetJoints(true);
+    }
+
+    public void DeactivateRagdoll()
+    {
+        _animator ??= GetComponent<AnimationController>();
+        if (_animator is not null) _animator.Enabled = true;
+        SetJoints(false);
+        for (int i = 0; i < _bodyPartsList.Count; i++)
+        {
+            var limb = _bodyPartsList[i];
+            limb.IsKinematic = true;
+            limb.Velocity = Vector3.Zero;
+            if (i < _limbPoses.Count) limb.Node.LocalPosition = _limbPoses[i].Position;
+            if (i < _limbPoses.Count) limb.Node.LocalRotation = _limbPoses[i].Rotation;
+        }
+    }
+
+    /// <summary>Throws the rider off by the hip (the joints drag the limbs along); the player's camera watches the fall.</summary>
+    public void AddForce(Vector3 direction)
+    {
+        if (_isPlayer && _mainHip is not null) CameraParent.Instance?.FollowFail(_mainHip.Owner);
+        _mainHip?.AddForce(direction * _force, ForceMode.VelocityChange);
+    }
+
+    // Joints only hold the limp body together; made fresh at each fall, they take the riding pose as their rest.
+    private void SetJoints(bool on)
+    {
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Enabled = on;
+    }
+
+    /// <summary>Leaves the bike keeping its place in the world, and goes limp.</summary>
+    public void FallOff()
+    {
+        Node.SetParent(null);
+        ActivateRagdoll();
+    }
+
+    /// <summary>Back on the bike at the stored pose, animated again.</summary>
+    public void Remount(Node seat, Vector3 localPosition, Quaternion localRotation)
+    {
+        DeactivateRagdoll();
+        Node.SetParent(seat, keepWorld: false);
+        Node.LocalPosition = localPosition;
+        Node.LocalRotation = localRotation;
+    }
+}

@@ -1,0 +1,17 @@
+using SpokeStrike.Engine.Core;
+
+/// <summary>
+/// Which layers the runners' pieces meet. A rider's limbs never push its own bike or other riders, only the
+/// world; a body in its grace period ("None") passes through obstacles and other runners but still rides the
+/// road, crosses the finish and falls into pits.
+/// </summary>
+public static class RunnerLayers
+{
+    private static readonly string[] Runners = ["Player", "Enemy", "None", "Ragdoll"];
+
+    public static void Configure()
+    {
+        foreach (var runner in Runners) Layers.SetCollision("Ragdoll", runner, false);
+        foreach (var other in new[] { "Obstacles", "Player", "Enemy", "None" }) Layers.SetCollision("None", other, false);
+    }
+}

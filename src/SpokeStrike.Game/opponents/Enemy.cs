@@ -1,0 +1,214 @@
+using System.Numerics;
+using SpokeStrike.Engine.Animation;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Physics;
+using SpokeStrike.Engine.Splines;
+using SpokeStrike.Engine.Tweens;
+using SpokeStrike.Engine.Util;
+
+/// <summary>
+/// A computer-controlled runner: races along the track at its own speed, swerves round obstacles it sees
+/// ahead, and strikes back only when hit. The body moves as the player's does.
+/// </summary>
+public sealed partial class Enemy : Component
+{
+    private const float LookAhead = 10f;
+    private const float DriftSeconds = 0.4f;
+    private const float DriftLean = 45f;
+
+    public const string StartTrigger = "Start";
+
+    private static readonly Quaternion LevelView = RunnerMath.Euler(0f, 180f, 0f);
+
+    public Node _startPoint = null!;
+    internal float _speedUp;
+    internal float _damage;
+    internal uint _roadLayer;
+    internal uint _obstacleLayer;
+    public AnimationController animator = null!;
+    public float OffsetX = 15f;
+    internal float _minSpeed;
+    internal float _maxSpeed;
+    internal float _gravityForce;
+    internal Node _playerView = null!;
+    private SplineFollower _follower = null!;
+    internal SplineProjector _followerProjector = null!;
+    private bool _started;
+    internal EnemyPhysics _bodyPhysics = null!;
+    internal SceneObject _rayHitObject = null!;
+    private float _randomValue;
+    internal Character _character = null!;
+    internal SceneObject _rightHammer = null!;
+    internal SceneObject _leftHammer = null!;
+    internal PlayerParticles _playerParticles = null!;
+    private float _speed;
+    internal bool _isJump;
+    private bool _isFinish;
+    private bool _isRotate;
+    private bool _isStart;
+    internal bool _isFail;
+    private Vector3 _characterLocalPosition;
+    private Quaternion _characterLocalRotation;
+    internal bool _isConnectRight;
+    internal bool _isConnectLeft;
+    internal EnemyHealth _enemyHealth = null!;
+
+    private Action<float>? _setDrift;
+    private Action? _endDrift;
+    private Action? _endRotate;
+
+    public SplineFollower Follower => _follower;
+    public float Damage => _damage;
+    public EnemyHealth EnemyHealth => _enemyHealth;
+    public EnemyPhysics BodyPhysics => _bodyPhysics;
+
+    public void Activate()
+    {
+        _enemyHealth.UpdateHealth();
+        _isStart = true;
+        _follower = GetComponent<SplineFollower>()!;
+        _follower.Spline = World.FindComponent<SplinePath>()?.Spline;
+        _follower.FollowSpeed = 0f;
+        _followerProjector.Spline = _follower.Spline;
+        _followerProjector.ProjectTarget = _startPoint;
+        _followerProjector.TargetObject?.SetParent(null);
+        _rayHitObject.Node.SetParent(null);
+        _characterLocalPosition = _character.Node.LocalPosition;
+        _characterLocalRotation = _character.Node.LocalRotation;
+        if (_isStart) PlaceAtStart();
+        _maxSpeed += RandomSource.Shared.Range(-10, 10);
+    }
+
+    public override void OnPhysicsStep()
+    {
+        if (UIManager.Instance?.GetCurrentState() != UIState.ActionPhase || _isFinish || _isFail) return;
+        var body = _bodyPhysics.Node;
+        var rigidBody = _bodyPhysics.PhysicsBody;
+        RunnerBody.TryRelease(World.Physics, Node, body, rigidBody, _roadLayer);
+        _bodyPhysics.TryIsGround();
+        if (!_started)
+        {
+            animator.SetTrigger(StartTrigger);
+            _started = true;
+        }
+        LookForObstacles();
+        Drift();
+        LeanAndSpeed(Time.DeltaTime);
+        MoveBody(body, rigidBody);
+    }
+
+    /// <summary>Swerve away from the centre line side it is on: right from the middle or the left, left from the right.</summary>
+    private void LookForObstacles()
+    {
+        if (World.Physics.Raycast(Node.Position + Node.Up, Node.Forward, LookAhead, _obstacleLayer, out _))
+        {
+            CorrectMotionOffset(_follower.MotionOffset.X <= 0f);
+        }
+    }
+
+    private void Drift()
+    {
+        var offset = _follower.MotionOffset;
+        var v = new Vector2(offset.X + _randomValue * Time.DeltaTime * 10f, offset.Y);
+        var length = v.Length();
+        if (length > OffsetX) v *= OffsetX / length;
+        _follower.MotionOffset = v;
+        _followerProjector.MotionOffset = new Vector2(_randomValue, 0f);
+    }
+
+    private void LeanAndSpeed(float t)
+    {
+        var grounded = _bodyPhysics.IsGround;
+        if (!_isRotate)
+        {
+            var target = grounded ? RunnerMath.Euler(0f, 180f, _randomValue * DriftLean) : LevelView;
+            _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, target, 0.05f);
+        }
+        if (grounded) _speed = RunnerMath.Limit(_speed + _speedUp * t, _minSpeed, _maxSpeed);
+    }
+
+    private void MoveBody(Node body, RigidBody rigidBody)
+    {
+        if (!RunnerBody.RoadProbe(World.Physics, Node, _roadLayer, out var hit))
+        {
+            OverGap(body, rigidBody);
+            return;
+        }
+        _rayHitObject.Node.Position = hit.Point;
+        if (_bodyPhysics.IsGround && _isJump)
+        {
+            _isJump = false;
+            // Projected now: the projector's own step comes after this one and would be a step behind.
+            _followerProjector.Project();
+            _follower.SetPercent(_followerProjector.Percent);
+        }
+        else if (_bodyPhysics.IsGround)
+        {
+            _follower.FollowSpeed = _speed;
+            RunnerBody.Glue(rigidBody, body, hit.Point, Node.Rotation);
+        }
+        else if (body.Position.Y > hit.Point.Y + 1f)
+        {
+            RunnerBody.ExtraGravity(rigidBody, _speed, _maxSpeed, _gravityForce);
+            RunnerBody.AirFollow(rigidBody, body, Node);
+        }
+    }
+
+    private void OverGap(Node body, RigidBody rigidBody)
+    {
+        rigidBody.UseGravity = true;
+        if (!_isJump)
+        {
+            _isJump = true;
+            RunnerBody.Launch(rigidBody, body, Node, _speed);
+        }
+        if (!_bodyPhysics.IsGround) RunnerBody.ExtraGravity(rigidBody, _speed, _maxSpeed, _gravityForce);
+        RunnerBody.AirFollow(rigidBody, body, Node);
+    }
+
+    /// <summary>Drifts sideways for a moment; overlapping drifts add up.</summary>
+    public void CorrectMotionOffset(bool right)
+    {
+        _setDrift ??= value => _randomValue = value;
+        _endDrift ??= () => _randomValue = 0f;
+        Tweener.Value(_randomValue, _randomValue + (right ? 1f : -1f), DriftSeconds, _setDrift).OnComplete(_endDrift);
+    }
+
+    public void RotateRight() => RotateView(30f);
+
+    public void RotateLeft() => RotateView(-30f);
+
+    public void ResetRotate()
+    {
+        _endRotate ??= () => _isRotate = false;
+        Tweener.LocalRotation(_playerView, LevelView, 1f).OnComplete(_endRotate);
+    }
+
+    public void ConnectRight() => _isConnectRight = true;
+
+    public void ConnectLeft() => _isConnectLeft = true;
+
+    public void DisconnectRight() => _isConnectRight = false;
+
+    public void DisconnectLeft() => _isConnectLeft = false;
+
+    public void GetGravity(Vector3 direction, float force) =>
+        _bodyPhysics.PhysicsBody.AddForce(direction * force, ForceMode.Impulse);
+
+    private void RotateView(float roll)
+    {
+        _isRotate = true;
+        Tweener.LocalRotation(_playerView, RunnerMath.Euler(0f, 180f, roll), 1f);
+    }
+
+    private void PlaceAtStart()
+    {
+        _isStart = false;
+        _followerProjector.Project();
+        _follower.SetPercent(_followerProjector.Percent);
+        _follower.MotionOffset = new Vector2(_startPoint.Position.X, 0f);
+        _followerProjector.ProjectTarget = _bodyPhysics.Node;
+        _follower.Follow = true;
+        _follower.Place();
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using SpokeStrike.Engine.Tweens;
+
+/// <summary>Steering by a sideways drag, the lean of the model, rotation sections and side contacts.</summary>
+public sealed partial class Player
+{
+    /// <summary>Pixels the finger must travel from the lean reference before the model leans.</summary>
+    private const float LeanThreshold = 20f;
+    private const float LeanAngle = 25f;
+    private const float SectionAngle = 30f;
+    private const float SectionSeconds = 1f;
+
+    private static readonly Quaternion LevelViewRotation = RunnerMath.Euler(0f, 180f, 0f);
+
+    private Action? _endRotate;
+
+    /// <summary>Pointer x from the screen's centre, in pixels; negative to the left.</summary>
+    private float PointerX => Input.PointerPosition.X - World.Screen.Width * 0.5f;
+
+    // After the frame's work, so the next physics steps see this frame's input and compare with it.
+    public override void OnAfterFrame()
+    {
+        if (IsRacing()) ReadSteering();
+    }
+
+    private void ReadSteering()
+    {
+        var x = PointerX;
+        if (Input.PointerWentDown)
+        {
+            _firstPos = _firstPosMove = x;
+            _startMotion = _follower.MotionOffset;
+        }
+        if (!Input.PointerHeld) return;
+        FireStart();
+        TrackFingerMotion(x);
+        _difference = MathF.Abs(MathF.Abs(_firstPos) - MathF.Abs(x));
+        _offset = (x - _firstPosMove) / (World.Screen.Width * 0.25f);
+        _lastPos = x;
+        if (_difference > LeanThreshold) _isCanRotate = true;
+    }
+
+    private void TrackFingerMotion(float x)
+    {
+        if (x != _lastPos)
+        {
+            _isCanRotateBase = false;
+            _timer = _delayTimer;
+            _valueX = x < _lastPos ? -1f : 1f;
+            return;
+        }
+        _timer -= Time.Delta;
+        if (_timer > 0f) return;
+        _valueX = 0f;
+        _firstPos = x;
+        _isCanRotate = false;
+        _isCanRotateBase = true;
+    }
+
+    private void Lean()
+    {
+        if (!_bodyPhysics.IsGround || _isRotate || !(_isCanRotate || _isCanRotateBase)) return;
+        var factor = PointerX == _lastPos ? 0.05f : 0.01f;
+        _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, RunnerMath.Euler(0f, 180f, _valueX * LeanAngle), factor);
+    }
+
+    private void LevelView() =>
+        _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, LevelViewRotation, 0.05f);
+
+    /// <summary>A touching opponent holds steering back towards its side.</summary>
+    private void SteerStep()
+    {
+        var d = _joystick?.Direction.X ?? 0f;
+        var blocked = (_isConnectRight, _isConnectLeft) switch
+        {
+            (false, false) => false,
+            (true, false) => d > 0f,
+            _ => d <= 0f,
+        };
+        if (!blocked) ChangeMotionOffset();
+    }
+
+    public void ChangeMotionOffset()
+    {
+        var target = Math.Clamp(_startMotion.X + _offset * OffsetX, -OffsetX, OffsetX);
+        var current = _follower.MotionOffset;
+        _axis = current + (new Vector2(target, 0f) - current) * 0.05f;
+        _follower.MotionOffset = _axis;
+        _followerProjector.MotionOffset = _axis;
+    }
+
+    public void RotateRight()
+    {
+        _isRotate = true;
+        Tweener.LocalRotation(_playerView, RunnerMath.Euler(0f, 180f, SectionAngle), SectionSeconds);
+    }
+
+    public void RotateLeft()
+    {
+        _isRotate = true;
+        Tweener.LocalRotation(_playerView, RunnerMath.Euler(0f, 180f, -SectionAngle), SectionSeconds);
+    }
+
+    public void ResetRotate()
+    {
+        _endRotate ??= () => _isRotate = false;
+        Tweener.LocalRotation(_playerView, LevelViewRotation, SectionSeconds).OnComplete(_endRotate);
+    }
+
+    public void ConnectRight() => _isConnectRight = true;
+
+    public void ConnectLeft() => _isConnectLeft = true;
+
+    public void DisconnectRight() => _isConnectRight = false;
+
+    public void DisconnectLeft() => _isConnectLeft = false;
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Physics;
+
+/// <summary>
+/// The body moves shared by the player's and the opponents' runners: the body is glued to the road under
+/// the track position, or tracks it horizontally in the air.
+/// </summary>
+public static class RunnerBody
+{
+    /// <summary>Above this the body is eased towards the track's rotation instead of snapped.</summary>
+    public const float SnapAngle = 5f;
+
+    /// <summary>Looks for road straight under the track position, from 10 units above it.</summary>
+    public static bool RoadProbe(PhysicsWorld physics, Node root, uint roadMask, out RaycastHit hit) =>
+        physics.Raycast(root.Position + root.Up * 10f, -root.Up, float.PositiveInfinity, roadMask, out hit);
+
+    /// <summary>The body rides attached until the first step that finds road; then it goes free, standing on that road.</summary>
+    public static void TryRelease(PhysicsWorld physics, Node root, Node body, RigidBody rigidBody, uint roadMask)
+    {
+        if (body.Parent != root || !RoadProbe(physics, root, roadMask, out var hit)) return;
+        body.SetParent(null);
+        rigidBody.CenterOfMass = Vector3.Zero;
+        body.Position = hit.Point;
+    }
+
+    /// <summary>A wheel stands on road when road lies less than 2 units below its ground point (the probe starts 1 above).</summary>
+    public static bool WheelOnGround(PhysicsWorld physics, Node wheel, uint roadMask) =>
+        physics.Raycast(wheel.Position + wheel.Up, -wheel.Up, float.PositiveInfinity, roadMask, out var hit)
+        && Vector3.Distance(hit.Point, wheel.Position) < 2f;
+
+    public static void Glue(RigidBody rigidBody, Node body, Vector3 roadPoint, Quaternion trackRotation)
+    {
+        rigidBody.FreezeRotation = false;
+        rigidBody.UseGravity = true;
+        rigidBody.MovePosition(roadPoint);
+        if (RunnerMath.Angle(body.Rotation, trackRotation) > SnapAngle)
+        {
+            body.Rotation = RunnerMath.Nlerp(body.Rotation, trackRotation, 0.5f);
+        }
+        else
+        {
+            rigidBody.MoveRotation(trackRotation);
+        }
+    }
+
+    /// <summary>The faster the runner, the harder it is pulled down in the air.</summary>
+    public static void ExtraGravity(RigidBody rigidBody, float speed, float maxSpeed, float gravityForce)
+    {
+        if (maxSpeed <= 0f) return;
+        rigidBody.AddForce(new Vector3(0f, -1f, 0f) * (speed * 0.3f / maxSpeed) * gravityForce, ForceMode.Force);
+    }
+
+    /// <summary>Keeps the body under the track position horizontally; gravity decides its height.</summary>
+    public static void AirFollow(RigidBody rigidBody, Node body, Node root)
+    {
+        var track = root.Position;
+        rigidBody.MovePosition(new Vector3(track.X, body.Position.Y, track.Z));
+        rigidBody.FreezeRotation = true;
+    }
+
+    /// <summary>The launch over a gap: only when the track position lies above the body.</summary>
+    public static void Launch(RigidBody rigidBody, Node body, Node root, float speed)
+    {
+        if (root.Position.Y > body.Position.Y) rigidBody.AddForce(body.Forward * speed, ForceMode.VelocityChange);
+    }
+}
