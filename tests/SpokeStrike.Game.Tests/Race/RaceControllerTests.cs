@@ -1,5 +1,5 @@
+using System.Numerics;
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Splines;
 
 public sealed class RaceControllerTests
 {
@@ -10,11 +10,11 @@ public sealed class RaceControllerTests
     [InlineData(0.0, new double[0], 1)]
     public void The_place_counts_opponents_strictly_ahead(double player, double[] opponents, int place)
     {
-        using var world = new World();
-        RaceController race = Race(world, opponents.Length + 1);
-        Place(world, player, opponents);
+        using var track = new TrackFixture();
+        RaceController race = Race(track.World, opponents.Length + 1);
+        Place(track.World, player, opponents);
 
-        world.Frame(1f / 60);
+        track.Run(1);
 
         Assert.Equal(place, race.PlayerPlace);
         Assert.Equal(opponents.Length + 1, race.AllPlayersCount);
@@ -23,14 +23,14 @@ public sealed class RaceControllerTests
     [Fact]
     public void The_place_freezes_at_the_finish()
     {
-        using var world = new World();
-        RaceController race = Race(world, 3);
-        Place(world, 0.9, [0.5, 0.6]);
-        world.Frame(1f / 60);
+        using var track = new TrackFixture();
+        RaceController race = Race(track.World, 3);
+        Place(track.World, 0.9, [0.5, 0.6]);
+        track.Run(1);
 
         Player.Instance!.isFinish = true;
-        Place(world, 0.9, [0.95, 0.97]);
-        world.Frame(1f / 60);
+        Place(track.World, 0.9, [0.95, 0.97]);
+        track.Run(1);
 
         Assert.Equal(1, race.PlayerPlace);
     }
@@ -57,33 +57,24 @@ public sealed class RaceControllerTests
         }
     }
 
-    // A straight spline and minimal runners; the race builds its field on the first frame.
+    // Real runners on the fixture's straight track, side by side on the start line; the race builds its field on the first frame.
     private static RaceController Race(World world, int runners)
     {
         RaceController race = null!;
         world.Build(() =>
         {
-            SplinePath path = world.Create("Spline").AddComponent<SplinePath>();
-            path.Spline.SetPoints([new(new(0, 0, 0), new(0, 1, 0)), new(new(0, 0, 1000), new(0, 1, 0))]);
             race = world.Create("Race").AddComponent<RaceController>();
-            race._playerTemplate = w => Runner<Player>(w);
-            race._enemyTemplate = w => Runner<Enemy>(w);
+            race._playerTemplate = RunnerTemplates.Player;
+            race._enemyTemplate = RunnerTemplates.Enemy;
             for (int i = 0; i < runners; i++)
             {
-                race._startPointsList.Add(world.Create($"Start{i}").Node);
+                Node start = world.Create($"Start{i}").Node;
+                start.Position = new Vector3(3f * i, 0f, 10f);
+                race._startPointsList.Add(start);
             }
         });
-        world.Frame(1f / 60);
+        world.Frame(TrackFixture.Step);
         return race;
-    }
-
-    private static SceneObject Runner<T>(World world)
-        where T : Component, new()
-    {
-        SceneObject runner = world.Create(typeof(T).Name);
-        runner.AddComponent<SplineFollower>();
-        runner.AddComponent<T>();
-        return runner;
     }
 
     private static void Place(World world, double player, double[] opponents)
