@@ -103,7 +103,7 @@ public sealed class AutoplayBot
         }
 
         FindHazards();
-        Steer(player.Follower);
+        Steer(player.GetComponent<SplineFollower>()!);
     }
 
     // Holds the pointer from the middle of the screen; the drag since touch-down sets the lateral target.
