@@ -16,6 +16,9 @@ public sealed record CommandLine
           --seed N           seed the shared random source with the integer N
           --screenshot FILE  after the last frame write the window to FILE (.png) and exit
                              (needs a window; 60 frames unless --frames says otherwise)
+          --autoplay         a bot plays: presses start, holds, steers, goes on after each finish
+          --races N          with --autoplay: play N races, then exit
+          --demo             open the engine demo scene instead of the game
           --help             show this text
         """;
 
@@ -25,6 +28,9 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Races { get; init; }
+    public bool Demo { get; init; }
 
     /// <summary>How many frames to run, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (Screenshot is null ? null : DefaultScreenshotFrames);
@@ -46,9 +52,13 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDir = Text(name, Value()) },
                 "--seed" => result with { Seed = Integer(name, Value()) },
                 "--screenshot" => result with { Screenshot = PngPath(Value()) },
+                "--autoplay" => result with { Autoplay = Flag(name, inlineValue) },
+                "--races" => result with { Races = Count(name, Value()) },
+                "--demo" => result with { Demo = Flag(name, inlineValue) },
                 _ => throw new ArgumentException($"unknown option '{args[i]}'."),
             };
         }
+        if (result.Races is not null && !result.Autoplay) throw new ArgumentException("--races counts the bot's races; it needs --autoplay.");
         if (result.Headless && result.Screenshot is not null) throw new ArgumentException("--screenshot needs a window; it cannot go with --headless.");
         return result;
     }
@@ -62,10 +72,12 @@ public sealed record CommandLine
     private static bool Flag(string name, string? inlineValue) =>
         inlineValue is null ? true : throw new ArgumentException($"{name} takes no value.");
 
-    private static int FrameCount(string value) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1
-            ? frames
-            : throw new ArgumentException($"--frames needs a whole number of at least 1, not '{value}'.");
+    private static int FrameCount(string value) => Count("--frames", value);
+
+    private static int Count(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1
+            ? count
+            : throw new ArgumentException($"{name} needs a whole number of at least 1, not '{value}'.");
 
     private static int Integer(string name, string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)

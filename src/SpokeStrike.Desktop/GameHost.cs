@@ -19,7 +19,7 @@ internal static class GameHost
         .ToArray();
 
     /// <summary>Runs until the window closes or the frame limit is reached; returns the process exit code.</summary>
-    public static int Run(World world, int? frameLimit, string? screenshotPath)
+    public static int Run(World world, int? frameLimit, string? screenshotPath, AutoplayBot? bot)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "SpokeStrike");
@@ -33,7 +33,7 @@ internal static class GameHost
         try
         {
             using var renderer = new DesktopRenderer();
-            return Loop(world, renderer, frameLimit, screenshotPath);
+            return Loop(world, renderer, frameLimit, screenshotPath, bot);
         }
         finally
         {
@@ -41,7 +41,7 @@ internal static class GameHost
         }
     }
 
-    private static int Loop(World world, DesktopRenderer renderer, int? frameLimit, string? screenshotPath)
+    private static int Loop(World world, DesktopRenderer renderer, int? frameLimit, string? screenshotPath, AutoplayBot? bot)
     {
         var guard = new FrameGuard();
         var frames = 0;
@@ -50,9 +50,11 @@ internal static class GameHost
         while (!Raylib.WindowShouldClose())
         {
             frameRate = PaceFrames(world, frameRate);
-            ReadDevices(world);
+            ReadDevices(world, readPointer: bot is null);
             try
             {
+                // The bot's pointer replaces the mouse: it plays through the same input a person uses.
+                bot?.BeforeFrame();
                 world.Frame(Raylib.GetFrameTime());
             }
             catch (Exception e)
@@ -60,7 +62,7 @@ internal static class GameHost
                 guard.Report("A frame", e);
             }
             frames++;
-            var last = frames == frameLimit;
+            var last = frames == frameLimit || bot is { Done: true };
             Raylib.BeginDrawing();
             try
             {
@@ -86,14 +88,19 @@ internal static class GameHost
         return target;
     }
 
-    private static void ReadDevices(World world)
+    private static void ReadDevices(World world, bool readPointer)
     {
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         world.Screen.Portrait = world.Screen.Height >= world.Screen.Width;
         var input = world.Input;
+        if (readPointer) ReadPointer(input);
+        foreach (var (key, device) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(device));
+    }
+
+    private static void ReadPointer(InputState input)
+    {
         if (Raylib.GetTouchPointCount() > 0) input.SetPointer(Raylib.GetTouchPosition(0), held: true);
         else input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        foreach (var (key, device) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(device));
     }
 }

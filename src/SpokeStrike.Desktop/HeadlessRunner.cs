@@ -7,14 +7,15 @@ internal static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Runs <paramref name="frameLimit"/> frames, or until the process is stopped when there is no limit.</summary>
-    public static int Run(World world, int? frameLimit)
+    /// <summary>Runs <paramref name="frameLimit"/> frames, or until the bot is done, or until the process is stopped.</summary>
+    public static int Run(World world, int? frameLimit, AutoplayBot? bot)
     {
         var guard = new FrameGuard();
-        for (long frame = 0; frameLimit is not { } limit || frame < limit; frame++)
+        for (long frame = 0; (frameLimit is not { } limit || frame < limit) && bot is not { Done: true }; frame++)
         {
             try
             {
+                bot?.BeforeFrame();
                 world.Frame(FrameTime);
             }
             catch (Exception e)

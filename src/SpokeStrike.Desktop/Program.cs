@@ -7,9 +7,6 @@ namespace SpokeStrike.Desktop;
 
 public static class Program
 {
-    /// <summary>The scene the game opens with.</summary>
-    public const string StartScene = DemoScene.Name;
-
     public static int Main(string[] args)
     {
         CommandLine options;
@@ -36,6 +33,18 @@ public static class Program
         return Run(options);
     }
 
+    private static void OpenFirstScene(World world, bool demo)
+    {
+        if (demo)
+        {
+            world.Scenes.Register(DemoScene.Name, DemoScene.Build);
+            world.Scenes.Load(DemoScene.Name);
+            return;
+        }
+        Tuning.Current = Tuning.LoadDefault();
+        GameScenes.Install(world);
+    }
+
     private static int Run(CommandLine options)
     {
         string dataDir;
@@ -53,11 +62,11 @@ public static class Program
         try
         {
             using var world = new World { Prefs = new PreferenceStore(dataDir) };
-            world.Scenes.Register(DemoScene.Name, DemoScene.Build);
-            world.Scenes.Load(StartScene);
+            OpenFirstScene(world, options.Demo);
+            var bot = options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;
             return options.Headless
-                ? HeadlessRunner.Run(world, options.FrameLimit)
-                : GameHost.Run(world, options.FrameLimit, options.Screenshot);
+                ? HeadlessRunner.Run(world, options.FrameLimit, bot)
+                : GameHost.Run(world, options.FrameLimit, options.Screenshot, bot);
         }
         finally
         {

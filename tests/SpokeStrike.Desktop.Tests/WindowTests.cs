@@ -18,7 +18,7 @@ public sealed class WindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "nested", "shot.png");
 
-        var (exitCode, output) = RunGame("--frames", "30", "--screenshot", shot, "--data-dir", _folder);
+        var (exitCode, output) = RunGame("--demo", "--frames", "30", "--screenshot", shot, "--data-dir", _folder);
 
         Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
         var image = PngImage.Read(shot);
