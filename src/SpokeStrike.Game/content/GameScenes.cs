@@ -10,7 +10,7 @@ public static class GameScenes
     {
         world.Scenes.Register(Logo, LogoTemplate.Build);
         world.Scenes.Register(Entry, BuildEntry);
-        LevelScenes.Register(world);
+        LevelScenes.Register(world, LevelLoader.LevelsDirectory);
         world.Scenes.Load(Logo);
     }
 

@@ -92,6 +92,8 @@ public sealed class EnemyLifeCycleTests : IDisposable
         var spot = _track.World.Create("Spot").Node;
         spot.Position = new Vector3(-2f, 0f, 195f);
         finish._points.Add(spot);
+        // The controller never hands out its last entry.
+        finish._points.Add(_track.World.Create("Spare spot").Node);
         _enemy.Finish();
         _enemy.Finish();
         _track.RunSeconds(1.1f);

@@ -133,6 +133,8 @@ public sealed class PlayerLifeCycleTests : IDisposable
         var spot = _track.World.Create("Spot").Node;
         spot.Position = new Vector3(2f, 0f, 190f);
         finish._points.Add(spot);
+        // The controller never hands out its last entry.
+        finish._points.Add(_track.World.Create("Spare spot").Node);
         var line = _track.World.Create("Line");
         line.Layer = "Finish";
         var manager = _track.World.Create("Game").AddComponent<GameManager>();

@@ -1,0 +1,67 @@
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Storage;
+using SpokeStrike.Engine.Util;
+using SpokeStrike.Game.Demo;
+
+namespace SpokeStrike.Desktop;
+
+public static class Program
+{
+    /// <summary>The scene the game opens with.</summary>
+    public const string StartScene = DemoScene.Name;
+
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"SpokeStrike: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (!options.Headless && DisplayCheck.FindProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"SpokeStrike: {problem}");
+            return 1;
+        }
+        return Run(options);
+    }
+
+    private static int Run(CommandLine options)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"SpokeStrike: cannot use the data directory: {e.Message}");
+            return 1;
+        }
+        Log.OpenFile(dataDir);
+        if (options.Seed is { } seed) RandomSource.Seed(seed);
+        try
+        {
+            using var world = new World { Prefs = new PreferenceStore(dataDir) };
+            world.Scenes.Register(DemoScene.Name, DemoScene.Build);
+            world.Scenes.Load(StartScene);
+            return options.Headless
+                ? HeadlessRunner.Run(world, options.FrameLimit)
+                : GameHost.Run(world, options.FrameLimit, options.Screenshot);
+        }
+        finally
+        {
+            Log.Close();
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+using SpokeStrike.Desktop.Interface;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Rendering;
+using Camera = SpokeStrike.Engine.Rendering.Camera;
+
+namespace SpokeStrike.Desktop.Rendering;
+
+/// <summary>
+/// Draws what a world holds: the sky, every visible mesh renderer lit by the scene's lighting, then
+/// particles and canvases on top. Call between BeginDrawing and EndDrawing, after InitWindow.
+/// </summary>
+internal sealed class DesktopRenderer : IDisposable
+{
+    // rlgl's face-culling modes; the engine's view keeps +X on the right, which mirrors GL's winding.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly SceneLighting _defaultLighting = new();
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly ParticleDrawer _particles = new();
+    private readonly CanvasDrawer _canvases = new();
+
+    public void Draw(World world)
+    {
+        var lightings = world.Set<SceneLighting>();
+        var lighting = lightings.Count > 0 ? lightings[0] : _defaultLighting;
+        var camera = Camera.MainOf(world);
+        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.FogColor));
+        if (camera is not null)
+        {
+            DrawSky(camera, lighting, world.Screen);
+            DrawMeshes(world, camera, lighting);
+        }
+        _canvases.Draw(world);
+        _meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _canvases.Dispose();
+        _particles.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    // Sky colour at the top fading to the fog colour at the horizon, so fogged distance meets the sky without a seam.
+    private static void DrawSky(Camera camera, SceneLighting lighting, ScreenInfo screen)
+    {
+        var forward = camera.Node.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        var horizon = (float)screen.Height;
+        if (level.LengthSquared() > 1e-6f)
+        {
+            var ahead = camera.WorldToScreen(camera.Node.Position + Vector3.Normalize(level) * camera.Far);
+            if (ahead.InFront) horizon = Math.Clamp(ahead.Position.Y, 0f, screen.Height);
+        }
+        Raylib.DrawRectangleGradientV(0, 0, screen.Width, (int)horizon, ColorConvert.ToRaylib(lighting.SkyColor), ColorConvert.ToRaylib(lighting.FogColor));
+    }
+
+    private void DrawMeshes(World world, Camera camera, SceneLighting lighting)
+    {
+        BeginView(camera, world.Screen);
+        _shader.SetScene(lighting, camera.Node.Position);
+        var renderers = world.Set<MeshRenderer>();
+        // Opaque first so see-through meshes blend over what stands behind them.
+        DrawPass(renderers, transparent: false);
+        DrawPass(renderers, transparent: true);
+        _particles.Draw(world, camera);
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private void DrawPass(ComponentSet<MeshRenderer> renderers, bool transparent)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.Visible || renderer.Mesh is not { } mesh || (renderer.Color.A < 255) != transparent) continue;
+            if (!_meshes.TryGet(mesh, out var buffers)) continue;
+            _shader.SetRenderer(renderer.Color, renderer.Unlit);
+            Raylib.DrawMesh(buffers, _shader.Material, Matrix4x4.Transpose(renderer.Node.WorldMatrix));
+        }
+    }
+
+    // What BeginMode3D does, with the engine camera's own view and a GL projection looking down +Z.
+    private static void BeginView(Camera camera, ScreenInfo screen)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Projection(camera, screen)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    // Row-vector form: depth runs from -1 at the near plane to +1 at the far plane, w is the distance ahead.
+    private static Matrix4x4 Projection(Camera camera, ScreenInfo screen)
+    {
+        var focal = 1f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
+        var near = MathF.Max(camera.Near, 1e-4f);
+        var far = MathF.Max(camera.Far, near * 2f);
+        return new Matrix4x4(
+            focal / aspect, 0f, 0f, 0f,
+            0f, focal, 0f, 0f,
+            0f, 0f, (far + near) / (far - near), 1f,
+            0f, 0f, -2f * far * near / (far - near), 0f);
+    }
+}

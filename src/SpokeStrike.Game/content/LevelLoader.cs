@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+/// <summary>Reads a level file and checks that it can be played; a bad one is refused with what is wrong where.</summary>
+public static class LevelLoader
+{
+    public const int MinStartPoints = 1;
+    public const int MaxStartPoints = 12;
+    private const float MinRoadWidth = 20f;
+    private const float MaxRoadWidth = 60f;
+    private const float MaxPieceLength = 1000f;
+    private const float MinGap = 4f;
+    private const float MaxGap = 30f;
+    private const float MaxBank = 45f;
+    private const float StartClearance = 30f;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    public static string LevelsDirectory => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+
+    /// <exception cref="LevelFileException">The file is missing, unreadable, not JSON of a level, or not playable.</exception>
+    public static LevelFile Load(string path)
+    {
+        string name = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(name, $"cannot be read: {e.Message}", e);
+        }
+
+        return Parse(name, text);
+    }
+
+    public static LevelFile Parse(string name, string json)
+    {
+        LevelFile? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelFile>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            string field = string.IsNullOrEmpty(e.Path) ? "(file)" : e.Path.TrimStart('$', '.');
+            throw new LevelFileException(name, field, $"a level record in JSON ({e.Message})");
+        }
+
+        if (level is null)
+        {
+            throw new LevelFileException(name, "(file)", "a level record, not null");
+        }
+
+        Validate(name, level);
+        return level;
+    }
+
+    public static void Validate(string name, LevelFile level)
+    {
+        var check = new Checker(name);
+        check.Colour("sky", level.Sky);
+        check.Colour("fog", level.Fog);
+        check.That(level.FogStart >= 0f, "fogStart", "a distance of 0 or more");
+        check.That(level.FogEnd > level.FogStart, "fogEnd", $"a distance beyond fogStart ({Num(level.FogStart)})");
+        check.Entries("pieces", level.Pieces);
+        check.Entries("startPoints", level.StartPoints);
+        check.Entries("obstacles", level.Obstacles);
+        check.Entries("finishSpots", level.FinishSpots);
+        check.That(level.RoadWidth is >= MinRoadWidth and <= MaxRoadWidth, "roadWidth", $"a width from {Num(MinRoadWidth)} to {Num(MaxRoadWidth)}");
+        ValidatePieces(check, level);
+        var layout = new TrackLayout(level.Pieces);
+        ValidateStartPoints(check, level);
+        ValidateFinish(check, level, layout);
+        ValidateObstacles(check, level, layout);
+    }
+
+    private static void ValidatePieces(Checker check, LevelFile level)
+    {
+        check.That(level.Pieces.Length >= 2, "pieces", "at least 2 road pieces");
+        for (int i = 0; i < level.Pieces.Length; i++)
+        {
+            ValidatePiece(check, level, i);
+        }
+
+        check.That(level.Pieces[0].Type == LevelPieceTypes.Straight, "pieces[0].type", "\"straight\": the runners line up on a straight start");
+        check.That(level.Pieces[^1].Type != LevelPieceTypes.Gap, $"pieces[{level.Pieces.Length - 1}].type", "a road piece to finish on, not a gap");
+    }
+
+    private static void ValidatePiece(Checker check, LevelFile level, int i)
+    {
+        LevelFilePiece piece = level.Pieces[i];
+        string at = $"pieces[{i}]";
+        check.That(Array.IndexOf(LevelPieceTypes.All, piece.Type) >= 0, $"{at}.type", "one of \"" + string.Join("\", \"", LevelPieceTypes.All) + "\"");
+        check.That(piece.Length is > 0f and <= MaxPieceLength, $"{at}.length", $"a length above 0 and at most {Num(MaxPieceLength)}");
+        switch (piece.Type)
+        {
+            case LevelPieceTypes.Curve:
+            case LevelPieceTypes.Bank:
+                float minRadius = level.RoadWidth;
+                check.That(piece.Angle != 0f && MathF.Abs(piece.Angle) <= 180f, $"{at}.angle", "a turn from -180 to 180 degrees other than 0");
+                check.That(piece.Length / (MathF.Abs(piece.Angle) * MathF.PI / 180f) >= minRadius, $"{at}.length",
+                    $"a turn no tighter than a radius of {Num(minRadius)} (the road width), so at least {Num(MathF.Ceiling(MathF.Abs(piece.Angle) * MathF.PI / 180f * minRadius))} for {Num(piece.Angle)} degrees");
+                check.That(piece.Type != LevelPieceTypes.Bank || piece.Bank is > 0f and <= MaxBank, $"{at}.bank", $"a lean above 0 and at most {Num(MaxBank)} degrees");
+                break;
+            case LevelPieceTypes.Hill:
+                check.That(piece.Height != 0f && MathF.Abs(piece.Height) <= piece.Length / 6f, $"{at}.height", $"a height other than 0 and at most a sixth of the length ({Num(piece.Length / 6f)})");
+                break;
+            case LevelPieceTypes.Gap:
+                check.That(piece.Length is >= MinGap and <= MaxGap, $"{at}.length", $"a gap from {Num(MinGap)} to {Num(MaxGap)} long");
+                check.That(piece.Drop >= 0f && piece.Drop <= piece.Length / 2f, $"{at}.drop", $"a drop from 0 to half the gap ({Num(piece.Length / 2f)})");
+                check.That(i > 0 && level.Pieces[i - 1].Type != LevelPieceTypes.Gap, $"{at}.type", "a gap after a road piece, not first or after another gap");
+                break;
+        }
+    }
+
+    private static void ValidateStartPoints(Checker check, LevelFile level)
+    {
+        LevelFilePlacement[] points = level.StartPoints;
+        check.That(points.Length is >= MinStartPoints and <= MaxStartPoints, "startPoints", $"{MinStartPoints} to {MaxStartPoints} start points");
+        float startLength = level.Pieces[0].Length;
+        for (int i = 0; i < points.Length; i++)
+        {
+            check.That(points[i].At >= 0f && points[i].At <= startLength - 5f, $"startPoints[{i}].at", $"a spot on the first straight, from 0 to {Num(startLength - 5f)}");
+            check.OnRoad(points[i], level.RoadWidth, $"startPoints[{i}].x");
+            check.That(points[i].At >= points[^1].At, $"startPoints[{points.Length - 1}].at", "the player's start (the last entry) at or behind every opponent's");
+        }
+    }
+
+    private static void ValidateFinish(Checker check, LevelFile level, TrackLayout layout)
+    {
+        float lastStart = MaxAt(level.StartPoints);
+        check.That(level.FinishAt > lastStart + StartClearance && level.FinishAt < layout.Length, "finishAt",
+            $"a distance past the start points ({Num(lastStart + StartClearance)}) and before the track's end ({Num(layout.Length)})");
+        check.That(!layout.InGap(level.FinishAt), "finishAt", "a distance on road, not over a gap");
+        check.That(level.FinishSpots.Length >= level.StartPoints.Length + 1, "finishSpots",
+            $"at least {level.StartPoints.Length + 1} spots: one per runner and one more, since the last is never handed out");
+        for (int i = 0; i < level.FinishSpots.Length; i++)
+        {
+            LevelFilePlacement spot = level.FinishSpots[i];
+            check.That(spot.At > level.FinishAt && spot.At <= layout.Length && !layout.InGap(spot.At), $"finishSpots[{i}].at",
+                $"a spot on road past the finish line ({Num(level.FinishAt)}) and up to the track's end ({Num(layout.Length)})");
+            check.OnRoad(spot, level.RoadWidth, $"finishSpots[{i}].x");
+        }
+    }
+
+    private static void ValidateObstacles(Checker check, LevelFile level, TrackLayout layout)
+    {
+        float firstAllowed = MaxAt(level.StartPoints) + StartClearance;
+        for (int i = 0; i < level.Obstacles.Length; i++)
+        {
+            LevelFilePlacement obstacle = level.Obstacles[i];
+            check.That(Array.IndexOf(LevelObstacleKinds.All, obstacle.Kind) >= 0, $"obstacles[{i}].kind", "one of \"" + string.Join("\", \"", LevelObstacleKinds.All) + "\"");
+            check.That(obstacle.At >= firstAllowed && obstacle.At < level.FinishAt && !layout.InGap(obstacle.At), $"obstacles[{i}].at",
+                $"a spot on road from {Num(firstAllowed)} (clear of the start) to the finish line ({Num(level.FinishAt)})");
+            check.OnRoad(obstacle, level.RoadWidth, $"obstacles[{i}].x");
+        }
+    }
+
+    private static float MaxAt(LevelFilePlacement[] placements)
+    {
+        float max = 0f;
+        foreach (LevelFilePlacement p in placements)
+        {
+            max = MathF.Max(max, p.At);
+        }
+
+        return max;
+    }
+
+    private static string Num(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+
+    private readonly struct Checker(string name)
+    {
+        public void That(bool ok, string field, string expected)
+        {
+            if (!ok)
+            {
+                throw new LevelFileException(name, field, expected);
+            }
+        }
+
+        // JSON null for a list or an entry would otherwise surface later as a crash far from its cause.
+        public void Entries<T>(string field, T[]? items)
+            where T : class
+        {
+            That(items is not null, field, "a list");
+            for (int i = 0; i < items!.Length; i++)
+            {
+                That(items[i] is not null, $"{field}[{i}]", "an entry, not null");
+            }
+        }
+
+        public void Colour(string field, float[]? rgb) =>
+            That(rgb is { Length: 3 } && Array.TrueForAll(rgb, c => c is >= 0f and <= 255f), field, "three numbers (red, green, blue) from 0 to 255");
+
+        public void OnRoad(LevelFilePlacement placement, float roadWidth, string field) =>
+            That(MathF.Abs(placement.X) <= roadWidth / 2f - 2f, field, $"an offset from {Num(-(roadWidth / 2f - 2f))} to {Num(roadWidth / 2f - 2f)}, on the road");
+    }
+}

@@ -1,0 +1,115 @@
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Splines;
+
+/// <summary>Puts the field on the start points and ranks the player by track progress every frame.</summary>
+public sealed class RaceController : Component
+{
+    public Template? _playerTemplate;
+    public Template? _enemyTemplate;
+    public List<Node> _startPointsList = new();
+    private readonly List<SplineFollower> _followerList = new();
+    private Player? _currentPlayer;
+
+    public static RaceController? Instance { get; set; }
+
+    public int PlayerPlace { get; set; }
+
+    public int DieEnemysCount { get; set; }
+
+    public int AllPlayersCount => _startPointsList.Count;
+
+    public override void OnCreated() => Instance = this;
+
+    public override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public override void OnFirstFrame() => CreateCharacters();
+
+    public override void OnFrame()
+    {
+        if (_currentPlayer is not null && !_currentPlayer.IsDestroyed && !_currentPlayer.isFinish)
+        {
+            FindRacePlace();
+        }
+    }
+
+    /// <summary>An opponent at every start point but the last, the player at the last.</summary>
+    public void CreateCharacters()
+    {
+        int last = _startPointsList.Count - 1;
+        for (int i = 0; i <= last; i++)
+        {
+            Node point = _startPointsList[i];
+            if (i < last)
+            {
+                CreateEnemy(point);
+            }
+            else
+            {
+                CreatePlayer(point);
+            }
+        }
+    }
+
+    /// <summary>1 plus the opponents strictly ahead; a tie goes to the player.</summary>
+    public void FindRacePlace()
+    {
+        if (_currentPlayer is null)
+        {
+            return;
+        }
+
+        double playerPercent = _currentPlayer.Follower.Percent;
+        int place = 1;
+        for (int i = 0; i < _followerList.Count; i++)
+        {
+            if (playerPercent < _followerList[i].Percent)
+            {
+                place++;
+            }
+        }
+
+        UIRacePosition.Instance?.UpdatePosition(place);
+        PlayerPlace = place;
+    }
+
+    private void CreateEnemy(Node point)
+    {
+        if (_enemyTemplate is null)
+        {
+            return;
+        }
+
+        Enemy? enemy = World.Instantiate(_enemyTemplate, point.Position, point.Rotation).GetComponentInChildren<Enemy>();
+        if (enemy is null)
+        {
+            return;
+        }
+
+        enemy._startPoint = point;
+        enemy.Activate();
+        _followerList.Add(enemy.Follower);
+    }
+
+    private void CreatePlayer(Node point)
+    {
+        if (_playerTemplate is null)
+        {
+            return;
+        }
+
+        _currentPlayer = World.Instantiate(_playerTemplate, point.Position, point.Rotation).GetComponentInChildren<Player>();
+        if (_currentPlayer is null)
+        {
+            return;
+        }
+
+        _currentPlayer.startPoint = point;
+        _currentPlayer.Activate();
+    }
+}

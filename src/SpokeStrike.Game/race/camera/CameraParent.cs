@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Numerics;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Particles;
+using SpokeStrike.Engine.Rendering;
+using SpokeStrike.Engine.Util;
+
+namespace CameraLogic;
+
+/// <summary>
+/// The follow camera rig: chases the player's runner each physics step, turns with it on the ground,
+/// levels itself in the air, widens the view with speed and shakes on hits.
+/// </summary>
+public sealed class CameraParent : Component
+{
+    private const float PositionFactor = 0.5f;
+    private const float GroundTurnFactor = 0.1f;
+    private const float AirLevelFactor = 0.03f;
+    private const float WindFromSpeedRatio = 0.5f;
+
+    public Camera? _camera;
+    private Node? _following;
+    public Node? _cameraPoint;
+    public float _maxFOV = 75f;
+    public ParticleEmitter? _wind;
+    public float _durationShake = 0.25f;
+    public float _magnitudeShake = 0.3f;
+    private bool _isActive;
+    public bool IsGround;
+    public bool IsFollowFail;
+    private float _minFOV;
+    private bool _isFinish;
+    private bool _isShake;
+    private bool _stopFollow;
+
+    public static CameraParent? Instance { get; set; }
+
+    /// <summary>Set by a camera trigger; the rig holds still while it is set.</summary>
+    public bool IsStopped => _stopFollow;
+
+    public override void OnCreated() => Instance = this;
+
+    public override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public override void OnFirstFrame()
+    {
+        if (_camera is not null)
+        {
+            _minFOV = _camera.FieldOfView;
+        }
+    }
+
+    public void Follow(SceneObject? following)
+    {
+        IsFollowFail = false;
+        _following = following?.Node;
+        if (_following is null)
+        {
+            return;
+        }
+
+        Node.Position = _following.Position;
+        _isActive = true;
+        if (_camera is not null && _cameraPoint is not null)
+        {
+            _camera.Node.SetParent(_cameraPoint, false);
+            _camera.Node.LocalRotation = Quaternion.Identity;
+            _camera.Node.LocalPosition = Vector3.Zero;
+        }
+    }
+
+    public void FollowFail(SceneObject? following)
+    {
+        Follow(following);
+        IsFollowFail = true;
+    }
+
+    /// <param name="value">The runner's speed over its top speed; above 1 widens the view further.</param>
+    public void ChangeFOV(float value)
+    {
+        if (_camera is not null)
+        {
+            _camera.FieldOfView = _minFOV + (_maxFOV - _minFOV) * value;
+        }
+
+        _wind?.Owner.SetActive(value >= WindFromSpeedRatio);
+    }
+
+    public void Finish(Node parent)
+    {
+        _isFinish = true;
+        Node.SetParent(parent, true);
+    }
+
+    public void StopFollow(bool stop) => _stopFollow = stop;
+
+    public void Shake()
+    {
+        if (_isShake || _camera is null)
+        {
+            return;
+        }
+
+        _isShake = true;
+        StartRoutine(IShake(_durationShake, _magnitudeShake));
+    }
+
+    public IEnumerator IShake(float duration, float magnitude)
+    {
+        Node camera = _camera!.Node;
+        Vector3 rest = camera.LocalPosition;
+        float elapsed = 0f;
+        while (elapsed < duration)
+        {
+            camera.LocalPosition = new Vector3(RandomSource.Shared.Range(-1f, 1f) * magnitude, RandomSource.Shared.Range(-1f, 1f) * magnitude, rest.Z);
+            yield return null;
+            elapsed += Time.Delta;
+        }
+
+        camera.LocalPosition = rest;
+        _isShake = false;
+    }
+
+    public override void OnPhysicsStep()
+    {
+        if (!_isActive || _isFinish || _stopFollow || _following is null || _following.Owner.IsDestroyed)
+        {
+            return;
+        }
+
+        Vector3 current = Node.Position;
+        Node.Position = current + (_following.Position - current) * PositionFactor;
+        if (IsFollowFail)
+        {
+            return;
+        }
+
+        Quaternion rotation = Node.Rotation;
+        Node.Rotation = IsGround
+            ? Quaternion.Lerp(rotation, _following.Rotation, GroundTurnFactor)
+            : Quaternion.Lerp(rotation, rotation with { X = 0f }, AirLevelFactor);
+    }
+}

@@ -1,0 +1,14 @@
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Rendering;
+
+namespace CameraLogic;
+
+/// <summary>A spot on the track where the follow camera stops chasing, e.g. to watch a big jump from one place.</summary>
+public sealed class CameraTrigger : Component
+{
+    public void StopCamera()
+    {
+        Camera? main = Camera.Main;
+        main?.Owner.GetComponentInParent<CameraParent>()?.StopFollow(true);
+    }
+}

@@ -1,0 +1,87 @@
+using CameraLogic;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Particles;
+using SpokeStrike.Engine.Rendering;
+
+public sealed class CameraParentTests
+{
+    [Theory]
+    [InlineData(0f, 60f, false)]
+    [InlineData(0.49f, 67.35f, false)]
+    [InlineData(0.5f, 67.5f, true)]
+    [InlineData(1f, 75f, true)]
+    [InlineData(1.2f, 78f, true)]
+    public void The_view_widens_with_speed_and_the_wind_shows_from_half_speed(float ratio, float fov, bool wind)
+    {
+        using var world = new World();
+        CameraParent rig = Rig(world);
+
+        rig.ChangeFOV(ratio);
+
+        Assert.Equal(fov, rig._camera!.FieldOfView, 3);
+        Assert.Equal(wind, rig._wind!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_shake_during_a_shake_changes_nothing()
+    {
+        using var world = new World();
+        CameraParent rig = Rig(world);
+        Node camera = rig._camera!.Node;
+
+        rig.Shake();
+        int framesShaking = 0;
+        for (int i = 0; i < 30 && camera.LocalPosition != default; i++)
+        {
+            if (i == 3)
+            {
+                rig.Shake();
+            }
+
+            world.Frame(0.05f);
+            framesShaking++;
+        }
+
+        Assert.Equal(default, camera.LocalPosition);
+        Assert.InRange(framesShaking, 4, 6);
+    }
+
+    [Fact]
+    public void After_a_fall_the_rig_chases_the_hip_without_turning()
+    {
+        using var world = new World();
+        CameraParent rig = Rig(world);
+        SceneObject hip = world.Create("Hip");
+        hip.Node.SetPositionAndRotation(new(0, 0, 10), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 1f));
+        rig.IsGround = true;
+
+        rig.FollowFail(hip);
+        hip.Node.Position = new(0, 0, 20);
+        world.Frame(0.02f);
+
+        Assert.Equal(15f, rig.Node.Position.Z, 3);
+        Assert.Equal(System.Numerics.Quaternion.Identity, rig.Node.Rotation);
+    }
+
+    private static CameraParent Rig(World world)
+    {
+        CameraParent rig = null!;
+        world.Build(() =>
+        {
+            SceneObject root = world.Create("Rig");
+            Node mount = world.Create("Mount", root.Node).Node;
+            SceneObject camera = world.Create("Camera", mount);
+            SceneObject wind = world.Create("Wind", camera.Node);
+            rig = root.AddComponent<CameraParent>();
+            rig._camera = camera.AddComponent<Camera>();
+            rig._camera.FieldOfView = 60f;
+            rig._cameraPoint = mount;
+            rig._maxFOV = 75f;
+            rig._durationShake = 0.2f;
+            rig._magnitudeShake = 0.5f;
+            rig._wind = wind.AddComponent<ParticleEmitter>();
+        });
+        world.Frame(1f / 60);
+        return rig;
+    }
+}

@@ -1,0 +1,85 @@
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Splines;
+
+public sealed class LevelFileTests
+{
+    private const string Good = """
+        {
+          "sky": [120, 186, 255], "fog": [200, 226, 250], "fogStart": 60, "fogEnd": 300, "roadWidth": 36, "seed": 3,
+          "pieces": [ { "type": "straight", "length": 100 }, { "type": "gap", "length": 12, "drop": 1 }, { "type": "straight", "length": 200 } ],
+          "startPoints": [ { "at": 30, "x": -5 }, { "at": 10, "x": 0 } ],
+          "obstacles": [ { "at": 200, "x": 4, "kind": "block" } ],
+          "finishAt": 250,
+          "finishSpots": [ { "at": 270, "x": 0 }, { "at": 280, "x": 5 }, { "at": 290, "x": -5 } ]
+        }
+        """;
+
+    public static TheoryData<string> ShippedLevels()
+    {
+        var data = new TheoryData<string>();
+        for (int i = 0; i < LevelScenes.Count; i++)
+        {
+            data.Add(LevelScenes.SceneName(i));
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Shipped_level_loads_and_builds_a_race_of_six(string name)
+    {
+        LevelFile level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, name + ".json"));
+
+        using var world = new World();
+        world.Build(() => LevelSceneBuilder.Build(world, level));
+
+        Spline spline = world.FindComponent<SplinePath>()!.Spline;
+        SplineSample start = spline.Evaluate(0);
+        Assert.Equal(0f, start.Position.X, 3);
+        Assert.True(start.Direction.Z > 0.999f);
+        Assert.InRange(level.FinishAt / 35f, 40f, 90f);
+        Assert.Equal(6, level.StartPoints.Length);
+        Assert.True(level.FinishSpots.Length >= 7);
+    }
+
+    [Fact]
+    public void A_good_file_passes() => LevelLoader.Parse("Fixture.json", Good);
+
+    [Theory]
+    [InlineData("\"roadWidth\": 36", "\"roadWidth\": 5", "roadWidth", "from 20 to 60")]
+    [InlineData("\"type\": \"gap\"", "\"type\": \"loop\"", "pieces[1].type", "one of")]
+    [InlineData("{ \"type\": \"straight\", \"length\": 100 }", "{ \"type\": \"curve\", \"length\": 100, \"angle\": 20 }", "pieces[0].type", "\"straight\"")]
+    [InlineData("{ \"at\": 10, \"x\": 0 }", "{ \"at\": 40, \"x\": 0 }", "startPoints[1].at", "behind every opponent")]
+    [InlineData("\"kind\": \"block\"", "\"kind\": \"tree\"", "obstacles[0].kind", "one of")]
+    [InlineData("{ \"at\": 200, \"x\": 4,", "{ \"at\": 105, \"x\": 4,", "obstacles[0].at", "on road")]
+    [InlineData(", { \"at\": 290, \"x\": -5 }", "", "finishSpots", "at least 3")]
+    [InlineData("\"sky\": [120, 186, 255]", "\"sky\": [120, 186]", "sky", "three numbers")]
+    [InlineData("\"seed\": 3", "\"sede\": 3", "sede", "a level record")]
+    [InlineData("\"fogStart\": 60", "\"fogStart\": \"far\"", "fogStart", "a level record")]
+    public void A_bad_file_names_file_field_and_expectation(string from, string to, string field, string expected)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Parse("Broken.json", Good.Replace(from, to)));
+
+        Assert.Contains("'Broken.json'", error.Message);
+        Assert.Contains(field, error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void A_bad_file_leaves_its_scene_out_and_the_others_in()
+    {
+        string directory = Directory.CreateTempSubdirectory().FullName;
+        File.WriteAllText(Path.Combine(directory, "Level_0.json"), Good);
+        File.WriteAllText(Path.Combine(directory, "Level_1.json"), Good.Replace("\"roadWidth\": 36", "\"roadWidth\": 5"));
+        using var world = new World();
+
+        LevelScenes.Register(world, directory);
+
+        Assert.True(world.Scenes.Contains("Level_0"));
+        Assert.False(world.Scenes.Contains("Level_1"));
+        world.Scenes.Load("Level_1");
+        world.Frame(1f / 60);
+        Assert.Equal("", world.Scenes.ActiveSceneName);
+    }
+}

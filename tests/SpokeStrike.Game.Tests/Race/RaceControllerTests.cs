@@ -1,0 +1,89 @@
+using System.Numerics;
+using SpokeStrike.Engine.Core;
+
+public sealed class RaceControllerTests
+{
+    [Theory]
+    [InlineData(0.5, new[] { 0.5, 0.4 }, 1)]
+    [InlineData(0.5, new[] { 0.5000001, 0.4 }, 2)]
+    [InlineData(0.2, new[] { 0.9, 0.3, 0.1 }, 3)]
+    [InlineData(0.0, new double[0], 1)]
+    public void The_place_counts_opponents_strictly_ahead(double player, double[] opponents, int place)
+    {
+        using var track = new TrackFixture();
+        RaceController race = Race(track.World, opponents.Length + 1);
+        Place(track.World, player, opponents);
+
+        track.Run(1);
+
+        Assert.Equal(place, race.PlayerPlace);
+        Assert.Equal(opponents.Length + 1, race.AllPlayersCount);
+    }
+
+    [Fact]
+    public void The_place_freezes_at_the_finish()
+    {
+        using var track = new TrackFixture();
+        RaceController race = Race(track.World, 3);
+        Place(track.World, 0.9, [0.5, 0.6]);
+        track.Run(1);
+
+        Player.Instance!.isFinish = true;
+        Place(track.World, 0.9, [0.95, 0.97]);
+        track.Run(1);
+
+        Assert.Equal(1, race.PlayerPlace);
+    }
+
+    [Theory]
+    [InlineData(3, 4, new[] { true, true, false, false })]
+    [InlineData(7, 6, new[] { true, true, true, true, true, true })]
+    [InlineData(1, 1, new[] { false })]
+    [InlineData(0, 1, new[] { false })]
+    public void Finishing_spots_serve_one_fewer_finishers_than_entries(int spots, int finishers, bool[] served)
+    {
+        using var world = new World();
+        FinishController finish = world.Create("Finish").AddComponent<FinishController>();
+        for (int i = 0; i < spots; i++)
+        {
+            finish._points.Add(world.Create($"Spot{i}").Node);
+        }
+
+        for (int i = 0; i < finishers; i++)
+        {
+            Node? spot = FinishController.Instance!.GetTransform();
+            Assert.Equal(served[i], spot is not null);
+            Assert.True(spot is null || spot == finish._points[i]);
+        }
+    }
+
+    // Real runners on the fixture's straight track, side by side on the start line; the race builds its field on the first frame.
+    private static RaceController Race(World world, int runners)
+    {
+        RaceController race = null!;
+        world.Build(() =>
+        {
+            race = world.Create("Race").AddComponent<RaceController>();
+            race._playerTemplate = RunnerTemplates.Player;
+            race._enemyTemplate = RunnerTemplates.Enemy;
+            for (int i = 0; i < runners; i++)
+            {
+                Node start = world.Create($"Start{i}").Node;
+                start.Position = new Vector3(3f * i, 0f, 10f);
+                race._startPointsList.Add(start);
+            }
+        });
+        world.Frame(TrackFixture.Step);
+        return race;
+    }
+
+    private static void Place(World world, double player, double[] opponents)
+    {
+        Player.Instance!.Follower.SetPercent(player);
+        List<Enemy> enemies = world.FindComponents<Enemy>();
+        for (int i = 0; i < opponents.Length; i++)
+        {
+            enemies[i].Follower.SetPercent(opponents[i]);
+        }
+    }
+}
