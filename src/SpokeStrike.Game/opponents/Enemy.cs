@@ -142,7 +142,8 @@ public sealed partial class Enemy : Component
             OverGap(body, rigidBody);
             return;
         }
-        _rayHitObject.Node.Position = hit.Point;
+        // Turned with the track too: the marker is the runner's shadow.
+        _rayHitObject.Node.SetPositionAndRotation(hit.Point, Node.Rotation);
         if (_bodyPhysics.IsGround && _isJump)
         {
             _isJump = false;
