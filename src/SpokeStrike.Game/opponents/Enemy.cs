@@ -53,6 +53,7 @@ public sealed partial class Enemy : Component
     internal bool _isConnectLeft;
     internal EnemyHealth _enemyHealth = null!;
 
+    private bool? _swerveRight;
     private Action<float>? _setDrift;
     private Action? _endDrift;
     private Action? _endRotate;
@@ -97,13 +98,20 @@ public sealed partial class Enemy : Component
         MoveBody(body, rigidBody);
     }
 
-    /// <summary>Swerve away from the centre line side it is on: right from the middle or the left, left from the right.</summary>
+    /// <summary>
+    /// Swerve right from the middle or the left, left from the right. The side is chosen when the obstacle
+    /// comes into sight and kept while it stays there: chosen afresh each step, a runner on the centre line
+    /// would flip sides as soon as it drifted and ride straight into the obstacle.
+    /// </summary>
     private void LookForObstacles()
     {
-        if (World.Physics.Raycast(Node.Position + Node.Up, Node.Forward, LookAhead, _obstacleLayer, out _))
+        if (!World.Physics.Raycast(Node.Position + Node.Up, Node.Forward, LookAhead, _obstacleLayer, out _))
         {
-            CorrectMotionOffset(_follower.MotionOffset.X <= 0f);
+            _swerveRight = null;
+            return;
         }
+        _swerveRight ??= _follower.MotionOffset.X <= 0f;
+        CorrectMotionOffset(_swerveRight.Value);
     }
 
     private void Drift()
@@ -134,7 +142,8 @@ public sealed partial class Enemy : Component
             OverGap(body, rigidBody);
             return;
         }
-        _rayHitObject.Node.Position = hit.Point;
+        // Turned with the track too: the marker is the runner's shadow.
+        _rayHitObject.Node.SetPositionAndRotation(hit.Point, Node.Rotation);
         if (_bodyPhysics.IsGround && _isJump)
         {
             _isJump = false;

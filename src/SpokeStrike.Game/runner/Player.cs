@@ -184,7 +184,8 @@ public sealed partial class Player : Component, ISavedProgress
 
     private void OverRoad(Node body, RigidBody rigidBody, Vector3 roadPoint)
     {
-        _rayHitObject.Node.Position = roadPoint;
+        // Turned with the track too: the marker is the runner's shadow.
+        _rayHitObject.Node.SetPositionAndRotation(roadPoint, Node.Rotation);
         if (_bodyPhysics.IsGround && _isJump)
         {
             // Landed: the track position continues from where the body came down.

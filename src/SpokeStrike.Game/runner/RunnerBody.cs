@@ -31,6 +31,10 @@ public static class RunnerBody
 
     public static void Glue(RigidBody rigidBody, Node body, Vector3 roadPoint, Quaternion trackRotation)
     {
+        // Moved by hand each step, the body carries no speed of its own: a fall speed building up under a
+        // glued body would pull it through the road, and the launch over a gap starts from rest.
+        rigidBody.Velocity = Vector3.Zero;
+        rigidBody.AngularVelocity = Vector3.Zero;
         rigidBody.FreezeRotation = false;
         rigidBody.UseGravity = true;
         rigidBody.MovePosition(roadPoint);

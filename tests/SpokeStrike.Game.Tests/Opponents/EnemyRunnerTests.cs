@@ -50,6 +50,7 @@ public sealed class EnemyRunnerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 1f)]
     [InlineData(-2f, 1f)]
     [InlineData(2f, -1f)]
     public void An_obstacle_ahead_makes_it_swerve_away_from_its_side(float startX, float direction)
@@ -57,9 +58,11 @@ public sealed class EnemyRunnerTests : IDisposable
         var enemy = _track.SpawnEnemy(z: 30f, x: startX);
         Obstacle(startX, 38f);
         _track.StartRace();
-        _track.Run(10);
+        _track.Run(20);
 
+        // Keeps the side it chose while the obstacle stays in sight, also from the centre line.
         Assert.Equal(direction, MathF.Sign(enemy.Follower.MotionOffset.X - startX));
+        Assert.True(MathF.Abs(enemy.Follower.MotionOffset.X - startX) > 0.5f);
     }
 
     [Fact]

@@ -40,6 +40,20 @@ public sealed class PlayerMovementTests : IDisposable
     }
 
     [Fact]
+    public void Riding_on_keeps_the_body_on_the_road_under_the_track()
+    {
+        var player = _track.SpawnPlayer();
+        _track.StartRace();
+        _track.Pointer(0f, held: true);
+        _track.RunSeconds(4f);
+
+        var body = player.BodyPhysics.Node.Position;
+        Assert.True(player.BodyPhysics.IsGround);
+        Assert.Equal(0f, body.Y, 0.05f);
+        Assert.Equal(player.Node.Position.Z, body.Z, 1f);
+    }
+
+    [Fact]
     public void Releasing_at_top_speed_stops_after_max_over_fifty_seconds()
     {
         var player = _track.SpawnPlayer();
