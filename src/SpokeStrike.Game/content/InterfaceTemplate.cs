@@ -107,7 +107,7 @@ public static class InterfaceTemplate
 
     private static void BuildStartButton(Component start)
     {
-        var button = start.CreateButton("StartButton", "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick());
+        var button = start.CreateButton(AutoplayBot.StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick());
         button.RectNode.Place(Anchors.Bottom, new Vector2(0, -330), new Vector2(760, 210));
         button.GetComponent<UIImage>()!.OutlineColor = Ink;
         button.GetComponent<UIImage>()!.OutlineThickness = 8f;
@@ -133,7 +133,7 @@ public static class InterfaceTemplate
         return coins;
     }
 
-    private static UIElement BuildPlace(Component hud)
+    private static UIRacePosition BuildPlace(Component hud)
     {
         var badge = hud.CreateImage("Place", PanelColor, ImageShape.RoundedRectangle);
         badge.CornerRadius = 40f;
@@ -144,13 +144,16 @@ public static class InterfaceTemplate
         var total = badge.CreateLabel("MaxPlayers", "/ 6", 64f, Color.White);
         total.Alignment = TextAlignment.Left;
         total.RectNode.Place(Anchors.Left, new Vector2(160, 16), new Vector2(130, 100));
-        return badge.AddComponent<UIElement>();
+        var place = badge.AddComponent<UIRacePosition>();
+        place._currentPositionText = current;
+        place._maxPlayersText = total;
+        return place;
     }
 
     private static UIProgress BuildProgress(Component hud)
     {
         var slider = hud.CreateSlider("Progress", PanelColor, Accent);
-        slider.SetRange(0f, 1f);
+        slider.SetRange(0f, 100f);
         slider.RectNode.Place(Anchors.Top, new Vector2(120, 110), new Vector2(560, 46));
         var flag = hud.CreateImage("FinishFlag", Color.White, ImageShape.Star);
         flag.RectNode.Place(Anchors.Top, new Vector2(440, 98), new Vector2(70, 70));
@@ -251,7 +254,7 @@ public static class InterfaceTemplate
         title.OutlineColor = Ink;
         title.OutlineThickness = 10f;
         title.RectNode.Place(Anchors.Top, new Vector2(0, 70), new Vector2(800, 200));
-        var next = panel.CreateButton("Continue", "CONTINUE", Play, () => UIManager.Instance?.OnEndScreenBtnClick(true));
+        var next = panel.CreateButton(AutoplayBot.EndScreenButtonName, "CONTINUE", Play, () => UIManager.Instance?.OnEndScreenBtnClick(true));
         next.RectNode.Place(Anchors.Bottom, new Vector2(0, -90), new Vector2(640, 190));
         return panel.AddComponent<UIElement>();
     }

@@ -35,6 +35,8 @@ public sealed class RaceController : Component
         if (_currentPlayer is not null && !_currentPlayer.IsDestroyed && !_currentPlayer.isFinish)
         {
             FindRacePlace();
+            // The progress bar runs in percent of the track, so its easing shows on big jumps only.
+            UIProgress.Instance?.UpdateProg((float)(_currentPlayer.Follower.Percent * 100.0));
         }
     }
 

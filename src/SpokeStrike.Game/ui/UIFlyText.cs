@@ -7,12 +7,20 @@ public sealed class UIFlyText : UIElement
 
     public static UIFlyText? Instance { get; set; }
 
-    public override void OnCreated() => Instance = this;
+    // The text greets every race start; the manager is created before the interface.
+    public override void OnCreated()
+    {
+        Instance = this;
+        if (GameManager.Instance is { } manager) manager.LevelStarted += OnLevelStarted;
+    }
 
     public override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        if (GameManager.Instance is { } manager) manager.LevelStarted -= OnLevelStarted;
     }
+
+    private void OnLevelStarted(int levelCount) => Play();
 
     public override void Show()
     {
