@@ -17,10 +17,7 @@ public static class LogoTemplate
         back.RectNode.Stretch();
         var logo = canvas.CreateGroup("Logo");
         logo.RectNode.Place(Anchors.Center, new Vector2(0, -80), new Vector2(900, 600));
-        var wheel = logo.CreateImage("Wheel", Color.FromHex("#FFC93C"), ImageShape.Coin);
-        wheel.OutlineColor = Color.FromHex("#13203A");
-        wheel.OutlineThickness = 12f;
-        wheel.RectNode.Place(Anchors.Top, Vector2.Zero, new Vector2(260, 260));
+        BuildWheel(logo);
         var word = logo.CreateLabel("Wordmark", "SpokeStrike", 150f, Color.White);
         word.Bold = true;
         word.OutlineColor = Color.FromHex("#13203A");
@@ -30,10 +27,31 @@ public static class LogoTemplate
         animator.AddState(new AnimatorState("ShowLogo", new AnimationClip("ShowLogo", 1.4f)
             .Scale("", 0f, new Vector3(0.3f), KeyEase.Out)
             .Scale("", 0.5f, new Vector3(1.1f), KeyEase.InOut)
-            .Scale("", 0.8f, Vector3.One)
-            .Rotation("Wheel", 0f, Quaternion.Identity)
-            .Rotation("Wheel", 1.4f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI))));
+            .Scale("", 0.8f, Vector3.One)));
         var screen = logo.AddComponent<UILoadingScreen>();
         screen._logoAnimator = animator;
+    }
+
+    // A bike wheel: tyre, rim, spokes and hub.
+    private static void BuildWheel(Component logo)
+    {
+        var ink = Color.FromHex("#13203A");
+        var tyre = logo.CreateImage("Wheel", ink, ImageShape.Circle);
+        tyre.RectNode.Place(Anchors.Top, Vector2.Zero, new Vector2(280, 280));
+        var rim = tyre.CreateImage("Rim", Color.FromHex("#FFC93C"), ImageShape.Circle);
+        rim.RectNode.Stretch(30f);
+        var inner = rim.CreateImage("Inner", Color.FromHex("#2B5BD7"), ImageShape.Circle);
+        inner.RectNode.Stretch(18f);
+        for (var i = 0; i < 4; i++)
+        {
+            var spoke = rim.CreateImage($"Spoke{i}", Color.FromHex("#FFC93C"));
+            spoke.RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(14, 200));
+            spoke.RectNode.Pivot = Anchors.Center;
+            spoke.RectNode.Rotation = i * 45f;
+        }
+        var hub = rim.CreateImage("Hub", Color.White, ImageShape.Circle);
+        hub.OutlineColor = ink;
+        hub.OutlineThickness = 6f;
+        hub.RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(60, 60));
     }
 }
