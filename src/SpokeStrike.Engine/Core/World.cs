@@ -179,6 +179,7 @@ public sealed class World : IDisposable
         }
         _objects.Clear();
         Routines.Clear();
+        Physics.Dispose();
     }
 
     internal void DestroySceneObjects()

@@ -44,6 +44,6 @@ public sealed class MeshCollider : Collider
         var local = new JVector[_vertices.Length];
         for (var i = 0; i < local.Length; i++) local[i] = body.ToBodyLocal(Vector3.Transform(_vertices[i], toWorld));
         var mesh = new TriangleMesh(local, _indices, ignoreDegenerated: true);
-        shapes.AddRange(TriangleShape.CreateAllShapes(mesh));
+        for (var i = 0; i < mesh.Indices.Length; i++) shapes.Add(new MeshTriangle(mesh, i));
     }
 }

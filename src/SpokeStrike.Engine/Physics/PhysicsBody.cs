@@ -11,7 +11,8 @@ namespace SpokeStrike.Engine.Physics;
 /// One simulated body and the node that places it: a rigid body's object, or the object of a lone static collider.
 /// The body's origin is its centre of mass, which sits <see cref="RigidBody.CenterOfMass"/> from the node's origin.
 /// Whoever moved last wins: a node moved by code since the last write-back drags its body along (a kinematic body
-/// gets the velocity that lands it there this step), otherwise dynamic and kinematic bodies write their pose back.
+/// gets the velocity that lands it there this step), otherwise dynamic bodies, and kinematic ones given a velocity
+/// of their own, write their pose back.
 /// </summary>
 internal sealed class PhysicsBody
 {
@@ -48,6 +49,18 @@ internal sealed class PhysicsBody
 
     /// <summary>Static or asleep: the narrow phase does not test a pair of resting bodies.</summary>
     public bool IsResting => Native.MotionType == MotionType.Static || !Native.IsActive;
+
+    /// <summary>
+    /// Dynamic bodies, and kinematic ones sent off with a velocity of their own. A kinematic body following its node
+    /// writes nothing back: by now a parent written back before it may have moved the node on, and its world pose
+    /// from the start of the step would leave the node behind by that much every step.
+    /// </summary>
+    private bool MovedItself => Native.MotionType switch
+    {
+        MotionType.Dynamic => Native.IsActive,
+        MotionType.Kinematic => !_arriving && Native.IsActive && (Native.Velocity != JVector.Zero || Native.AngularVelocity != JVector.Zero),
+        _ => false,
+    };
 
     public void Attach(Collider collider)
     {
@@ -156,10 +169,10 @@ internal sealed class PhysicsBody
         Component?.ApplyPendingForce(Native, dt);
     }
 
-    /// <summary>After a step: moving bodies place their node.</summary>
+    /// <summary>After a step: bodies the solver moved place their node.</summary>
     public void AfterStep()
     {
-        if (Native.MotionType == MotionType.Static || !Native.IsActive) return;
+        if (!MovedItself) return;
         Quaternion rotation = Native.Orientation;
         var position = (Vector3)Native.Position - Vector3.Transform(_centerOfMass, rotation);
         Node.SetPositionAndRotation(position, rotation);

@@ -11,7 +11,7 @@ namespace SpokeStrike.Engine.Physics;
 /// The rigid-body simulation of one world. Each fixed step: bodies whose nodes were moved by code follow them, the
 /// solver runs, moving bodies write their pose back to their nodes, and the contact and trigger callbacks go out.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
     private readonly ShapeRegistry _shapes = new();
     private readonly HashSet<ColliderPair> _ignored = new();
@@ -77,6 +77,7 @@ public sealed class PhysicsWorld
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, uint layerMask, out RaycastHit hit, Collider? ignore = null)
     {
+        ObjectDisposedException.ThrowIf(Native.IsDisposed, this);
         PhysicsGuard.Finite(origin, nameof(origin));
         PhysicsGuard.Finite(direction, nameof(direction));
         if (direction.LengthSquared() < 1e-12f) throw new ArgumentException("A ray needs a direction.", nameof(direction));
@@ -102,6 +103,9 @@ public sealed class PhysicsWorld
         if (ignore) _ignored.Add(pair);
         else _ignored.Remove(pair);
     }
+
+    /// <summary>Frees the solver's memory. Its world does this once every object is gone; rays are refused after it.</summary>
+    public void Dispose() => Native.Dispose();
 
     internal void Step(float dt)
     {

@@ -56,10 +56,70 @@ public sealed class RaycastTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(nx, ny, nz), hit.Normal) < 0.01f, $"normal {hit.Normal}");
     }
 
+    [Theory]
+    // Inside a triangle.
+    [InlineData(5f, 20f, true)]
+    // On the edge two rows share, on a quad's diagonal, and on a vertex six triangles share.
+    [InlineData(5f, 30f, true)]
+    [InlineData(5f, 15f, true)]
+    [InlineData(0f, 30f, true)]
+    // On the mesh's outer edge, and just past it.
+    [InlineData(10f, 20f, true)]
+    [InlineData(10.01f, 20f, false)]
+    [InlineData(0f, -0.01f, false)]
+    public void ARayDownOntoARoadMeshFindsItsTrianglesEdgesAndVertices(float x, float z, bool hits)
+    {
+        // A flat road off to the side of the other fixtures, 20 m wide and 60 m long.
+        var road = _world.Create("road");
+        road.Node.Position = new Vector3(100, 0, 0);
+        road.AddComponent(new MeshCollider()).SetMesh(RoadVertices(), RoadIndices());
+        _world.Run(1);
+
+        var found = _world.Physics.Raycast(new Vector3(100 + x, 20, z), -Vector3.UnitY, 50f, uint.MaxValue, out var hit);
+
+        Assert.Equal(hits, found);
+        if (!hits) return;
+        Assert.Same(road, hit.Object);
+        Assert.Equal(20f, hit.Distance, 0.001f);
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-4f, $"normal {hit.Normal}");
+    }
+
     [Fact]
     public void BadRaysAreRefused()
     {
         Assert.Throws<ArgumentException>(() => _world.Physics.Raycast(Vector3.Zero, Vector3.Zero, 1f, uint.MaxValue, out _));
         Assert.Throws<ArgumentOutOfRangeException>(() => _world.Physics.Raycast(Vector3.Zero, Vector3.UnitX, float.NaN, uint.MaxValue, out _));
+    }
+
+    [Fact]
+    public void ADisposedWorldFreesItsPhysicsAndRefusesRays()
+    {
+        _world.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => _world.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 1f, uint.MaxValue, out _));
+    }
+
+    /// <summary>A 3 × 3 grid of vertices on the ground, 10 m apart across and 30 m along.</summary>
+    private static Vector3[] RoadVertices()
+    {
+        var vertices = new Vector3[9];
+        for (var i = 0; i < vertices.Length; i++) vertices[i] = new Vector3(-10 + 10 * (i % 3), 0, 30 * (i / 3));
+        return vertices;
+    }
+
+    /// <summary>Two triangles per quad, facing up, split along the diagonal from its near right to its far left corner.</summary>
+    private static int[] RoadIndices()
+    {
+        var indices = new List<int>();
+        for (var row = 0; row < 2; row++)
+        {
+            for (var column = 0; column < 2; column++)
+            {
+                var near = row * 3 + column;
+                var far = near + 3;
+                indices.AddRange([near, far, near + 1, near + 1, far, far + 1]);
+            }
+        }
+        return indices.ToArray();
     }
 }

@@ -52,6 +52,50 @@ public sealed class RigidBodyTests : IDisposable
         Assert.Same(crate, Assert.Single(pusher.Probe().Begins).Other);
     }
 
+    public enum Carrier
+    {
+        Code,
+        KinematicBody,
+        DynamicBody,
+    }
+
+    [Theory]
+    [InlineData(Carrier.Code)]
+    [InlineData(Carrier.KinematicBody)]
+    [InlineData(Carrier.DynamicBody)]
+    public void AKinematicLimbSwungOnAMovingParentStaysWithItsNode(Carrier carrier)
+    {
+        // A rider carried along at 5 m/s, its leg only swinging about the hip as an animation would turn it.
+        var rider = _world.Create("rider");
+        rider.Node.Position = new Vector3(0, 2, 0);
+        var leg = _world.Create("leg", rider.Node);
+        leg.Node.LocalPosition = new Vector3(0.2f, -0.3f, 0);
+        var shin = leg.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.8f, 0.6f), Center = new Vector3(0, -0.4f, 0) });
+        leg.AddComponent(new RigidBody { IsKinematic = true });
+        if (carrier != Carrier.Code)
+        {
+            var seat = rider.AddComponent(new BoxCollider());
+            var body = rider.AddComponent(new RigidBody { IsKinematic = carrier == Carrier.KinematicBody, UseGravity = false });
+            _world.Physics.IgnoreCollision(seat, shin);
+            if (carrier == Carrier.DynamicBody) body.Velocity = new Vector3(0, 0, 5);
+        }
+
+        for (var i = 1; i <= 120; i++)
+        {
+            leg.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(i * 0.1f) * 0.8f);
+            if (carrier != Carrier.DynamicBody) rider.Node.Position = new Vector3(0, 2, i * 5f / 60);
+            _world.Frame(1f / 60);
+        }
+
+        Assert.True(rider.Node.Position.Z > 9f, $"rider at {rider.Node.Position}");
+        Assert.True(Vector3.Distance(new Vector3(0.2f, -0.3f, 0), leg.Node.LocalPosition) < 1e-3f, $"leg at {leg.Node.LocalPosition}");
+        // Its body is where the node is: a ray from the side meets the shin's face 0.1 m off its centre.
+        var shinCentre = leg.Node.TransformPoint(shin.Center);
+        Assert.True(_world.Physics.Raycast(shinCentre + new Vector3(5, 0, 0), -Vector3.UnitX, 10f, uint.MaxValue, out var hit));
+        Assert.Same(leg, hit.Object);
+        Assert.Equal(4.9f, hit.Distance, 0.01f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
