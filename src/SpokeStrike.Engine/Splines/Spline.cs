@@ -20,6 +20,8 @@ public sealed class Spline
     private Vector3[] _normals = [];
     private CubicSegment[] _segments = [];
     private Vector3[] _samplePositions = [];
+    private Vector3[] _blockCentres = [];
+    private float[] _blockRadii = [];
     private double[] _sampleDistances = [];
     private double _length;
 
@@ -61,6 +63,7 @@ public sealed class Spline
         _normals = normals;
         _segments = segments;
         _samplePositions = positions;
+        (_blockCentres, _blockRadii) = BoundBlocks(positions, segments.Length);
         _sampleDistances = distances;
         _length = distances[^1];
     }
@@ -221,27 +224,89 @@ public sealed class Spline
         return lo;
     }
 
+    // One bounding sphere per segment's run of table chords, padded for float rounding, so the nearest-point
+    // search can skip segments that cannot beat the best chord found so far.
+    private static (Vector3[] Centres, float[] Radii) BoundBlocks(Vector3[] positions, int blockCount)
+    {
+        var centres = new Vector3[blockCount];
+        var radii = new float[blockCount];
+        for (int b = 0; b < blockCount; b++)
+        {
+            int first = b * SamplesPerSegment;
+            Vector3 min = positions[first];
+            Vector3 max = min;
+            for (int k = first + 1; k <= first + SamplesPerSegment; k++)
+            {
+                min = Vector3.Min(min, positions[k]);
+                max = Vector3.Max(max, positions[k]);
+            }
+
+            Vector3 centre = (min + max) / 2f;
+            float radius = 0f;
+            for (int k = first; k <= first + SamplesPerSegment; k++)
+            {
+                radius = MathF.Max(radius, Vector3.Distance(centre, positions[k]));
+            }
+
+            centres[b] = centre;
+            radii[b] = radius + 1e-5f * (centre.Length() + radius) + 1e-3f;
+        }
+
+        return (centres, radii);
+    }
+
     // Nearest point on the sampled polyline over the whole curve, so a leg that comes back close wins when nearer.
+    // The likeliest segment goes first; the rest only when their bounding sphere may hold a nearer chord.
     private double NearestOnTable(Vector3 point)
     {
+        var nearest = new SplineTableHit(0, float.MaxValue, int.MaxValue);
+        int likeliest = LikeliestBlock(point);
+        ScanBlock(point, likeliest, ref nearest);
+        for (int b = 0; b < _blockCentres.Length; b++)
+        {
+            float gap = Vector3.Distance(point, _blockCentres[b]) - _blockRadii[b];
+            if (b != likeliest && (gap <= 0f || gap * gap <= nearest.DistanceSquared))
+            {
+                ScanBlock(point, b, ref nearest);
+            }
+        }
+
+        return nearest.Parameter;
+    }
+
+    private int LikeliestBlock(Vector3 point)
+    {
+        int likeliest = 0;
+        float smallestGap = float.MaxValue;
+        for (int b = 0; b < _blockCentres.Length; b++)
+        {
+            float gap = Vector3.Distance(point, _blockCentres[b]) - _blockRadii[b];
+            if (gap < smallestGap)
+            {
+                (likeliest, smallestGap) = (b, gap);
+            }
+        }
+
+        return likeliest;
+    }
+
+    // Of equally near chords the first along the curve wins, as in a scan from the start.
+    private void ScanBlock(Vector3 point, int block, ref SplineTableHit nearest)
+    {
         Vector3[] positions = _samplePositions;
-        double best = 0;
-        float bestDistanceSquared = float.MaxValue;
-        for (int k = 0; k < positions.Length - 1; k++)
+        int first = block * SamplesPerSegment;
+        for (int k = first; k < first + SamplesPerSegment; k++)
         {
             Vector3 start = positions[k];
             Vector3 chord = positions[k + 1] - start;
             float chordSquared = chord.LengthSquared();
             float t = chordSquared > 0f ? Math.Clamp(Vector3.Dot(point - start, chord) / chordSquared, 0f, 1f) : 0f;
             float distanceSquared = Vector3.DistanceSquared(point, start + t * chord);
-            if (distanceSquared < bestDistanceSquared)
+            if (distanceSquared < nearest.DistanceSquared || (distanceSquared == nearest.DistanceSquared && k < nearest.Chord))
             {
-                bestDistanceSquared = distanceSquared;
-                best = (k + t) / SamplesPerSegment;
+                nearest = new SplineTableHit((k + t) / SamplesPerSegment, distanceSquared, k);
             }
         }
-
-        return best;
     }
 
     // Newton steps on the squared distance, kept within the neighbouring table intervals of the coarse hit.

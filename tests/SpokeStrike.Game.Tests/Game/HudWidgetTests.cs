@@ -51,11 +51,11 @@ public sealed class HudWidgetTests : IDisposable
     [Fact]
     public void ProgressEasesBigRisesAndSnapsSmallOnes()
     {
-        UIManager.Instance!.ChangeState(UIState.ActionPhase);
-        var progress = UIProgress.Instance!;
-        var slider = new UISlider();
-        _world.Create("s").AddComponent(slider);
+        // On its own object: the level's race controller feeds the interface's bar every frame.
+        var holder = _world.Create("Bar");
+        var slider = holder.AddComponent<UISlider>();
         slider.SetRange(0f, 100f);
+        var progress = holder.AddComponent<UIProgress>();
         progress._slider = slider;
         progress.UpdateProg(0.4f);
         _world.Frame(1f / 60);
