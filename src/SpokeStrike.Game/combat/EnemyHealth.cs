@@ -1,21 +1,18 @@
-using SpokeStrike.Engine.Core;
-
-/// <summary>An opponent's health; the bars and the blows come with the combat work.</summary>
-public sealed class EnemyHealth : Component
+/// <summary>An opponent's health, growing with the level number; at 0 the opponent is out of the race.</summary>
+public sealed class EnemyHealth : RunnerHealth
 {
     internal Enemy? _enemy;
-    internal float _startHealth = 100f;
-    internal float _speedReturnHealth = 1f;
-    private float _currentHealth;
-    private float _health;
+    internal float _ratioHealthPlayer = 1f;
 
-    public float Health => _currentHealth;
+    protected override bool IsPlayer => false;
 
-    public void UpdateHealth()
+    protected override float Ratio => _ratioHealthPlayer;
+
+    protected override int Level => GameManager.Instance?.LevelNum ?? 0;
+
+    protected override void KnockOut()
     {
-        _health = _startHealth;
-        _currentHealth = _health;
+        _enemy?.Die();
+        Hide();
     }
-
-    public void ReturnHealth() => _currentHealth = HealthMath.Returned(_currentHealth, _health, _speedReturnHealth);
 }

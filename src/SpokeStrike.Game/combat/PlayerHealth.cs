@@ -1,22 +1,14 @@
-using SpokeStrike.Engine.Core;
-
-/// <summary>The player's health; the bars and the blows come with the combat work.</summary>
-public sealed class PlayerHealth : Component
+/// <summary>The player's health; a knock-out throws the rider off and brings it back with a little health.</summary>
+public sealed class PlayerHealth : RunnerHealth
 {
     internal Player? _player;
-    internal float _startHealth = 100f;
-    internal float _speedReturnHealth = 1f;
-    private float _currentHealth;
-    private float _health;
 
-    public float Health => _currentHealth;
+    protected override bool IsPlayer => true;
 
-    public void UpdateHealth()
-    {
-        _health = _startHealth;
-        _currentHealth = _health;
-    }
+    // The health upgrade raises the maximum by its own ratio per level; until it is bought the start value holds.
+    protected override float Ratio => 1f;
 
-    /// <summary>Gives back a share of 10 points; at or above the maximum it just fills up.</summary>
-    public void ReturnHealth() => _currentHealth = HealthMath.Returned(_currentHealth, _health, _speedReturnHealth);
+    protected override int Level => World.Prefs.GetInt("LevelPlayerHealth", 0);
+
+    protected override void KnockOut() => _player?.Die();
 }

@@ -1,27 +1,72 @@
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Particles;
 
-/// <summary>A runner's hit effects and the player's two rewarded boosts; the effects come with the combat work.</summary>
+/// <summary>
+/// A runner's hit effects, made at the striker's own hand or foot and carried by the struck runner's body; and
+/// the player's two rewarded boosts, the shield (blows are ignored) and the double hit, with their looks.
+/// </summary>
 public sealed class PlayerParticles : Component
 {
+    internal Template? _armHit;
+    internal Template? _armRewardHit;
+    internal ParticleEmitter? _armRewardRight;
+    internal ParticleEmitter? _armRewardLeft;
+    internal Template? _footHit;
+    internal ParticleEmitter? _upgradeHit;
+    internal ParticleEmitter? _upgradeShield;
+    internal ParticleEmitter? _shield;
+    internal Node? _rightArm;
+    internal Node? _leftArm;
+    internal Node? _rightFoot;
+    internal Node? _leftFoot;
+
     public bool IsHitReward;
     public bool IsShieldReward;
     public int Hit = 1;
 
+    private readonly HitEffectPool _footCopies = new();
+    private readonly HitEffectPool _armCopies = new();
+    private readonly HitEffectPool _armRewardCopies = new();
+
     public override void OnFirstFrame() => Hit = 1;
+
+    public void PlayFootHit(bool right, Node parent) => Spawn(_footCopies, _footHit, right ? _rightFoot : _leftFoot, parent);
+
+    public void PlayArmHit(bool right, Node parent) =>
+        Spawn(IsHitReward ? _armRewardCopies : _armCopies, IsHitReward ? _armRewardHit : _armHit, right ? _rightArm : _leftArm, parent);
+
+    public void ActivateShield()
+    {
+        IsShieldReward = true;
+        _shield?.Play();
+        _upgradeShield?.Play();
+    }
+
+    public void DeactivateShield()
+    {
+        IsShieldReward = false;
+        _shield?.Stop();
+    }
 
     public void ActivateHit()
     {
         IsHitReward = true;
         Hit = 2;
+        _armRewardLeft?.Play();
+        _armRewardRight?.Play();
+        _upgradeHit?.Play();
     }
 
     public void DeactivateHit()
     {
-        IsHitReward = false;
         Hit = 1;
+        IsHitReward = false;
+        _armRewardLeft?.Stop();
+        _armRewardRight?.Stop();
     }
 
-    public void ActivateShield() => IsShieldReward = true;
-
-    public void DeactivateShield() => IsShieldReward = false;
+    private void Spawn(HitEffectPool copies, Template? effect, Node? at, Node parent)
+    {
+        if (at is not null) copies.Play(World, effect, at.Position, parent);
+    }
 }

@@ -1,9 +1,15 @@
+using System.Numerics;
 using SpokeStrike.Engine.Core;
 
 /// <summary>Holds the floating health bars; a new level clears them.</summary>
 public sealed class UIHPPanel : UIElement
 {
+    internal Template? _healthBarTemplate;
+    private readonly List<HealthBar> _healthBarList = new();
+
     public static UIHPPanel? Instance { get; set; }
+
+    public int BarCount => _healthBarList.Count;
 
     public override void OnCreated() => Instance = this;
 
@@ -12,8 +18,22 @@ public sealed class UIHPPanel : UIElement
         if (Instance == this) Instance = null;
     }
 
+    public HealthBar? CreateHealthBar(bool player)
+    {
+        if (_healthBarTemplate is null) return null;
+        var bar = World.Instantiate(_healthBarTemplate, Vector3.Zero, Quaternion.Identity, Node).GetComponent<HealthBar>();
+        if (bar is null) return null;
+        bar.SetColor(player);
+        _healthBarList.Add(bar);
+        return bar;
+    }
+
     public void DestroyBars()
     {
-        for (var i = 0; i < Node.ChildCount; i++) World.Destroy(Node.GetChild(i).Owner);
+        for (var i = 0; i < _healthBarList.Count; i++)
+        {
+            if (!_healthBarList[i].IsDestroyed) World.Destroy(_healthBarList[i].Owner);
+        }
+        _healthBarList.Clear();
     }
 }

@@ -25,6 +25,7 @@ public static class InterfaceTemplate
         var hp = canvas.CreateGroup("HealthBars");
         hp.BlocksPointer = false;
         var hpPanel = hp.AddComponent<UIHPPanel>();
+        hpPanel._healthBarTemplate = HealthBarTemplate.Bar;
 
         var start = Panel(canvas, "StartScreen");
         var title = BuildLevelTitle(start);

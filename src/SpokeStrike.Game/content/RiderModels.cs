@@ -64,10 +64,11 @@ public static class RiderModels
         Part(world, torso.Node, "Belt", m.Cube, Pants, new(0f, 0.04f, 0f), new(0.44f, 0.14f, 0.3f));
         var head = Limb(world, rider.Node, "Head", new(0f, 0.72f, 0f), new(0.34f, 0.36f, 0.34f));
         Part(world, head.Node, "Face", m.Ball, Skin, new(0f, 0.17f, 0f), new(0.32f, 0.34f, 0.32f));
-        var armLeft = Limb(world, rider.Node, "ArmLeft", new(-0.3f, 0.6f, 0f), new(0.16f, 0.5f, 0.16f));
-        var armRight = Limb(world, rider.Node, "ArmRight", new(0.3f, 0.6f, 0f), new(0.16f, 0.5f, 0.16f));
-        var legLeft = Limb(world, rider.Node, "LegLeft", new(-0.14f, 0f, 0f), new(0.2f, 0.6f, 0.2f));
-        var legRight = Limb(world, rider.Node, "LegRight", new(0.14f, 0f, 0f), new(0.2f, 0.6f, 0.2f));
+        // Facing -Z, the rider's right hand is on -X.
+        var armLeft = Limb(world, rider.Node, "ArmLeft", new(0.3f, 0.6f, 0f), new(0.16f, 0.5f, 0.16f));
+        var armRight = Limb(world, rider.Node, "ArmRight", new(-0.3f, 0.6f, 0f), new(0.16f, 0.5f, 0.16f));
+        var legLeft = Limb(world, rider.Node, "LegLeft", new(0.14f, 0f, 0f), new(0.2f, 0.6f, 0.2f));
+        var legRight = Limb(world, rider.Node, "LegRight", new(-0.14f, 0f, 0f), new(0.2f, 0.6f, 0.2f));
         var hip = torso.GetComponent<RigidBody>()!;
         Joint(head, hip, Vector3.UnitY, 35f);
         foreach (var limb in new[] { armLeft, armRight, legLeft, legRight }) Joint(limb, hip, -Vector3.UnitY, 70f);
@@ -81,13 +82,21 @@ public static class RiderModels
             Part(world, leg.Node, "Trousers", m.Pill, Pants, new(0f, -0.28f, 0f), new(0.17f, 0.29f, 0.17f));
             Part(world, leg.Node, "Boot", m.Cube, Tyre, new(0f, -0.58f, -0.06f), new(0.16f, 0.14f, 0.26f));
         }
+        var hands = (Left: Point(world, armLeft.Node, "Hand", new(0f, -0.5f, 0f)), Right: Point(world, armRight.Node, "Hand", new(0f, -0.5f, 0f)));
+        var feet = (Left: Point(world, legLeft.Node, "Foot", new(0f, -0.6f, 0f)), Right: Point(world, legRight.Node, "Foot", new(0f, -0.6f, 0f)));
         var rig = rider.AddComponent<Character>();
         rig._bodyPartsList.AddRange([torso.GetComponent<RigidBody>()!, head.GetComponent<RigidBody>()!, armLeft.GetComponent<RigidBody>()!,
             armRight.GetComponent<RigidBody>()!, legLeft.GetComponent<RigidBody>()!, legRight.GetComponent<RigidBody>()!]);
         rig._mainHip = torso.GetComponent<RigidBody>();
         var animator = rider.AddComponent<AnimationController>();
         RiderAnimations.Setup(animator);
-        return new RiderParts(rider, rig, animator, torso, head, Hammer(world, armLeft.Node, "HammerLeft"), Hammer(world, armRight.Node, "HammerRight"));
+        return new RiderParts(rider, rig, animator, torso, head, Hammer(world, armLeft.Node, "HammerLeft"), Hammer(world, armRight.Node, "HammerRight"))
+        {
+            LeftHand = hands.Left,
+            RightHand = hands.Right,
+            LeftFoot = feet.Left,
+            RightFoot = feet.Right,
+        };
     }
 
     /// <summary>A jersey (the rider's body look) in one paint with a contrasting stripe.</summary>
@@ -134,6 +143,14 @@ public static class RiderModels
         joint.Axis = axis;
         joint.ConeLimit = cone;
         joint.TwistLimit = 30f;
+    }
+
+    /// <summary>An empty node where hit effects start: the glove or the boot.</summary>
+    private static Node Point(World world, Node limb, string name, Vector3 position)
+    {
+        var point = world.Create(name, limb).Node;
+        point.LocalPosition = position;
+        return point;
     }
 
     private static SceneObject Hammer(World world, Node arm, string name)

@@ -16,6 +16,12 @@ public static class RunnerTemplates
 
     private static readonly Vector3 BodySize = new(0.7f, 1.4f, 2.0f);
     private static readonly Vector3 SeatPosition = new(0f, 1.02f, 0.22f);
+
+    // The player reaches a hammer's length to either side and a little ahead; an opponent is struck where it sits.
+    private static readonly Vector3 AttackVolumeSize = new(6.4f, 2.4f, 6f);
+    private static readonly Vector3 AttackVolumeCenter = new(0f, 1.3f, 1.5f);
+    private static readonly Vector3 AttackColliderSize = new(1.2f, 1.8f, 2.2f);
+    private static readonly Vector3 AttackColliderCenter = new(0f, 1.3f, 0f);
     private static readonly Rgba Shadow = new(0, 0, 0, 90);
     private static readonly Lazy<Mesh> ShadowMesh = new(() => MeshBuilder.Cylinder(0.5f, 0.02f, 20));
 
@@ -50,6 +56,13 @@ public static class RunnerTemplates
         player._character = rider.Character;
         player.animator = rider.Animator;
         (player._leftHammer, player._rightHammer) = (rider.LeftHammer, rider.RightHammer);
+        rider.Owner.AddComponent<PlayerAnimator>()._player = player;
+        HitEffects.Wire(player._playerParticles, rider);
+        HitEffects.WireBoosts(world, player._playerParticles, body.Node, rider);
+        health._barAnchor = body.Node;
+        var volume = Tuning.Current.Apply(AttackShape(world, body, "AttackVolume", AttackVolumeSize, AttackVolumeCenter).AddComponent<PlayerTriggerAttack>());
+        volume._player = player;
+        player._attackVolume = volume.Owner;
 
         player._followerProjector = BuildProjector(world, root);
         player._rayHitObject = BuildMarker(world, root);
@@ -86,6 +99,11 @@ public static class RunnerTemplates
         (enemy._leftHammer, enemy._rightHammer) = (rider.LeftHammer, rider.RightHammer);
         var relay = rider.Owner.AddComponent<EnemyAnimator>();
         (relay._enemy, relay._animator) = (enemy, rider.Animator);
+        HitEffects.Wire(enemy._playerParticles, rider);
+        health._barAnchor = body.Node;
+        var marker = AttackShape(world, body, "AttackCollider", AttackColliderSize, AttackColliderCenter).AddComponent<EnemyAttackTrigger>();
+        marker.Enemy = enemy;
+        enemy._attackCollider = marker.Owner;
         AddLooks(world, root.AddComponent<EnemyView>(), view, rider, relay);
 
         enemy._followerProjector = BuildProjector(world, root);
@@ -128,6 +146,18 @@ public static class RunnerTemplates
         seat = world.Create("Seat", view).Node;
         seat.LocalPosition = SeatPosition;
         return body;
+    }
+
+    /// <summary>A trigger box riding on the body, on the layer where attack shapes meet only each other.</summary>
+    private static SceneObject AttackShape(World world, SceneObject body, string name, Vector3 size, Vector3 center)
+    {
+        var shape = world.Create(name, body.Node);
+        shape.Layer = RunnerLayers.Attack;
+        var box = shape.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        box.Center = center;
+        return shape;
     }
 
     private static SplineProjector BuildProjector(World world, SceneObject root)

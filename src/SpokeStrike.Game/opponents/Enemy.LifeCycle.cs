@@ -16,6 +16,7 @@ public sealed partial class Enemy
     {
         if (_isFinish) return;
         _isFinish = true;
+        SetAttack(false);
         _follower.FollowSpeed = 0f;
         _bodyPhysics.PhysicsBody.IsKinematic = true;
         if (FinishController.Instance?.GetTransform() is { } spot) Tweener.Position(_bodyPhysics.Node, spot.Position, 1f);
@@ -68,11 +69,13 @@ public sealed partial class Enemy
     {
         yield return Wait.Seconds(GraceSeconds);
         _bodyPhysics.Owner.Layer = "Enemy";
+        if (!_isFinish) SetAttack(true);
     }
 
     private void Fall()
     {
         _isFail = true;
+        SetAttack(false);
         _follower.Follow = false;
         _speed = 0f;
         _character.FallOff();

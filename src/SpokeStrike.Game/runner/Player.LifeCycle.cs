@@ -16,6 +16,7 @@ public sealed partial class Player
     {
         if (isFinish) return;
         isFinish = true;
+        SetAttack(false);
         _follower.Follow = false;
         _bodyPhysics.PhysicsBody.IsKinematic = true;
         GameManager.Instance?.OnLevelFinished(true);
@@ -101,11 +102,13 @@ public sealed partial class Player
         }
         yield return Wait.Seconds(GraceSeconds);
         _bodyPhysics.Owner.Layer = "Player";
+        if (!isFinish) SetAttack(true);
     }
 
     private void Fall()
     {
         _isFail = true;
+        SetAttack(false);
         _follower.Follow = false;
         _speed = 0f;
         _character.FallOff();

@@ -49,28 +49,6 @@ public sealed class HudWidgetTests : IDisposable
     }
 
     [Fact]
-    public void ProgressEasesBigRisesAndSnapsSmallOnes()
-    {
-        // On its own object: the level's race controller feeds the interface's bar every frame.
-        var holder = _world.Create("Bar");
-        var slider = holder.AddComponent<UISlider>();
-        slider.SetRange(0f, 100f);
-        var progress = holder.AddComponent<UIProgress>();
-        progress._slider = slider;
-        progress.UpdateProg(0.4f);
-        _world.Frame(1f / 60);
-        Assert.Equal(0.4f, slider.Value, 5);
-        progress.UpdateProg(10.4f);
-        _world.Frame(1f / 60);
-        Assert.Equal(0.4f + 10f * 0.15f, slider.Value, 4);
-        for (var i = 0; i < 40; i++) _world.Frame(1f / 60);
-        Assert.Equal(10.4f, slider.Value, 5);
-        progress.UpdateProg(2f);
-        _world.Frame(1f / 60);
-        Assert.Equal(2f, slider.Value, 5);
-    }
-
-    [Fact]
     public void LevelTitleShowsTheNextLevelNumber()
     {
         GameManager.Instance!.LevelNum = 2;

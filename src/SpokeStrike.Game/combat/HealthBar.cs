@@ -1,0 +1,60 @@
+using System.Numerics;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Rendering;
+using SpokeStrike.Engine.Tweens;
+using SpokeStrike.Engine.UI;
+
+/// <summary>
+/// A floating health bar: the health line jumps to the new value, a white line behind it slides after, and a
+/// bar emptied to 0 destroys itself once the white line has caught up.
+/// </summary>
+public sealed class HealthBar : Component
+{
+    private static readonly Vector2 Offscreen = new(-10_000f, -10_000f);
+
+    internal UISlider _healthLine = null!;
+    internal UISlider _whiteHealthLine = null!;
+    internal UIImage _healthBar = null!;
+    internal Color _healthBarSpritePlayer = Color.FromHex("#3DD66B");
+    internal Color _healthBarSpriteEnemy = Color.FromHex("#FF4D5A");
+    internal float _timeWhiteHPMove = 0.6f;
+    public Sequence? sequence;
+
+    private RectNode? _rect;
+    private Canvas? _canvas;
+    private bool _emptied;
+    private Action<float>? _setWhite;
+    private Action? _completed;
+
+    public float Fill => _healthLine.Value;
+    public float WhiteFill => _whiteHealthLine.Value;
+
+    public void SetFillAmount(float amount)
+    {
+        sequence?.Kill();
+        _setWhite ??= value => _whiteHealthLine.Value = value;
+        _completed ??= DestroyIfEmptied;
+        _emptied = amount <= 0f;
+        sequence = Tweener.Sequence();
+        _healthLine.Value = amount;
+        sequence.Append(Tweener.Value(_whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite)).OnComplete(_completed);
+    }
+
+    public void SetColor(bool player) => _healthBar.Color = player ? _healthBarSpritePlayer : _healthBarSpriteEnemy;
+
+    /// <summary>Centres the bar on the screen point of a world position, laid out at once so it does not trail a frame.</summary>
+    public void PlaceOver(Vector3 world)
+    {
+        _rect ??= GetComponent<RectNode>();
+        _canvas ??= Owner.GetComponentInParent<Canvas>();
+        if (Camera.MainOf(World) is not { } camera || _canvas is null || _rect is null) return;
+        var point = camera.WorldToScreen(world);
+        _rect.AnchoredPosition = point.InFront ? _canvas.ScreenToCanvas(point.Position) : Offscreen;
+        _rect.LayoutNow();
+    }
+
+    private void DestroyIfEmptied()
+    {
+        if (_emptied) World.Destroy(Owner);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections;
+using CameraLogic;
+using SpokeStrike.Engine.Core;
+
+/// <summary>An opponent's side of a fight: it only strikes back, and drifts away from the blows it takes.</summary>
+public sealed partial class Enemy
+{
+    internal SceneObject? _attackCollider;
+
+    /// <summary>The follower's lateral offset; sides in a fight are told by it.</summary>
+    public float LateralOffset => _follower.MotionOffset.X;
+
+    public void PlayHitAnimation(bool right) => StrikeTimeline.Play(animator, _rightHammer, _leftHammer, right);
+
+    /// <summary>A blow that lands after <paramref name="time"/> seconds of wind-up; the bar shows at once.</summary>
+    public void GetHit(bool right, float damage, float time)
+    {
+        _enemyHealth.Show();
+        StartRoutine(IHit(right, damage, time));
+    }
+
+    public IEnumerator IHit(bool right, float damage, float time)
+    {
+        yield return StrikeTimeline.Wait(time);
+        CameraParent.Instance?.Shake();
+        CorrectMotionOffset(right);
+        _enemyHealth.GetDamage(damage);
+        yield return StrikeTimeline.Linger;
+        _enemyHealth.Hide();
+    }
+
+    public void HammersOff() => StrikeTimeline.HammersOff(_rightHammer, _leftHammer);
+
+    public void PlayParticleFoot(bool right)
+    {
+        if (Player.Instance is { } victim) _playerParticles.PlayFootHit(right, victim.BodyPhysics.Node);
+    }
+
+    public void PlayParticleArm(bool right)
+    {
+        if (Player.Instance is { } victim) _playerParticles.PlayArmHit(right, victim.BodyPhysics.Node);
+    }
+
+    /// <summary>A runner that is down, in its grace period or finished neither strikes nor is struck.</summary>
+    private void SetAttack(bool on)
+    {
+        if (_attackCollider is not null) _attackCollider.Layer = on ? RunnerLayers.Attack : RunnerLayers.AttackOff;
+    }
+}

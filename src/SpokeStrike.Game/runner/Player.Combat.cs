@@ -1,0 +1,50 @@
+using System.Collections;
+using CameraLogic;
+using SpokeStrike.Engine.Core;
+
+/// <summary>The player's side of a fight: its strikes, the blows it takes and the hit effects of its clips.</summary>
+public sealed partial class Player
+{
+    internal SceneObject? _attackVolume;
+
+    /// <summary>The follower's lateral offset; sides in a fight are told by it.</summary>
+    public float LateralOffset => _follower.MotionOffset.X;
+
+    /// <summary>Swings a hammer (0) or kicks (1) towards that side; returns which.</summary>
+    public int PlayHitAnimation(bool right) => StrikeTimeline.Play(animator, _rightHammer, _leftHammer, right);
+
+    /// <summary>A blow from an opponent; the shield boost turns it away entirely.</summary>
+    public void GetHit(bool right, float damage)
+    {
+        if (_playerParticles.IsShieldReward) return;
+        _playerHealth.Show();
+        StartRoutine(IHit(right, damage));
+    }
+
+    public IEnumerator IHit(bool right, float damage)
+    {
+        yield return StrikeTimeline.Wait(StrikeTimeline.CounterWindUp);
+        CameraParent.Instance?.Shake();
+        _playerHealth.GetDamage(damage);
+        yield return StrikeTimeline.Linger;
+        _playerHealth.Hide();
+    }
+
+    public void HammersOff() => StrikeTimeline.HammersOff(_rightHammer, _leftHammer);
+
+    public void PlayParticleFoot(bool right)
+    {
+        if (EnemyParticle is { } victim) _playerParticles.PlayFootHit(right, victim.BodyPhysics.Node);
+    }
+
+    public void PlayParticleArm(bool right)
+    {
+        if (EnemyParticle is { } victim) _playerParticles.PlayArmHit(right, victim.BodyPhysics.Node);
+    }
+
+    /// <summary>A runner that is down, in its grace period or finished neither strikes nor is struck.</summary>
+    private void SetAttack(bool on)
+    {
+        if (_attackVolume is not null) _attackVolume.Layer = on ? RunnerLayers.Attack : RunnerLayers.AttackOff;
+    }
+}
