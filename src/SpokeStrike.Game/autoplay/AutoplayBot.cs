@@ -24,11 +24,14 @@ public sealed class AutoplayBot
     private const float SettleSeconds = 0.6f;
     private const float EndScreenSeconds = 1.5f;
     private const float RaceTimeLimit = 300f;
+    private const float ChaseAhead = 35f;
+    private const float ChaseReward = 6f;
 
     private readonly World _world;
     private readonly int _races;
     private readonly TextWriter _output;
     private readonly List<Hazard> _hazards = new();
+    private List<Enemy> _opponents = new();
     private Spline? _spline;
     private string _sceneOfHazards = "";
     private float _stateTime;
@@ -103,6 +106,13 @@ public sealed class AutoplayBot
         }
 
         FindHazards();
+        // In a fight a person eases off to stay alongside until the blows land.
+        if (player.Enemy is { IsDestroyed: false } foe && player.Speed > foe.Speed + 0.5f)
+        {
+            Release();
+            return;
+        }
+
         Steer(player.GetComponent<SplineFollower>()!);
     }
 
@@ -165,7 +175,30 @@ public sealed class AutoplayBot
             }
         }
 
-        return cost;
+        return cost - ChaseBonus(lane, here);
+    }
+
+    // A player rides into opponents to fight them; the pull is weaker than any obstacle's push.
+    private float ChaseBonus(float lane, float here)
+    {
+        float bonus = 0f;
+        for (int i = 0; i < _opponents.Count; i++)
+        {
+            Enemy opponent = _opponents[i];
+            if (opponent.IsDestroyed || opponent.IsFinish)
+            {
+                continue;
+            }
+
+            SplineFollower follower = opponent.Follower;
+            float ahead = (float)follower.Percent * _spline!.Length - here;
+            if (ahead is > -1f and < ChaseAhead && MathF.Abs(lane - follower.MotionOffset.X) < 2f)
+            {
+                bonus = MathF.Max(bonus, ChaseReward * (1f - MathF.Max(ahead, 0f) / ChaseAhead));
+            }
+        }
+
+        return bonus;
     }
 
     // Obstacles and fall-out zones of the open level, as distance along the track and offset across it.
@@ -179,6 +212,7 @@ public sealed class AutoplayBot
 
         _sceneOfHazards = scene;
         _hazards.Clear();
+        _opponents = _world.FindComponents<Enemy>();
         _spline = _world.FindComponent<SplinePath>()?.Spline;
         if (_spline is null)
         {

@@ -59,6 +59,8 @@ public sealed partial class Enemy : Component
     private Action? _endRotate;
 
     public SplineFollower Follower => _follower;
+
+    public float Speed => _speed;
     public float Damage => _damage;
     public EnemyHealth EnemyHealth => _enemyHealth;
     public EnemyPhysics BodyPhysics => _bodyPhysics;
