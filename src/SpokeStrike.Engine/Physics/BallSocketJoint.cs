@@ -11,7 +11,7 @@ namespace SpokeStrike.Engine.Physics;
 /// <summary>
 /// Pins a point of this object's rigid body to <see cref="ConnectedBody"/> (or to the world when that is null), with
 /// optional swing and twist limits around <see cref="Axis"/>, measured from the pose the two bodies have when the
-/// joint is made. Made as soon as both bodies are in the simulation; gone while either is out.
+/// joint is switched on. On as soon as both bodies are in the simulation; off while either is out.
 /// </summary>
 public sealed class BallSocketJoint : Component
 {
@@ -84,17 +84,23 @@ public sealed class BallSocketJoint : Component
     }
 
     /// <summary>The joint is in the simulation.</summary>
-    public bool IsConnected => _socket is not null;
+    public bool IsConnected { get; private set; }
 
     public override void OnEnabled() => World.Physics.Add(this);
 
     public override void OnDisabled() => World.Physics.Remove(this);
 
+    public override void OnDestroyed() => World.Physics.Forget(this);
+
     internal bool Uses(PhysicsBody body) => _socket is not null && (body.Native == _own || body.Native == _other);
 
-    internal void TryBuild(JitterWorld world)
+    /// <summary>
+    /// Switches the joint on once both bodies are in, resting at the pose they have now. Its constraints are made
+    /// once for a pair of bodies and only switched off in between, so a ragdoll going limp again allocates little.
+    /// </summary>
+    internal void TryConnect(JitterWorld world)
     {
-        if (_socket is not null) return;
+        if (IsConnected) return;
         var own = GetComponent<RigidBody>()?.Body?.Native;
         var other = _connectedBody is null ? world.NullBody : _connectedBody.Body?.Native;
         if (own is null || other is null) return;
@@ -104,24 +110,26 @@ public sealed class BallSocketJoint : Component
             _sameBodyReported = true;
             return;
         }
-        var anchor = Node.TransformPoint(_anchor);
-        var axis = Vector3.Normalize(Node.TransformDirection(_axis));
-        _own = own;
-        _other = other;
-        _socket = world.CreateConstraint<BallSocket>(other, own);
-        _socket.Initialize(anchor);
-        if (_coneLimit < 180f)
+        // Removing a body takes its constraints with it.
+        if (own != _own || other != _other || _socket is not { IsValid: true })
         {
-            _cone = world.CreateConstraint<JitterConeLimit>(other, own);
-            _cone.Initialize(axis, AngularLimit.FromDegree(0f, _coneLimit));
+            Release(world);
+            Create(world, own, other);
         }
-        if (_twistLimit < 180f)
-        {
-            _twist = world.CreateConstraint<TwistAngle>(other, own);
-            _twist.Initialize(axis, axis, AngularLimit.FromDegree(-_twistLimit, _twistLimit));
-        }
+        Rest();
+        SetEnabled(true);
+        IsConnected = true;
     }
 
+    /// <summary>Switches the joint off, keeping its constraints for the next time.</summary>
+    internal void Disconnect()
+    {
+        if (!IsConnected) return;
+        SetEnabled(false);
+        IsConnected = false;
+    }
+
+    /// <summary>Takes the constraints out of the simulation for good.</summary>
     internal void Release(JitterWorld world)
     {
         Remove(world, _socket);
@@ -132,6 +140,40 @@ public sealed class BallSocketJoint : Component
         _twist = null;
         _own = null;
         _other = null;
+        IsConnected = false;
+    }
+
+    private void Create(JitterWorld world, JitterBody own, JitterBody other)
+    {
+        _own = own;
+        _other = other;
+        _socket = world.CreateConstraint<BallSocket>(other, own);
+        if (_coneLimit < 180f) _cone = world.CreateConstraint<JitterConeLimit>(other, own);
+        if (_twistLimit < 180f) _twist = world.CreateConstraint<TwistAngle>(other, own);
+    }
+
+    /// <summary>The limits are measured from the pose the bodies have now.</summary>
+    private void Rest()
+    {
+        var axis = Vector3.Normalize(Node.TransformDirection(_axis));
+        _socket!.Initialize(Node.TransformPoint(_anchor));
+        _cone?.Initialize(axis, AngularLimit.FromDegree(0f, _coneLimit));
+        _twist?.Initialize(axis, axis, AngularLimit.FromDegree(-_twistLimit, _twistLimit));
+    }
+
+    private void SetEnabled(bool enabled)
+    {
+        SetEnabled(_socket, enabled);
+        SetEnabled(_cone, enabled);
+        SetEnabled(_twist, enabled);
+    }
+
+    private static void SetEnabled(Constraint? constraint, bool enabled)
+    {
+        if (constraint is not { IsValid: true }) return;
+        // Impulses kept from the last time would kick the bodies in their new pose.
+        if (enabled) constraint.ResetWarmStart();
+        constraint.IsEnabled = enabled;
     }
 
     private static void Remove(JitterWorld world, Constraint? constraint)
@@ -142,5 +184,6 @@ public sealed class BallSocketJoint : Component
     private void Changed()
     {
         if (EnabledCalled) World.Physics.Rebuild(this);
+        else if (_socket is not null) World.Physics.Forget(this);
     }
 }

@@ -154,11 +154,17 @@ internal sealed class PhysicsBody
         Native.AngularVelocity = JVector.Zero;
     }
 
-    /// <summary>Puts the body where its node is now, at once.</summary>
+    /// <summary>
+    /// Puts the body where its node is now, at once. Each pose setter of the solver refits the body in the collision
+    /// tree, so a turn goes straight into its data and the position setter then refits it once for both.
+    /// </summary>
     public void SyncFromNode()
     {
-        Native.Position = BodyPositionFromNode();
-        Native.Orientation = Node.Rotation;
+        var position = BodyPositionFromNode();
+        var rotation = Node.Rotation;
+        var turned = rotation != (Quaternion)Native.Orientation;
+        if (turned) Native.Data.Orientation = rotation;
+        if (turned || position != (Vector3)Native.Position) Native.Position = position;
         _synced = Node.WorldMatrix;
     }
 

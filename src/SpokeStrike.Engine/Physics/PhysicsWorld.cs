@@ -111,7 +111,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         try
         {
-            TryBuildJoints();
+            TryConnectJoints();
             for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
             Native.Step(dt, MultiThreaded);
             for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
@@ -173,7 +173,7 @@ public sealed class PhysicsWorld : IDisposable
             body.Attach(collider);
         }
         _colliderScratch.Clear();
-        TryBuildJoints();
+        TryConnectJoints();
         Events.Flush();
     }
 
@@ -205,20 +205,24 @@ public sealed class PhysicsWorld : IDisposable
     internal void Add(BallSocketJoint joint)
     {
         _joints.Add(joint);
-        joint.TryBuild(Native);
+        joint.TryConnect(Native);
     }
 
     internal void Remove(BallSocketJoint joint)
     {
-        joint.Release(Native);
+        joint.Disconnect();
         _joints.Remove(joint);
     }
 
+    /// <summary>The joint's settings changed: remake it.</summary>
     internal void Rebuild(BallSocketJoint joint)
     {
         joint.Release(Native);
-        joint.TryBuild(Native);
+        joint.TryConnect(Native);
     }
+
+    /// <summary>The joint is gone for good, or its kept constraints no longer fit its settings.</summary>
+    internal void Forget(BallSocketJoint joint) => joint.Release(Native);
 
     internal void RegisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape, Collider owner) => _shapes.Add(shape, owner);
 
@@ -302,9 +306,9 @@ public sealed class PhysicsWorld : IDisposable
         _bodies.Insert(index, body);
     }
 
-    private void TryBuildJoints()
+    private void TryConnectJoints()
     {
-        for (var i = 0; i < _joints.Count; i++) _joints[i].TryBuild(Native);
+        for (var i = 0; i < _joints.Count; i++) _joints[i].TryConnect(Native);
     }
 
     private void ReleaseJointsOf(PhysicsBody body)

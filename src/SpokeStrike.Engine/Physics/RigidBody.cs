@@ -138,19 +138,14 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>A physics move: a kinematic body travels there during the next step; a dynamic body is put there now, keeping its velocity.</summary>
-    public void MovePosition(Vector3 position)
-    {
-        Node.Position = PhysicsGuard.Finite(position, nameof(position));
-        if (!_isKinematic) Body?.SyncFromNode();
-    }
+    /// <summary>
+    /// A physics move: a kinematic body travels there during the next step; a dynamic body is put there just before
+    /// it, keeping its velocity. Moves made between two steps reach the solver together, as one.
+    /// </summary>
+    public void MovePosition(Vector3 position) => Node.Position = PhysicsGuard.Finite(position, nameof(position));
 
     /// <inheritdoc cref="MovePosition"/>
-    public void MoveRotation(Quaternion rotation)
-    {
-        Node.Rotation = PhysicsGuard.Finite(rotation, nameof(rotation));
-        if (!_isKinematic) Body?.SyncFromNode();
-    }
+    public void MoveRotation(Quaternion rotation) => Node.Rotation = PhysicsGuard.Finite(rotation, nameof(rotation));
 
     /// <summary>Puts the body and its node somewhere at once, at rest.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)

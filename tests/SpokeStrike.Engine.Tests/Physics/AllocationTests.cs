@@ -20,11 +20,14 @@ public sealed class AllocationTests : IDisposable
         slider.FreezeRotation = true;
         var mover = Scene.Box(_world, "mover", new Vector3(-5, 3, 0), Vector3.One, mass: 1);
         mover.Body().IsKinematic = true;
+        var glued = Scene.Box(_world, "glued", new Vector3(0, 0.5f, 5), Vector3.One, mass: 1).Body();
 
         void Tick(int i)
         {
             slider.AddForce(new Vector3(0, 0, MathF.Sin(i * 0.1f) * 20f));
             mover.Node.Position = new Vector3(-5, 3, MathF.Sin(i * 0.05f));
+            glued.MovePosition(new Vector3(MathF.Sin(i * 0.05f), 0.5f, 5));
+            glued.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.05f));
             _world.Physics.Step(Scene.Step);
             _world.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, float.PositiveInfinity, uint.MaxValue, out _);
         }

@@ -61,4 +61,32 @@ public sealed class JointTests : IDisposable
         Assert.False(joint.IsConnected);
         Assert.True(limb.Node.Position.Y < 3.5f, $"limb at {limb.Node.Position}");
     }
+
+    [Fact]
+    public void AJointSwitchedOnAgainRestsAtThePoseItFindsThen()
+    {
+        // A limb pinned under a fixed shoulder, with no swing allowed to speak of.
+        var limb = Scene.Box(_world, "limb", new Vector3(0, 4, 0), new Vector3(0.4f, 1, 0.4f), mass: 1);
+        var joint = limb.AddComponent(new BallSocketJoint { Anchor = new Vector3(0, 0.5f, 0), Axis = -Vector3.UnitY, ConeLimit = 5f });
+        var shoulder = Scene.Box(_world, "shoulder", new Vector3(0, 5, 0), new Vector3(0.5f, 0.5f, 0.5f), mass: 1);
+        shoulder.Body().IsKinematic = true;
+        joint.ConnectedBody = shoulder.Body();
+        _world.Physics.IgnoreCollision(limb.GetComponent<Collider>()!, shoulder.GetComponent<Collider>()!);
+        _world.Run(10);
+
+        // Off, the shoulder moves on and the limb is put out sideways at 60° under it; on again, that is its rest.
+        joint.Enabled = false;
+        var pivot = new Vector3(0.2f, 4.6f, 0);
+        shoulder.Node.Position = pivot + new Vector3(0, 0.5f, 0);
+        _world.Run(1);
+        var swung = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 3f);
+        limb.Body().Teleport(pivot - Vector3.Transform(joint.Anchor, swung), swung);
+        joint.Enabled = true;
+        Assert.True(joint.IsConnected);
+
+        _world.Run(50);
+
+        Assert.True(Scene.TiltDegrees(swung, limb.Node.Rotation) < 6f, $"limb swung {Scene.TiltDegrees(swung, limb.Node.Rotation)}° off its new rest");
+        Assert.True(Vector3.Distance(pivot, limb.Node.TransformPoint(joint.Anchor)) < 0.05f, $"pivot at {limb.Node.TransformPoint(joint.Anchor)}");
+    }
 }

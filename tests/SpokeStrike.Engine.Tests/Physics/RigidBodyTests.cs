@@ -129,6 +129,45 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Fact]
+    public void APhysicsMoveOfADynamicBodyPutsItThereKeepingItsVelocity()
+    {
+        var box = Scene.Box(_world, "box", Vector3.Zero, Vector3.One, mass: 1);
+        var body = box.Body();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(2, 0, 0);
+        _world.Run(1);
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        body.MovePosition(new Vector3(0, 0, 10));
+        body.MoveRotation(turn);
+        _world.Run(1);
+
+        Assert.True(Vector3.Distance(new Vector3(0.04f, 0, 10), box.Node.Position) < 1e-3f, $"box at {box.Node.Position}");
+        Assert.True(Scene.TiltDegrees(turn, box.Node.Rotation) < 0.01f);
+        Assert.Equal(2f, body.Velocity.X, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(10f, 0f)]
+    [InlineData(0f, 90f)]
+    [InlineData(10f, 90f)]
+    public void ATeleportedBodyIsFoundWhereItWasPutAtOnce(float x, float degrees)
+    {
+        // A bar 4 m long along its own x, above a floor; a ray 1.5 m along it from its middle meets it only where it stands.
+        Scene.Floor(_world);
+        var bar = Scene.Box(_world, "bar", new Vector3(0, 3, 0), new Vector3(4, 0.2f, 0.2f), mass: 1);
+        bar.Body().UseGravity = false;
+        _world.Run(1);
+
+        bar.Body().Teleport(new Vector3(x, 3, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));
+
+        var alongBar = bar.Node.TransformPoint(new Vector3(1.5f, 0, 0));
+        Assert.True(_world.Physics.Raycast(alongBar + Vector3.UnitY, -Vector3.UnitY, 2f, uint.MaxValue, out var hit));
+        Assert.Same(bar, hit.Object);
+        Assert.False(_world.Physics.Raycast(new Vector3(1.5f, 4, 0), -Vector3.UnitY, 2f, uint.MaxValue, out _));
+    }
+
+    [Fact]
     public void CollidersOnChildObjectsJoinTheirParentsBody()
     {
         Scene.Floor(_world);
