@@ -225,7 +225,8 @@ public sealed class AutoplayBot
             {
                 _hazards.Add(At(box.Node.Position, isGap: false, box.Size.X / 2f, 0f));
             }
-            else if (box.Owner.Layer == "Death")
+            // The level-wide net below the world has no restart point and is no gap to steer for.
+            else if (box.Owner.Layer == "Death" && box.GetComponent<DeathZone>()?.RestartPoint is not null)
             {
                 _hazards.Add(At(box.Node.Position, isGap: true, 0f, box.Size.Z / 2f));
             }

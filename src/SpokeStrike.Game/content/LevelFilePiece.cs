@@ -1,7 +1,7 @@
 /// <summary>One road piece of a level file.</summary>
 public sealed record LevelFilePiece
 {
-    /// <summary>"straight", "curve", "hill", "bank" or "gap".</summary>
+    /// <summary>"straight", "curve", "hill", "bank", "ramp" or "gap".</summary>
     public string Type { get; init; } = "";
 
     /// <summary>Length along the track in units.</summary>
@@ -10,7 +10,7 @@ public sealed record LevelFilePiece
     /// <summary>Curve and bank: the turn in degrees, positive to the right.</summary>
     public float Angle { get; init; }
 
-    /// <summary>Hill: the height of its crest above the road's start; negative for a dip.</summary>
+    /// <summary>Hill: the height of its crest above the road's start; negative for a dip. Ramp: the height of its lip.</summary>
     public float Height { get; init; }
 
     /// <summary>Bank: the lean of the road into the turn at its middle, in degrees.</summary>

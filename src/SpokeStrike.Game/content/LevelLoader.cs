@@ -15,6 +15,9 @@ public static class LevelLoader
     private const float MaxBank = 45f;
     private const float StartClearance = 30f;
 
+    // A lip at most a quarter of the ramp's length high leaves it pitched up at most 27 degrees at its end.
+    private const float MaxRampRise = 0.25f;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -113,6 +116,10 @@ public static class LevelLoader
                 break;
             case LevelPieceTypes.Hill:
                 check.That(piece.Height != 0f && MathF.Abs(piece.Height) <= piece.Length / 6f, $"{at}.height", $"a height other than 0 and at most a sixth of the length ({Num(piece.Length / 6f)})");
+                break;
+            case LevelPieceTypes.Ramp:
+                check.That(piece.Height > 0f && piece.Height <= piece.Length * MaxRampRise, $"{at}.height", $"a lip height above 0 and at most {Num(piece.Length * MaxRampRise)}, a quarter of the length");
+                check.That(i + 1 < level.Pieces.Length && level.Pieces[i + 1].Type == LevelPieceTypes.Gap, $"{at}.type", "a ramp right before a gap, its take-off");
                 break;
             case LevelPieceTypes.Gap:
                 check.That(piece.Length is >= MinGap and <= MaxGap, $"{at}.length", $"a gap from {Num(MinGap)} to {Num(MaxGap)} long");

@@ -5,7 +5,8 @@ public static class LevelPieceTypes
     public const string Curve = "curve";
     public const string Hill = "hill";
     public const string Bank = "bank";
+    public const string Ramp = "ramp";
     public const string Gap = "gap";
 
-    public static readonly string[] All = [Straight, Curve, Hill, Bank, Gap];
+    public static readonly string[] All = [Straight, Curve, Hill, Bank, Ramp, Gap];
 }

@@ -14,6 +14,11 @@ public static class LevelSceneBuilder
     private const float RestartAfterGap = 10f;
     private const float VolumeHeight = 8f;
 
+    // The net lies below the gaps' own zones (DeathDepth under their middles) and reaches well past the track.
+    private const float NetDepth = 25f;
+    private const float NetMargin = 150f;
+    private const float NetSampleStep = 20f;
+
     private static readonly Rgba[] GrassA = [new(104, 178, 84), new(150, 186, 90), new(214, 196, 140), new(120, 160, 190)];
     private static readonly Rgba[] GrassB = [new(94, 166, 76), new(138, 174, 82), new(202, 184, 128), new(110, 150, 180)];
     private static readonly Mesh ObstacleStripe = MeshBuilder.Box(Vector3.One);
@@ -27,6 +32,7 @@ public static class LevelSceneBuilder
         Scenery(world, layout, level);
         Obstacles(world, layout, level);
         Gaps(world, layout, level.RoadWidth);
+        SafetyNet(world, layout);
         RotateTriggers(world, layout, level.RoadWidth);
         Finish(world, layout, level);
         CameraRig(world, level);
@@ -153,13 +159,33 @@ public static class LevelSceneBuilder
             TrackFrame middle = layout.FrameAt((from + to) / 2f);
             SceneObject zone = world.Create($"DeathZone_{i}");
             zone.Layer = "Death";
-            zone.Node.SetPositionAndRotation(middle.Position - Vector3.UnitY * DeathDepth, middle.Rotation);
+            // Level, not pitched with the track over the hole: tilted, its long ends would reach up to the road.
+            zone.Node.SetPositionAndRotation(middle.Position - Vector3.UnitY * DeathDepth, Heading(middle));
             // Wider and longer than the hole, so a rider falling at an angle cannot miss it.
             zone.AddComponent<BoxCollider>().Size = new Vector3(width + 60f, 2f, to - from + 60f);
             Node restart = world.Create("RestartPoint", zone.Node).Node;
             restart.SetPositionAndRotation(layout.FrameAt(to + RestartAfterGap).Offset(0f, 1f), layout.FrameAt(to + RestartAfterGap).Rotation);
             zone.AddComponent<DeathZone>()._restartPoint = restart;
         }
+    }
+
+    // One fall-out volume under the whole level for a runner that leaves the world anywhere but a gap (off an
+    // edge, through the road). Without a restart point the runner comes back at its track position.
+    private static void SafetyNet(World world, TrackLayout layout)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (TrackFrame frame in layout.Sample(0, layout.PieceCount - 1, NetSampleStep))
+        {
+            min = Vector3.Min(min, frame.Position);
+            max = Vector3.Max(max, frame.Position);
+        }
+
+        SceneObject net = world.Create("DeathZone_Net");
+        net.Layer = "Death";
+        net.Node.Position = new Vector3((min.X + max.X) / 2f, min.Y - NetDepth, (min.Z + max.Z) / 2f);
+        net.AddComponent<BoxCollider>().Size = new Vector3(max.X - min.X + 2f * NetMargin, 2f, max.Z - min.Z + 2f * NetMargin);
+        net.AddComponent<DeathZone>();
     }
 
     // Each banked turn leans runners into it as they enter and straightens them as they leave.
@@ -209,16 +235,16 @@ public static class LevelSceneBuilder
     private static void CameraRig(World world, LevelFile level)
     {
         SceneObject rig = world.Create("CameraRig");
+        CameraParent parent = rig.AddComponent<CameraParent>();
+        Tuning.Current.Apply(parent);
         Node mount = world.Create("CameraPoint", rig.Node).Node;
-        mount.LocalPosition = new Vector3(0f, 6f, -12f);
-        mount.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 14f * MathF.PI / 180f);
+        mount.LocalPosition = new Vector3(0f, parent._height, -parent._distance);
+        mount.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, parent._pitch * MathF.PI / 180f);
         SceneObject cameraObject = world.Create("MainCamera", mount);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.Far = level.FogEnd + 100f;
         ParticleEmitter windEffect = Wind(world, cameraObject.Node);
 
-        CameraParent parent = rig.AddComponent<CameraParent>();
-        Tuning.Current.Apply(parent);
         parent._camera = camera;
         parent._cameraPoint = mount;
         parent._wind = windEffect;
@@ -267,6 +293,9 @@ public static class LevelSceneBuilder
         node.SetPositionAndRotation(frame.Offset(placement.X), frame.Rotation);
         return node;
     }
+
+    private static Quaternion Heading(TrackFrame frame) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(frame.Forward.X, frame.Forward.Z));
 
     private static Rgba Colour(float[] rgb) => new((byte)rgb[0], (byte)rgb[1], (byte)rgb[2]);
 }

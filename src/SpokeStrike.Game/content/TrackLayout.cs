@@ -11,6 +11,7 @@ public sealed class TrackLayout
     private readonly float[] _starts;
     private readonly Vector3[] _startPositions;
     private readonly float[] _startYaws;
+    private readonly float[] _startSlopes;
 
     public TrackLayout(IReadOnlyList<LevelFilePiece> pieces)
     {
@@ -18,10 +19,12 @@ public sealed class TrackLayout
         _starts = new float[_pieces.Length + 1];
         _startPositions = new Vector3[_pieces.Length + 1];
         _startYaws = new float[_pieces.Length + 1];
+        _startSlopes = new float[_pieces.Length + 1];
         for (int i = 0; i < _pieces.Length; i++)
         {
             _starts[i + 1] = _starts[i] + _pieces[i].Length;
             (_startPositions[i + 1], _startYaws[i + 1]) = EndOf(i);
+            _startSlopes[i + 1] = Slope(i, 1f);
         }
     }
 
@@ -64,8 +67,8 @@ public sealed class TrackLayout
         LevelFilePiece piece = _pieces[index];
         float t = piece.Length > 0f ? s / piece.Length : 0f;
         float yaw = _startYaws[index] + TurnRadians(piece) * t;
-        Vector3 position = _startPositions[index] + HorizontalAdvance(piece, _startYaws[index], s) + Vector3.UnitY * Rise(piece, t);
-        float pitch = MathF.Atan(Slope(piece, t));
+        Vector3 position = _startPositions[index] + HorizontalAdvance(piece, _startYaws[index], s) + Vector3.UnitY * Rise(index, t);
+        float pitch = MathF.Atan(Slope(index, t));
         float lean = Lean(piece, t);
         // Yaw about +Y turns right; a negative pitch about +X tilts the nose up; a negative roll about +Z leans right.
         return new TrackFrame(position, Quaternion.CreateFromYawPitchRoll(yaw, -pitch, -lean));
@@ -107,7 +110,7 @@ public sealed class TrackLayout
     private (Vector3 Position, float Yaw) EndOf(int index)
     {
         LevelFilePiece piece = _pieces[index];
-        Vector3 end = _startPositions[index] + HorizontalAdvance(piece, _startYaws[index], piece.Length) + Vector3.UnitY * Rise(piece, 1f);
+        Vector3 end = _startPositions[index] + HorizontalAdvance(piece, _startYaws[index], piece.Length) + Vector3.UnitY * Rise(index, 1f);
         return (end, _startYaws[index] + TurnRadians(piece));
     }
 
@@ -129,19 +132,31 @@ public sealed class TrackLayout
         return new Vector3(MathF.Cos(yaw0) - MathF.Cos(yaw), 0f, MathF.Sin(yaw) - MathF.Sin(yaw0)) * radius;
     }
 
-    private static float Rise(LevelFilePiece piece, float t) => piece.Type switch
+    // A ramp curves up and ends pitched up at its lip. Over a gap the track line flies on from the take-off
+    // slope and comes down on the far side: a runner is launched only while the track lies above its body.
+    private float Rise(int index, float t)
     {
-        LevelPieceTypes.Hill => piece.Height * Bump(t),
-        LevelPieceTypes.Gap => -piece.Drop * t,
-        _ => 0f,
-    };
+        LevelFilePiece piece = _pieces[index];
+        return piece.Type switch
+        {
+            LevelPieceTypes.Hill => piece.Height * Bump(t),
+            LevelPieceTypes.Ramp => piece.Height * t * t,
+            LevelPieceTypes.Gap => (_startSlopes[index] * piece.Length * (1f - t) - piece.Drop) * t,
+            _ => 0f,
+        };
+    }
 
-    private static float Slope(LevelFilePiece piece, float t) => piece.Type switch
+    private float Slope(int index, float t)
     {
-        LevelPieceTypes.Hill => piece.Height * MathF.PI / piece.Length * MathF.Sin(2f * MathF.PI * t),
-        LevelPieceTypes.Gap => -piece.Drop / piece.Length,
-        _ => 0f,
-    };
+        LevelFilePiece piece = _pieces[index];
+        return piece.Type switch
+        {
+            LevelPieceTypes.Hill => piece.Height * MathF.PI / piece.Length * MathF.Sin(2f * MathF.PI * t),
+            LevelPieceTypes.Ramp => 2f * piece.Height / piece.Length * t,
+            LevelPieceTypes.Gap => _startSlopes[index] * (1f - 2f * t) - piece.Drop / piece.Length,
+            _ => 0f,
+        };
+    }
 
     // The road leans into the turn, fully at the middle of the piece and level at both ends.
     private static float Lean(LevelFilePiece piece, float t) =>

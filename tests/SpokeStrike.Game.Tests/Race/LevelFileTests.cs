@@ -1,4 +1,6 @@
+using System.Numerics;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
 
 public sealed class LevelFileTests
@@ -41,6 +43,23 @@ public sealed class LevelFileTests
         Assert.InRange(level.FinishAt / 35f, 40f, 90f);
         Assert.Equal(6, level.StartPoints.Length);
         Assert.True(level.FinishSpots.Length >= 7);
+        AssertNetUnderTrack(world, level);
+    }
+
+    // Whatever leaves the track anywhere lands in a fall-out zone that sends it back to its track position.
+    private static void AssertNetUnderTrack(World world, LevelFile level)
+    {
+        BoxCollider net = world.FindComponents<BoxCollider>().Single(b => b.Owner.Layer == "Death" && b.GetComponent<DeathZone>()!.RestartPoint is null);
+        Vector3 centre = net.Node.Position;
+        Vector3 half = net.Size / 2f;
+        var layout = new TrackLayout(level.Pieces);
+        foreach (TrackFrame frame in layout.Sample(0, layout.PieceCount - 1, 5f))
+        {
+            Vector3 p = frame.Position;
+            Assert.InRange(p.X, centre.X - half.X + 100f, centre.X + half.X - 100f);
+            Assert.InRange(p.Z, centre.Z - half.Z + 100f, centre.Z + half.Z - 100f);
+            Assert.True(centre.Y + half.Y < p.Y - 12f, "the net lies below the gaps' own zones");
+        }
     }
 
     [Fact]
@@ -55,6 +74,8 @@ public sealed class LevelFileTests
     [InlineData("{ \"at\": 200, \"x\": 4,", "{ \"at\": 105, \"x\": 4,", "obstacles[0].at", "on road")]
     [InlineData(", { \"at\": 290, \"x\": -5 }", "", "finishSpots", "at least 3")]
     [InlineData("\"sky\": [120, 186, 255]", "\"sky\": [120, 186]", "sky", "three numbers")]
+    [InlineData("{ \"type\": \"gap\", \"length\": 12, \"drop\": 1 }", "{ \"type\": \"ramp\", \"length\": 12, \"height\": 2 }", "pieces[1].type", "right before a gap")]
+    [InlineData("100 }, { \"type\": \"gap\"", "86 }, { \"type\": \"ramp\", \"length\": 14, \"height\": 4 }, { \"type\": \"gap\"", "pieces[1].height", "at most 3.5")]
     [InlineData("\"seed\": 3", "\"sede\": 3", "sede", "a level record")]
     [InlineData("\"fogStart\": 60", "\"fogStart\": \"far\"", "fogStart", "a level record")]
     public void A_bad_file_names_file_field_and_expectation(string from, string to, string field, string expected)

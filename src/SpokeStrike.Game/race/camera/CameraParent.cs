@@ -25,6 +25,11 @@ public sealed class CameraParent : Component
     public ParticleEmitter? _wind;
     public float _durationShake = 0.25f;
     public float _magnitudeShake = 0.3f;
+
+    /// <summary>Where the camera mount sits behind and above the runner, and how far down it looks, in degrees.</summary>
+    public float _height = 5.2f;
+    public float _distance = 11f;
+    public float _pitch = 16f;
     private bool _isActive;
     public bool IsGround;
     public bool IsFollowFail;

@@ -1,0 +1,83 @@
+using System.Globalization;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Splines;
+
+/// <summary>Every gap of the shipped levels, with its take-off, flown by an opponent at the lowest speed it ever rides.</summary>
+public sealed class GapJumpTests : IDisposable
+{
+    private const float RunUp = 60f;
+
+    public GapJumpTests()
+    {
+        Layers.Reset();
+        Tuning.Current = Tuning.LoadDefault();
+        SpokeStrike.Engine.Util.RandomSource.Seed(7);
+    }
+
+    public static TheoryData<string, int> ShippedGaps()
+    {
+        var data = new TheoryData<string, int>();
+        for (int i = 0; i < LevelScenes.Count; i++)
+        {
+            string name = LevelScenes.SceneName(i);
+            LevelFilePiece[] pieces = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, name + ".json")).Pieces;
+            for (int k = 0; k < pieces.Length; k++)
+            {
+                if (pieces[k].Type == LevelPieceTypes.Gap)
+                {
+                    data.Add(name, k);
+                }
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedGaps))]
+    public void The_slowest_opponent_clears_the_gap(string levelName, int gapIndex)
+    {
+        LevelFilePiece[] shipped = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, levelName + ".json")).Pieces;
+        LevelFilePiece takeOff = shipped[gapIndex - 1];
+        LevelFilePiece gap = shipped[gapIndex];
+        using var world = new World();
+        UIManager ui = world.Create("UI").AddComponent<UIManager>();
+        world.Build(() => LevelSceneBuilder.Build(world, Level(takeOff, gap)));
+        world.Frame(0.02f);
+        Enemy enemy = world.FindComponent<Enemy>()!;
+        enemy._maxSpeed = enemy._minSpeed;
+        ui.ChangeState(UIState.ActionPhase);
+
+        float farSide = RunUp + (takeOff.Type == LevelPieceTypes.Ramp ? takeOff.Length : 0f) + gap.Length;
+        Spline spline = world.FindComponent<SplinePath>()!.Spline;
+        for (int i = 0; i < 400 && (float)enemy.Follower.Percent * spline.Length < farSide + 20f; i++)
+        {
+            world.Frame(0.02f);
+        }
+
+        Assert.Equal(0, RaceController.Instance!.DieEnemysCount);
+        Assert.False(enemy._isFail);
+        Assert.True((float)enemy.Follower.Percent * spline.Length >= farSide + 20f);
+    }
+
+    public void Dispose() => Layers.Reset();
+
+    // A run-up, the shipped take-off piece when it is a ramp, the gap and a landing; one opponent near the take-off.
+    private static LevelFile Level(LevelFilePiece takeOff, LevelFilePiece gap)
+    {
+        string ramp = takeOff.Type == LevelPieceTypes.Ramp
+            ? string.Create(CultureInfo.InvariantCulture, $$"""{ "type": "ramp", "length": {{takeOff.Length}}, "height": {{takeOff.Height}} },""")
+            : "";
+        string json = string.Create(CultureInfo.InvariantCulture, $$"""
+            {
+              "sky": [120, 186, 255], "fog": [200, 226, 250], "fogStart": 60, "fogEnd": 300, "roadWidth": 36, "seed": 3,
+              "pieces": [ { "type": "straight", "length": {{RunUp}} }, {{ramp}} { "type": "gap", "length": {{gap.Length}}, "drop": {{gap.Drop}} }, { "type": "straight", "length": 200 } ],
+              "startPoints": [ { "at": 33, "x": 0 }, { "at": 0, "x": 0 } ],
+              "obstacles": [],
+              "finishAt": 240,
+              "finishSpots": [ { "at": 250, "x": 0 }, { "at": 260, "x": 0 }, { "at": 270, "x": 0 } ]
+            }
+            """);
+        return LevelLoader.Parse("GapFixture.json", json);
+    }
+}
