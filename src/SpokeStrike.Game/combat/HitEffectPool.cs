@@ -2,14 +2,24 @@ using System.Numerics;
 using SpokeStrike.Engine.Core;
 
 /// <summary>
-/// Copies of one hit effect. A copy that has died out is played again instead of making a new one; copies that
-/// went with a struck runner's body (switched off or destroyed) are let go.
+/// Copies of one hit effect. A copy that has died out is played again instead of making a new one; copies left
+/// under a struck runner's switched-off body are taken back, those destroyed with one are let go.
 /// </summary>
 public sealed class HitEffectPool
 {
     private readonly List<HitEffect> _effects = new();
 
     public int Count => _effects.Count;
+
+    /// <summary>Makes copies up to <paramref name="count"/> ahead of the race, so its blows make none.</summary>
+    public void Fill(World world, Template? template, Vector3 at, int count)
+    {
+        if (template is null) return;
+        for (var i = _effects.Count; i < count; i++)
+        {
+            if (New(world, template, at) is null) return;
+        }
+    }
 
     /// <summary>Plays a copy at <paramref name="at"/> and hangs it under <paramref name="parent"/>, keeping its world place.</summary>
     public HitEffect? Play(World world, Template? template, Vector3 at, Node parent)
@@ -29,14 +39,24 @@ public sealed class HitEffectPool
         for (var i = _effects.Count - 1; i >= 0; i--)
         {
             var effect = _effects[i];
-            if (effect.IsDestroyed || effect.Owner.IsPendingDestroy || !effect.Owner.ActiveInHierarchy)
+            if (effect.IsDestroyed || effect.Owner.IsPendingDestroy)
             {
                 _effects.RemoveAt(i);
                 continue;
             }
+            if (!effect.Owner.ActiveInHierarchy) TakeBack(effect);
             if (!effect.IsAlive) return effect;
         }
         return null;
+    }
+
+    // Moving a node out of a switched-off parent does not wake its components: switched off and on again at the
+    // root, its emitters are back in the world.
+    private static void TakeBack(HitEffect effect)
+    {
+        effect.Node.SetParent(null);
+        effect.Owner.SetActive(false);
+        effect.Owner.SetActive(true);
     }
 
     private HitEffect? New(World world, Template template, Vector3 at)

@@ -20,6 +20,9 @@ public sealed class PlayerParticles : Component
     internal Node? _rightFoot;
     internal Node? _leftFoot;
 
+    // Made before the race: a copy plays out within a return period, the second covers a new opponent struck meanwhile.
+    private const int CopiesEach = 2;
+
     public bool IsHitReward;
     public bool IsShieldReward;
     public int Hit = 1;
@@ -28,7 +31,12 @@ public sealed class PlayerParticles : Component
     private readonly HitEffectPool _armCopies = new();
     private readonly HitEffectPool _armRewardCopies = new();
 
-    public override void OnFirstFrame() => Hit = 1;
+    public override void OnFirstFrame()
+    {
+        Hit = 1;
+        _footCopies.Fill(World, _footHit, Node.Position, CopiesEach);
+        _armCopies.Fill(World, _armHit, Node.Position, CopiesEach);
+    }
 
     public void PlayFootHit(bool right, Node parent) => Spawn(_footCopies, _footHit, right ? _rightFoot : _leftFoot, parent);
 
@@ -52,6 +60,7 @@ public sealed class PlayerParticles : Component
     {
         IsHitReward = true;
         Hit = 2;
+        _armRewardCopies.Fill(World, _armRewardHit, Node.Position, CopiesEach);
         _armRewardLeft?.Play();
         _armRewardRight?.Play();
         _upgradeHit?.Play();

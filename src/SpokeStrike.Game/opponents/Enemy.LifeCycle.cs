@@ -10,6 +10,9 @@ public sealed partial class Enemy
     private const float GraceSeconds = 3f;
     private const float SetBack = 50f;
 
+    private static readonly WaitSeconds DownWait = new(DownSeconds);
+    private static readonly WaitSeconds GraceWait = new(GraceSeconds);
+
     public bool IsFinish => _isFinish;
 
     public void Finish()
@@ -41,13 +44,13 @@ public sealed partial class Enemy
 
     public IEnumerator IRestart()
     {
-        yield return Wait.Seconds(DownSeconds);
+        yield return DownWait;
         Restart();
     }
 
     public IEnumerator IDie()
     {
-        yield return Wait.Seconds(DownSeconds);
+        yield return DownWait;
         _bodyPhysics.Owner.SetActive(false);
         _character.Node.SetParent(_bodyPhysics.Body);
     }
@@ -67,7 +70,7 @@ public sealed partial class Enemy
 
     public IEnumerator IInvulnerability()
     {
-        yield return Wait.Seconds(GraceSeconds);
+        yield return GraceWait;
         _bodyPhysics.Owner.Layer = "Enemy";
         if (!_isFinish) SetAttack(true);
     }

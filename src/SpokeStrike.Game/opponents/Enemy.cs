@@ -3,7 +3,6 @@ using SpokeStrike.Engine.Animation;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
-using SpokeStrike.Engine.Tweens;
 using SpokeStrike.Engine.Util;
 
 /// <summary>
@@ -13,7 +12,6 @@ using SpokeStrike.Engine.Util;
 public sealed partial class Enemy : Component
 {
     private const float LookAhead = 10f;
-    private const float DriftSeconds = 0.4f;
     private const float DriftLean = 45f;
 
     public const string StartTrigger = "Start";
@@ -54,9 +52,8 @@ public sealed partial class Enemy : Component
     internal EnemyHealth _enemyHealth = null!;
 
     private bool? _swerveRight;
-    private Action<float>? _setDrift;
-    private Action? _endDrift;
-    private Action? _endRotate;
+    private readonly SwerveDrift _drift = new();
+    private readonly BankLean _bankLean = new();
 
     public SplineFollower Follower => _follower;
 
@@ -94,6 +91,8 @@ public sealed partial class Enemy : Component
             animator.SetTrigger(StartTrigger);
             _started = true;
         }
+        // Read before this step's push, which starts from it.
+        _randomValue = _drift.At(Time.Elapsed);
         LookForObstacles();
         Drift();
         LeanAndSpeed(Time.DeltaTime);
@@ -178,21 +177,19 @@ public sealed partial class Enemy : Component
     }
 
     /// <summary>Drifts sideways for a moment; overlapping drifts add up.</summary>
-    public void CorrectMotionOffset(bool right)
-    {
-        _setDrift ??= value => _randomValue = value;
-        _endDrift ??= () => _randomValue = 0f;
-        Tweener.Value(_randomValue, _randomValue + (right ? 1f : -1f), DriftSeconds, _setDrift).OnComplete(_endDrift);
-    }
+    public void CorrectMotionOffset(bool right) => _drift.Push(right, Time.Elapsed);
 
     public void RotateRight() => RotateView(30f);
 
     public void RotateLeft() => RotateView(-30f);
 
-    public void ResetRotate()
+    /// <summary>Levels the model out of a bank; its own lean takes over once that has landed.</summary>
+    public void ResetRotate() => _bankLean.TurnTo(LevelView, endsBank: true);
+
+    // Every frame, racing or not, as a bank turn under way plays out even for a runner that has gone down.
+    public override void OnAfterFrame()
     {
-        _endRotate ??= () => _isRotate = false;
-        Tweener.LocalRotation(_playerView, LevelView, 1f).OnComplete(_endRotate);
+        if (_bankLean.Step(_playerView, Time.Delta)) _isRotate = false;
     }
 
     public void ConnectRight() => _isConnectRight = true;
@@ -209,7 +206,7 @@ public sealed partial class Enemy : Component
     private void RotateView(float roll)
     {
         _isRotate = true;
-        Tweener.LocalRotation(_playerView, RunnerMath.Euler(0f, 180f, roll), 1f);
+        _bankLean.TurnTo(RunnerMath.Euler(0f, 180f, roll), endsBank: false);
     }
 
     private void PlaceAtStart()

@@ -12,6 +12,10 @@ public sealed partial class Player
     private const float CatchUpSeconds = 0.03f;
     private const float SetBack = 50f;
 
+    private static readonly WaitSeconds DownWait = new(DownSeconds);
+    private static readonly WaitSeconds GraceWait = new(GraceSeconds);
+    private static readonly WaitSeconds CatchUpWait = new(CatchUpSeconds);
+
     public void Finish()
     {
         if (isFinish) return;
@@ -50,19 +54,19 @@ public sealed partial class Player
 
     public IEnumerator IRestart()
     {
-        yield return Wait.Seconds(DownSeconds);
+        yield return DownWait;
         Restart();
     }
 
     public IEnumerator IRestartDeathZone()
     {
-        yield return Wait.Seconds(DownSeconds);
+        yield return DownWait;
         RestartDeathZone();
     }
 
     public IEnumerator IRestartAfterDie()
     {
-        yield return Wait.Seconds(DownSeconds);
+        yield return DownWait;
         _playerHealth.ReturnHealth();
         Restart();
     }
@@ -94,13 +98,13 @@ public sealed partial class Player
     {
         if (death)
         {
-            yield return Wait.Seconds(CatchUpSeconds);
+            yield return CatchUpWait;
             _isFail = false;
             _follower.SetPercent(_followerProjector.Percent);
             _follower.MotionOffset = Vector2.Zero;
             _follower.Follow = true;
         }
-        yield return Wait.Seconds(GraceSeconds);
+        yield return GraceWait;
         _bodyPhysics.Owner.Layer = "Player";
         if (!isFinish) SetAttack(true);
     }

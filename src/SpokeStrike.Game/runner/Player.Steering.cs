@@ -1,5 +1,4 @@
 using System.Numerics;
-using SpokeStrike.Engine.Tweens;
 
 /// <summary>Steering by a sideways drag, the lean of the model, rotation sections and side contacts.</summary>
 public sealed partial class Player
@@ -8,18 +7,19 @@ public sealed partial class Player
     private const float LeanThreshold = 20f;
     private const float LeanAngle = 25f;
     private const float SectionAngle = 30f;
-    private const float SectionSeconds = 1f;
 
     private static readonly Quaternion LevelViewRotation = RunnerMath.Euler(0f, 180f, 0f);
 
-    private Action? _endRotate;
+    private readonly BankLean _bankLean = new();
 
     /// <summary>Pointer x from the screen's centre, in pixels; negative to the left.</summary>
     private float PointerX => Input.PointerPosition.X - World.Screen.Width * 0.5f;
 
     // After the frame's work, so the next physics steps see this frame's input and compare with it.
+    // The bank turn every frame, racing or not: one under way plays out even for a runner that has gone down.
     public override void OnAfterFrame()
     {
+        if (_bankLean.Step(_playerView, Time.Delta)) _isRotate = false;
         if (IsRacing()) ReadSteering();
     }
 
@@ -89,22 +89,17 @@ public sealed partial class Player
         _followerProjector.MotionOffset = _axis;
     }
 
-    public void RotateRight()
+    public void RotateRight() => Bank(SectionAngle);
+
+    public void RotateLeft() => Bank(-SectionAngle);
+
+    /// <summary>Levels the model out of a bank; steering leans it again once that has landed.</summary>
+    public void ResetRotate() => _bankLean.TurnTo(LevelViewRotation, endsBank: true);
+
+    private void Bank(float roll)
     {
         _isRotate = true;
-        Tweener.LocalRotation(_playerView, RunnerMath.Euler(0f, 180f, SectionAngle), SectionSeconds);
-    }
-
-    public void RotateLeft()
-    {
-        _isRotate = true;
-        Tweener.LocalRotation(_playerView, RunnerMath.Euler(0f, 180f, -SectionAngle), SectionSeconds);
-    }
-
-    public void ResetRotate()
-    {
-        _endRotate ??= () => _isRotate = false;
-        Tweener.LocalRotation(_playerView, LevelViewRotation, SectionSeconds).OnComplete(_endRotate);
+        _bankLean.TurnTo(RunnerMath.Euler(0f, 180f, roll), endsBank: false);
     }
 
     public void ConnectRight() => _isConnectRight = true;

@@ -25,6 +25,9 @@ public static class RunnerMath
     /// <summary>Normalised linear interpolation, taking the short way round.</summary>
     public static Quaternion Nlerp(Quaternion from, Quaternion to, float t) => Quaternion.Lerp(from, to, t);
 
+    /// <summary>Eases 0..1 in fast and out slow, the curve of the runners' eased turns and drifts.</summary>
+    public static float OutQuad(float t) => 1f - (1f - t) * (1f - t);
+
     /// <summary>Limits a speed to [min, max]; a max below min (bad tuning) leaves min, rather than throwing.</summary>
     public static float Limit(float value, float min, float max) => Math.Clamp(value, min, MathF.Max(min, max));
 }

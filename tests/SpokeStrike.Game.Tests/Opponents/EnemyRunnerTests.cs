@@ -16,6 +16,15 @@ public sealed class EnemyRunnerTests : IDisposable
         return block;
     }
 
+    private void Enter(Enemy enemy, RotateType kind)
+    {
+        var section = _track.World.Create("Section");
+        section.AddComponent<RotateTrigger>().RotateType = kind;
+        var volume = section.AddComponent<SpokeStrike.Engine.Physics.BoxCollider>();
+        volume.IsTrigger = true;
+        enemy.BodyPhysics.OnTriggerEnter(volume);
+    }
+
     [Fact]
     public void Speed_starts_at_min_on_the_first_grounded_step_and_climbs()
     {
@@ -105,6 +114,51 @@ public sealed class EnemyRunnerTests : IDisposable
         Assert.False(enemy._isConnectLeft);
         Assert.False(enemy._isFail);
         Assert.Equal(offset, enemy.Follower.MotionOffset);
+    }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, -1f)]
+    public void A_push_drifts_it_that_way_for_a_moment_then_it_holds_its_line(bool right, float direction)
+    {
+        var enemy = _track.SpawnEnemy(x: 0f);
+        _track.StartRace();
+        _track.Run(1);
+
+        enemy.CorrectMotionOffset(right);
+        _track.RunSeconds(SwerveDrift.Seconds);
+        var drifted = enemy.Follower.MotionOffset.X;
+        _track.RunSeconds(1f);
+
+        Assert.Equal(direction, MathF.Sign(drifted));
+        Assert.True(MathF.Abs(drifted) > 1f);
+        Assert.Equal(drifted, enemy.Follower.MotionOffset.X, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(RotateType.Right, 30f)]
+    [InlineData(RotateType.Left, -30f)]
+    public void A_bank_holds_the_lean_until_the_eased_turn_out_has_landed(RotateType kind, float roll)
+    {
+        var enemy = _track.SpawnEnemy();
+        _track.StartRace();
+        var level = RunnerMath.Euler(0f, 180f, 0f);
+
+        Enter(enemy, kind);
+        _track.RunSeconds(2f);
+        Assert.Equal(0f, RunnerMath.Angle(enemy._playerView.LocalRotation, RunnerMath.Euler(0f, 180f, roll)), 0.1f);
+
+        // Half-way through the turn out, three quarters of the way back.
+        Enter(enemy, RotateType.Reset);
+        _track.RunSeconds(BankLean.Seconds / 2f);
+        Assert.Equal(MathF.Abs(roll) / 4f, RunnerMath.Angle(enemy._playerView.LocalRotation, level), 0.2f);
+        _track.RunSeconds(BankLean.Seconds / 2f);
+        Assert.Equal(0f, RunnerMath.Angle(enemy._playerView.LocalRotation, level), 0.1f);
+
+        // Released: its own lean follows a drift again.
+        enemy.CorrectMotionOffset(true);
+        _track.RunSeconds(0.2f);
+        Assert.True(RunnerMath.Angle(enemy._playerView.LocalRotation, level) > 1f);
     }
 
     [Fact]
