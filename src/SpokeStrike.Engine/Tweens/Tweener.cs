@@ -37,10 +37,10 @@ public static class Tweener
 
     /// <summary>Feeds values from <paramref name="from"/> to <paramref name="to"/> to <paramref name="setter"/>, e.g. a slider's value.</summary>
     public static Tween Value(float from, float to, float duration, Action<float> setter) =>
-        Run(CurrentRunner(), new FloatTween(from, to, duration, setter));
+        Run(CurrentRunner(), new ValueTween<float>(from, to, duration, setter, static (a, b, t) => a + (b - a) * t));
 
     public static Tween Vector(Vector3 from, Vector3 to, float duration, Action<Vector3> setter) =>
-        Run(CurrentRunner(), new VectorTween(from, to, duration, setter));
+        Run(CurrentRunner(), new ValueTween<Vector3>(from, to, duration, setter, Vector3.Lerp));
 
     /// <summary>An empty timeline to append tweens and callbacks to.</summary>
     public static Sequence Sequence()
