@@ -22,6 +22,7 @@ internal sealed class DesktopRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly ParticleDrawer _particles = new();
     private readonly CanvasDrawer _canvases = new();
+    private readonly List<GpuChunk> _queued = new();
 
     public void Draw(World world)
     {
@@ -64,25 +65,38 @@ internal sealed class DesktopRenderer : IDisposable
     {
         BeginView(camera, world.Screen);
         _shader.SetScene(lighting, camera.Node.Position);
+        var view = new ViewFrustum(camera.ViewMatrix * Projection(camera, world.Screen, CullDistance(camera, lighting)));
         var renderers = world.Set<MeshRenderer>();
         // Opaque first so see-through meshes blend over what stands behind them.
-        DrawPass(renderers, transparent: false);
-        DrawPass(renderers, transparent: true);
+        DrawPass(renderers, view, transparent: false);
+        DrawPass(renderers, view, transparent: true);
         _particles.Draw(world, camera);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
 
-    private void DrawPass(ComponentSet<MeshRenderer> renderers, bool transparent)
+    // Renderers sharing a mesh become one instanced draw: riders are many small parts on a few meshes.
+    private void DrawPass(ComponentSet<MeshRenderer> renderers, in ViewFrustum view, bool transparent)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (!renderer.Visible || renderer.Mesh is not { } mesh || (renderer.Color.A < 255) != transparent) continue;
-            if (!_meshes.TryGet(mesh, out var buffers)) continue;
-            _shader.SetRenderer(renderer.Color, renderer.Unlit);
-            Raylib.DrawMesh(buffers, _shader.Material, Matrix4x4.Transpose(renderer.Node.WorldMatrix));
+            var world = renderer.Node.WorldMatrix;
+            var instance = LitShader.Instance(world, renderer.Color, renderer.Unlit);
+            foreach (var chunk in _meshes.Get(mesh).Chunks)
+            {
+                var (centre, radius) = chunk.Place(world);
+                if (view.Touches(centre, radius) && chunk.Queue(instance)) _queued.Add(chunk);
+            }
         }
+        for (var i = 0; i < _queued.Count; i++)
+        {
+            var chunk = _queued[i];
+            Raylib.DrawMeshInstanced(chunk.Buffers, _shader.Material, chunk.Instances, chunk.InstanceCount);
+            chunk.ClearInstances();
+        }
+        _queued.Clear();
     }
 
     // What BeginMode3D does, with the engine camera's own view and a GL projection looking down +Z.
@@ -92,7 +106,7 @@ internal sealed class DesktopRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(Projection(camera, screen)));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Projection(camera, screen, camera.Far)));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
@@ -100,13 +114,20 @@ internal sealed class DesktopRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
+    // Past the end of the fog a mesh is all fog colour, the colour the ground there already has.
+    private static float CullDistance(Camera camera, SceneLighting lighting)
+    {
+        var fogged = MathF.Max(lighting.FogStart, lighting.FogEnd);
+        return fogged > camera.Near ? MathF.Min(camera.Far, fogged) : camera.Far;
+    }
+
     // Row-vector form: depth runs from -1 at the near plane to +1 at the far plane, w is the distance ahead.
-    private static Matrix4x4 Projection(Camera camera, ScreenInfo screen)
+    private static Matrix4x4 Projection(Camera camera, ScreenInfo screen, float farPlane)
     {
         var focal = 1f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
         var near = MathF.Max(camera.Near, 1e-4f);
-        var far = MathF.Max(camera.Far, near * 2f);
+        var far = MathF.Max(farPlane, near * 2f);
         return new Matrix4x4(
             focal / aspect, 0f, 0f, 0f,
             0f, focal, 0f, 0f,

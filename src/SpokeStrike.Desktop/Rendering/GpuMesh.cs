@@ -1,9 +1,15 @@
 namespace SpokeStrike.Desktop.Rendering;
 
-/// <summary>An engine mesh as uploaded: the buffers, which version of the mesh they hold, and when they were last drawn.</summary>
-internal struct GpuMesh
+/// <summary>An engine mesh as uploaded: its pieces, which version of the mesh they hold, and when they were last drawn.</summary>
+internal sealed class GpuMesh
 {
-    public Raylib_cs.Mesh Buffers;
-    public int Version;
-    public long LastUsedFrame;
+    public GpuMesh(GpuChunk[] chunks, int version)
+    {
+        Chunks = chunks;
+        Version = version;
+    }
+
+    public GpuChunk[] Chunks { get; }
+    public int Version { get; }
+    public long LastUsedFrame { get; set; }
 }

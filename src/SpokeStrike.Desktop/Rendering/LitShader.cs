@@ -6,54 +6,55 @@ namespace SpokeStrike.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with: Lambert sun, sky/ground ambient, vertex colour times the
-/// renderer's colour, and linear distance fog. The window library fills mvp, matModel, matNormal and colDiffuse.
+/// renderer's colour, and linear distance fog. Meshes are drawn instanced: each instance's transform
+/// carries its renderer's colour in the row an affine transform leaves unused (see <see cref="Instance"/>).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Lit per vertex: software GL pays for every fragment, and the low-poly faces gain nothing from more.
+    // Fog stays per fragment, since ground triangles can span much of the fog range.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            float unlit = step(1.5, tint.a);
+            tint.a -= 2.0 * unlit;
+            mat3 basis = mat3(model);
+            vec3 normal = normalize(transpose(inverse(basis)) * vertexNormal);
+            vec4 base = vertexColor * tint;
+            float sun = max(dot(normal, -sunDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
+            fragColor = vec4(mix(base.rgb * (ambient + sunColor * sun), base.rgb, unlit), base.a);
+            fragPosition = basis * vertexPosition + model[3].xyz;
+            gl_Position = mvp * vec4(fragPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 normal = normalize(fragNormal);
-            float sun = max(dot(normal, -sunDirection), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            vec3 lit = mix(base.rgb * (ambient + sunColor * sun), base.rgb, unlit);
             float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 
@@ -64,9 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _viewPosition;
-    private readonly int _unlit;
     private Material _material;
-    private float _currentUnlit = -1f;
 
     public LitShader()
     {
@@ -79,7 +78,8 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
-        _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        // This raylib feeds instance transforms to the attribute in the model-matrix slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
@@ -97,17 +97,20 @@ internal sealed unsafe class LitShader : IDisposable
         SetVector(shader, _viewPosition, viewPosition);
         var range = new Vector2(lighting.FogStart, lighting.FogEnd);
         Raylib.SetShaderValue(shader, _fogRange, &range, ShaderUniformDataType.Vec2);
-        _currentUnlit = -1f;
     }
 
-    /// <summary>Sets what the next mesh draw uses for the renderer's own values.</summary>
-    public void SetRenderer(Rgba color, bool unlit)
+    /// <summary>
+    /// One instance as the shader reads it: the world transform in the library's order, with the colour in
+    /// the bottom row (red, green, blue, then alpha plus 2 when unlit) where an affine transform has 0, 0, 0, 1.
+    /// </summary>
+    public static Matrix4x4 Instance(in Matrix4x4 world, Rgba color, bool unlit)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
-        var value = unlit ? 1f : 0f;
-        if (value == _currentUnlit) return;
-        _currentUnlit = value;
-        Raylib.SetShaderValue(_material.Shader, _unlit, &value, ShaderUniformDataType.Float);
+        var packed = world;
+        packed.M14 = color.R / 255f;
+        packed.M24 = color.G / 255f;
+        packed.M34 = color.B / 255f;
+        packed.M44 = color.A / 255f + (unlit ? 2f : 0f);
+        return Matrix4x4.Transpose(packed);
     }
 
     public void Dispose() => Raylib.UnloadMaterial(_material);

@@ -6,7 +6,7 @@ using EngineMesh = SpokeStrike.Engine.Rendering.Mesh;
 namespace SpokeStrike.Desktop.Rendering;
 
 /// <summary>
-/// Uploads each engine mesh once and again only when its version changes. Meshes nobody drew for a
+/// Uploads each engine mesh once, in pieces when it is large, and again only when its version changes. Meshes nobody drew for a
 /// while are let go, so scene changes do not pile up buffers.
 /// </summary>
 internal sealed class MeshCache : IDisposable
@@ -15,19 +15,17 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
-    /// <summary>The buffers for <paramref name="mesh"/>, uploading them if they are missing or stale; false for an empty mesh.</summary>
-    public bool TryGet(EngineMesh mesh, out Raylib_cs.Mesh buffers)
+    /// <summary>The uploaded <paramref name="mesh"/>, uploading it if it is missing or stale.</summary>
+    public GpuMesh Get(EngineMesh mesh)
     {
-        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_meshes, mesh, out var exists);
-        if (!exists || entry.Version != mesh.Version)
+        if (!_meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
         {
-            if (exists) Release(entry);
-            entry.Buffers = mesh.VertexCount > 0 ? Upload(mesh) : default;
-            entry.Version = mesh.Version;
+            if (entry is not null) Release(entry);
+            entry = Upload(mesh);
+            _meshes[mesh] = entry;
         }
         entry.LastUsedFrame = _frame;
-        buffers = entry.Buffers;
-        return buffers.VertexCount > 0;
+        return entry;
     }
 
     /// <summary>Called once a frame after drawing.</summary>
@@ -51,24 +49,34 @@ internal sealed class MeshCache : IDisposable
 
     private static void Release(GpuMesh entry)
     {
-        if (entry.Buffers.VertexCount > 0) Raylib.UnloadMesh(entry.Buffers);
+        foreach (var chunk in entry.Chunks) Raylib.UnloadMesh(chunk.Buffers);
     }
 
-    private static Raylib_cs.Mesh Upload(EngineMesh mesh)
+    private static GpuMesh Upload(EngineMesh mesh)
     {
-        var buffers = new Raylib_cs.Mesh(mesh.VertexCount, mesh.TriangleCount);
+        if (mesh.VertexCount == 0) return new GpuMesh([], mesh.Version);
+        var chunks = MeshChunker.Split(mesh);
+        var uploaded = new GpuChunk[chunks.Count];
+        for (var i = 0; i < chunks.Count; i++) uploaded[i] = Upload(chunks[i]);
+        return new GpuMesh(uploaded, mesh.Version);
+    }
+
+    private static GpuChunk Upload(MeshChunk chunk)
+    {
+        var buffers = new Raylib_cs.Mesh(chunk.Positions.Length, chunk.Indices.Length / 3);
         buffers.AllocVertices();
         buffers.AllocNormals();
         buffers.AllocIndices();
-        mesh.Positions.CopyTo(buffers.VerticesAs<Vector3>());
-        mesh.Normals.CopyTo(buffers.NormalsAs<Vector3>());
-        mesh.Indices.CopyTo(buffers.IndicesAs<ushort>());
-        if (mesh.HasColors)
+        chunk.Positions.CopyTo(buffers.VerticesAs<Vector3>());
+        chunk.Normals.CopyTo(buffers.NormalsAs<Vector3>());
+        chunk.Indices.CopyTo(buffers.IndicesAs<ushort>());
+        if (chunk.Colors is { } colors)
         {
             buffers.AllocColors();
-            mesh.Colors.CopyTo(buffers.ColorsAs<Rgba>());
+            colors.CopyTo(buffers.ColorsAs<Rgba>());
         }
         Raylib.UploadMesh(ref buffers, false);
-        return buffers;
+        var (centre, radius) = GpuChunk.Bounds(chunk.Positions);
+        return new GpuChunk(buffers, centre, radius);
     }
 }
