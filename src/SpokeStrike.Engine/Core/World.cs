@@ -111,6 +111,7 @@ public sealed class World : IDisposable
         if (component.Created && component.EnabledCalled) Call(component, static c => c.OnDisabled(), nameof(Component.OnDisabled));
         if (component.Created) Call(component, static c => c.OnDestroyed(), nameof(Component.OnDestroyed));
         component.IsDestroyed = true;
+        if (_reportedFailures.Count > 0) ForgetFailures(component);
         component.Owner.RemoveComponentEntry(component);
         _listsNeedCompaction = true;
     }
@@ -228,6 +229,9 @@ public sealed class World : IDisposable
             }
         }
     }
+
+    // Kept apart so the closure is only allocated when there is something to forget.
+    private void ForgetFailures(Component component) => _reportedFailures.RemoveWhere(f => f.Item1 == component);
 
     private void Activate(Component component)
     {

@@ -54,8 +54,16 @@ public sealed class SceneManager
     // Kept apart so the closure is only allocated when a load actually happens.
     private void BuildScene(SceneLoad load)
     {
-        _world.Build(() => _builders[load.SceneName](_world));
+        try
+        {
+            _world.Build(() => _builders[load.SceneName](_world));
+            SceneLoaded?.Invoke(load.SceneName);
+        }
+        catch (Exception e)
+        {
+            // What was built stays; the frame and the game go on.
+            Log.Error($"Scene '{load.SceneName}' failed to build: {e}");
+        }
         load.IsDone = true;
-        SceneLoaded?.Invoke(load.SceneName);
     }
 }

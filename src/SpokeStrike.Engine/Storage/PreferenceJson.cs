@@ -47,7 +47,9 @@ internal static class PreferenceJson
     {
         try
         {
-            using JsonDocument document = JsonDocument.Parse(bytes, ReadOptions);
+            // Editors may save a byte-order mark; the parser does not skip it.
+            ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+            using JsonDocument document = JsonDocument.Parse(json, ReadOptions);
             return Read(document.RootElement);
         }
         catch (JsonException e)

@@ -96,6 +96,22 @@ public sealed class RoutineAndSceneTests : IDisposable
         Assert.Contains(_world.Objects, o => o.Name == "level-one");
     }
 
+    [Fact]
+    public void SceneBuilderThatThrowsIsReportedAndTheFrameGoesOn()
+    {
+        _world.Scenes.Register("Broken", w =>
+        {
+            w.Create("built-before-the-fault");
+            throw new InvalidOperationException("bad designer data");
+        });
+        var load = _world.Scenes.Load("Broken")!;
+        _world.Frame(0.02f);
+        _world.Frame(0.02f);
+        Assert.True(load.IsDone);
+        Assert.Equal("Broken", _world.Scenes.ActiveSceneName);
+        Assert.Contains(_world.Objects, o => o.Name == "built-before-the-fault");
+    }
+
     private static IEnumerator After(float seconds, Action then)
     {
         yield return new WaitSeconds(seconds);

@@ -103,6 +103,18 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void File_saved_with_a_byte_order_mark_reads_normally()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(PreferenceStore.FileName), "{\"ints\": {\"Level\": 3}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var store = new PreferenceStore(dir.Path);
+
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.Empty(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
     public void Damaged_file_falls_back_to_a_good_backup()
     {
         using var dir = new TempDirectory();
