@@ -1,0 +1,8 @@
+namespace SpokeStrike.Engine.Services;
+
+public enum AdUnitKind
+{
+    Rewarded,
+    Interstitial,
+    Banner,
+}

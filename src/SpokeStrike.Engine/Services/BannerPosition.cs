@@ -1,0 +1,7 @@
+namespace SpokeStrike.Engine.Services;
+
+public enum BannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using SpokeStrike.Engine.Util;
+
+namespace SpokeStrike.Engine.Services;
+
+/// <summary>
+/// Keys and identifiers of the ad network and the social network, from content/build.json, each overridable by an
+/// environment variable. A malformed value is reported by its setting's name, never by its value, and reads as empty.
+/// </summary>
+public sealed partial record BuildSettings
+{
+    public const string FileName = "build.json";
+
+    /// <summary>Loads that fill when no fill rate is set.</summary>
+    public const float DefaultFillRate = 1f;
+
+    private static readonly Setting[] Settings =
+    [
+        new("adSdkKey", "SPOKESTRIKE_AD_SDK_KEY", SdkKeyPattern().IsMatch, "86 letters, digits, '_' or '-'", static (s, v) => s with { AdSdkKey = v }),
+        new("rewardedAdUnitId", "SPOKESTRIKE_REWARDED_AD_UNIT_ID", UnitIdPattern().IsMatch, "16 lowercase hexadecimal digits", static (s, v) => s with { RewardedAdUnitId = v }),
+        new("interstitialAdUnitId", "SPOKESTRIKE_INTERSTITIAL_AD_UNIT_ID", UnitIdPattern().IsMatch, "16 lowercase hexadecimal digits", static (s, v) => s with { InterstitialAdUnitId = v }),
+        new("bannerAdUnitId", "SPOKESTRIKE_BANNER_AD_UNIT_ID", UnitIdPattern().IsMatch, "16 lowercase hexadecimal digits", static (s, v) => s with { BannerAdUnitId = v }),
+        new("fillRate", "SPOKESTRIKE_AD_FILL_RATE", IsRate, "a number from 0 to 1", static (s, v) => s with { FillRate = float.Parse(v, CultureInfo.InvariantCulture) }),
+        new("socialAppId", "SPOKESTRIKE_SOCIAL_APP_ID", SocialAppIdPattern().IsMatch, "1 to 32 digits", static (s, v) => s with { SocialAppId = v }),
+    ];
+
+    public string AdSdkKey { get; init; } = "";
+    public string RewardedAdUnitId { get; init; } = "";
+    public string InterstitialAdUnitId { get; init; } = "";
+    public string BannerAdUnitId { get; init; } = "";
+
+    /// <summary>The chance, 0 to 1, that an advertisement load fills.</summary>
+    public float FillRate { get; init; } = DefaultFillRate;
+
+    public string SocialAppId { get; init; } = "";
+
+    /// <summary>All empty: advertisements are granted at once and the social network stays off.</summary>
+    public static BuildSettings Empty { get; } = new();
+
+    /// <summary>The first four characters and an ellipsis: enough to tell keys apart, never enough to use one.</summary>
+    public static string Mask(string secret) => secret.Length == 0 ? "(none)" : secret.Length <= 4 ? secret : secret[..4] + "…";
+
+    /// <summary>Reads the file, then lets the environment override each setting; problems are logged once each.</summary>
+    public static BuildSettings Load(string path, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var file = ReadFile(path);
+        var settings = Empty;
+        foreach (var setting in Settings)
+        {
+            var value = environment(setting.Variable) ?? file.GetValueOrDefault(setting.Key);
+            if (string.IsNullOrEmpty(value)) continue;
+            if (setting.IsValid(value)) settings = setting.Apply(settings, value);
+            else Log.Warn($"Build setting '{setting.Key}' is malformed (expected {setting.Expected}); it is treated as empty.");
+        }
+        return settings;
+    }
+
+    private static Dictionary<string, string> ReadFile(string path)
+    {
+        var values = new Dictionary<string, string>();
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                // A value of the wrong JSON kind reads as text that no pattern accepts, so it is reported as malformed.
+                values[entry.Name] = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : entry.Value.GetRawText();
+            }
+        }
+        catch (JsonException e)
+        {
+            // The parser's message can quote the text; the line number is enough and gives nothing away.
+            Log.Warn($"Build settings '{path}' are not valid JSON (line {e.LineNumber + 1}); advertisements are granted at once and the social network stays off.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Log.Warn($"Build settings '{path}' not read ({e.GetType().Name}); advertisements are granted at once and the social network stays off.");
+        }
+        return values;
+    }
+
+    private static bool IsRate(string value) => float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var rate) && rate is >= 0f and <= 1f;
+
+    [GeneratedRegex("^[A-Za-z0-9_-]{86}$")]
+    private static partial Regex SdkKeyPattern();
+
+    [GeneratedRegex("^[0-9a-f]{16}$")]
+    private static partial Regex UnitIdPattern();
+
+    [GeneratedRegex("^[0-9]{1,32}$")]
+    private static partial Regex SocialAppIdPattern();
+
+    private sealed record Setting(string Key, string Variable, Func<string, bool> IsValid, string Expected, Func<BuildSettings, string, BuildSettings> Apply);
+}
