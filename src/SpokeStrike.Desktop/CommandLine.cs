@@ -19,6 +19,8 @@ public sealed record CommandLine
           --autoplay         a bot plays: presses start, holds, steers, goes on after each finish
           --races N          with --autoplay: play N races, then exit
           --demo             open the engine demo scene instead of the game
+          --offline          behave as if the internet were not reachable
+          --ad-fill RATE     chance from 0 to 1 that an advertisement load fills
           --help             show this text
         """;
 
@@ -31,6 +33,8 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
     public int? Races { get; init; }
     public bool Demo { get; init; }
+    public bool Offline { get; init; }
+    public float? AdFill { get; init; }
 
     /// <summary>How many frames to run, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (Screenshot is null ? null : DefaultScreenshotFrames);
@@ -55,6 +59,8 @@ public sealed record CommandLine
                 "--autoplay" => result with { Autoplay = Flag(name, inlineValue) },
                 "--races" => result with { Races = Count(name, Value()) },
                 "--demo" => result with { Demo = Flag(name, inlineValue) },
+                "--offline" => result with { Offline = Flag(name, inlineValue) },
+                "--ad-fill" => result with { AdFill = Rate(name, Value()) },
                 _ => throw new ArgumentException($"unknown option '{args[i]}'."),
             };
         }
@@ -83,6 +89,11 @@ public sealed record CommandLine
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)
             ? number
             : throw new ArgumentException($"{name} needs a whole number, not '{value}'.");
+
+    private static float Rate(string name, string value) =>
+        float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var rate) && rate is >= 0f and <= 1f
+            ? rate
+            : throw new ArgumentException($"{name} needs a number from 0 to 1, not '{value}'.");
 
     private static string PngPath(string value) =>
         Text("--screenshot", value).EndsWith(".png", StringComparison.OrdinalIgnoreCase)

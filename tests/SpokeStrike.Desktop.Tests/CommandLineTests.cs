@@ -19,6 +19,16 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--offline", true, null)]
+    [InlineData("--ad-fill 0", false, 0f)]
+    [InlineData("--ad-fill=0.25 --offline", true, 0.25f)]
+    [InlineData("--ad-fill 1", false, 1f)]
+    public void Offline_and_fill_rate_are_read(string args, bool offline, float? fill)
+    {
+        Assert.Equal(new CommandLine { Offline = offline, AdFill = fill }, CommandLine.Parse(Split(args)));
+    }
+
+    [Theory]
     [InlineData("--fast", "unknown option '--fast'")]
     [InlineData("headless", "unknown option 'headless'")]
     [InlineData("--frames", "--frames needs a value")]
@@ -30,6 +40,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.jpg", "must end in .png")]
     [InlineData("--headless --screenshot a.png", "cannot go with --headless")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--ad-fill 1.5", "--ad-fill needs a number from 0 to 1, not '1.5'")]
+    [InlineData("--ad-fill -0.1", "not '-0.1'")]
+    [InlineData("--offline=no", "--offline takes no value")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string args, string reason)
     {
         var error = Assert.Throws<ArgumentException>(() => CommandLine.Parse(Split(args)));

@@ -1,0 +1,8 @@
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Services;
+
+/// <summary>Opens the ad network's mediation debugger; a button is bound to it.</summary>
+public sealed class AdMediationDebugger : Component
+{
+    public void ShowDebugger() => AdMediationSdk.For(World).ShowMediationDebugger();
+}
