@@ -74,7 +74,6 @@ public sealed class AdMediationSdk : Component
         unit.State = AdUnitState.Loading;
         unit.RetryAt = -1;
         unit.LoadDoneAt = Time.UnscaledElapsed + _random.Range(MinLoadSeconds, MaxLoadSeconds);
-        unit.LoadFills = _random.Value < FillRate;
     }
 
     /// <summary>Opens the overlay for a ready rewarded or interstitial advertisement; otherwise a display failure follows.</summary>
@@ -197,7 +196,8 @@ public sealed class AdMediationSdk : Component
     private void CompleteLoad(AdUnit unit)
     {
         var events = EventsOf(unit.Kind);
-        if (unit.LoadFills && IsInitialized)
+        // Drawn at completion, so a fill rate changed while loading counts for that load.
+        if (_random.Value < FillRate && IsInitialized)
         {
             unit.State = AdUnitState.Ready;
             unit.ConsecutiveFailures = 0;

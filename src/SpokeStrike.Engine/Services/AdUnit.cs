@@ -22,7 +22,6 @@ public sealed class AdUnit
     public double RetryAt { get; internal set; } = -1;
 
     internal double LoadDoneAt { get; set; }
-    internal bool LoadFills { get; set; }
     internal AdPending Pending { get; set; }
     internal string Placement { get; set; } = "";
 

@@ -1,0 +1,14 @@
+namespace SpokeStrike.Engine.Tests.Services;
+
+/// <summary>Collects what the log writes to stderr while it lives.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    private readonly TextWriter _original = Console.Error;
+    private readonly StringWriter _captured = new();
+
+    public LogCapture() => Console.SetError(_captured);
+
+    public string[] Lines => _captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    public void Dispose() => Console.SetError(_original);
+}
