@@ -12,7 +12,10 @@ internal static class PreferenceFile
     public const string BackupSuffix = ".bak";
     public const string CorruptSuffix = ".corrupt-";
 
-    /// <summary>The stored values, else the backup's, else none. Never throws.</summary>
+    /// <summary>
+    /// The stored values (finishing a save that was cut short first), else the backup's, else none;
+    /// values of the wrong kind are left out. Never throws.
+    /// </summary>
     public static PreferenceValues Load(string path)
     {
         string backupPath = path + BackupSuffix;
