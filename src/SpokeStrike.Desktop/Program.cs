@@ -57,6 +57,12 @@ public static class Program
             Console.Error.WriteLine($"SpokeStrike: cannot use the data directory: {e.Message}");
             return 1;
         }
+        using var dataLock = DataDirectoryLock.TryAcquire(dataDir);
+        if (dataLock is null)
+        {
+            Console.Error.WriteLine($"SpokeStrike: the data directory {dataDir} is in use by another SpokeStrike; close it or pass another --data-dir.");
+            return 1;
+        }
         Log.OpenFile(dataDir);
         if (options.Seed is { } seed) RandomSource.Seed(seed);
         try

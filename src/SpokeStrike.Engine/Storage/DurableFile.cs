@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace SpokeStrike.Engine.Storage;
 
 /// <summary>
-/// Replaces a file so that after a crash at any point the path holds either the old or the new
-/// bytes, or is missing with the old bytes in the backup.
+/// Replaces a file so that at every instant, a crash included, the path holds either the old or
+/// the new bytes: the new bytes go to a synced temporary file that is renamed over the path in one
+/// step, and the backup is a copy, so the path itself is never moved away.
 /// </summary>
 internal static class DurableFile
 {
@@ -12,28 +13,50 @@ internal static class DurableFile
 
     private const int ReadOnly = 0;
 
-    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>, moving the current file to <paramref name="backupPath"/>.</summary>
+    /// <summary>Called after each step of <see cref="Replace"/> with its name; lets tests stop a write between steps.</summary>
+    internal static Action<string>? AfterStep { get; set; }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to <paramref name="path"/>, first copying the current file to
+    /// <paramref name="backupPath"/> unless that is null.
+    /// </summary>
     /// <exception cref="IOException">The write, a rename or the directory sync failed.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder is not writable.</exception>
-    public static void Replace(string path, string backupPath, ReadOnlySpan<byte> bytes)
+    public static void Replace(string path, string? backupPath, ReadOnlySpan<byte> bytes)
     {
         string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
 
         string tempPath = path + TempSuffix;
-        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
+        WriteSynced(tempPath, bytes);
+        AfterStep?.Invoke("temp written");
 
-        if (File.Exists(path))
+        if (backupPath is not null && File.Exists(path))
         {
-            File.Move(path, backupPath, overwrite: true);
+            CopySynced(path, backupPath);
         }
 
         File.Move(tempPath, path, overwrite: true);
+        AfterStep?.Invoke("temp renamed");
         SyncDirectory(directory);
+        AfterStep?.Invoke("folder synced");
+    }
+
+    // The backup is replaced the same way, so a crash here leaves the old backup or the new one.
+    private static void CopySynced(string source, string target)
+    {
+        string tempTarget = target + TempSuffix;
+        WriteSynced(tempTarget, File.ReadAllBytes(source));
+        AfterStep?.Invoke("backup written");
+        File.Move(tempTarget, target, overwrite: true);
+        AfterStep?.Invoke("backup renamed");
+    }
+
+    private static void WriteSynced(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     // Renames live in the directory entry; without this a power cut can undo them.

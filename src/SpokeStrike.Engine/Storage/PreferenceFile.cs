@@ -12,17 +12,23 @@ internal static class PreferenceFile
     public const string BackupSuffix = ".bak";
     public const string CorruptSuffix = ".corrupt-";
 
-    /// <summary>The stored values, else the backup's, else none. Never throws.</summary>
+    /// <summary>
+    /// The stored values (finishing a save that was cut short first), else the backup's, else none;
+    /// values of the wrong kind are left out. Never throws.
+    /// </summary>
     public static PreferenceValues Load(string path)
     {
         string backupPath = path + BackupSuffix;
-        PreferenceValues? main = TryRead(path, out string? mainProblem);
+        FinishOrDropCutSave(path, backupPath);
+
+        PreferenceValues? main = TryRead(path, out string? mainProblem, out List<string> mainSkipped);
         if (main is not null)
         {
+            KeepGoodValues(path, path, main, mainSkipped);
             return main;
         }
 
-        PreferenceValues? backup = TryRead(backupPath, out string? backupProblem);
+        PreferenceValues? backup = TryRead(backupPath, out string? backupProblem, out List<string> backupSkipped);
         if (mainProblem is not null)
         {
             SetAside(path, mainProblem, backup is null ? "using defaults" : $"using {backupPath}");
@@ -33,15 +39,24 @@ internal static class PreferenceFile
             SetAside(backupPath, backupProblem, "using defaults");
         }
 
-        return backup ?? new PreferenceValues();
+        if (backup is null)
+        {
+            return new PreferenceValues();
+        }
+
+        KeepGoodValues(path, backupPath, backup, backupSkipped);
+        return backup;
     }
 
     /// <summary>Writes durably; on failure logs one line and returns, so the caller keeps going.</summary>
-    public static void Save(string path, PreferenceValues values)
+    public static void Save(string path, PreferenceValues values) =>
+        Write(path, path + BackupSuffix, PreferenceJson.Serialize(values));
+
+    private static void Write(string path, string? backupPath, byte[] bytes)
     {
         try
         {
-            DurableFile.Replace(path, path + BackupSuffix, PreferenceJson.Serialize(values));
+            DurableFile.Replace(path, backupPath, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -49,13 +64,63 @@ internal static class PreferenceFile
         }
     }
 
-    // Null with no problem means the file is simply not there.
-    private static PreferenceValues? TryRead(string path, out string? problem)
+    // A save killed before its last rename leaves its temporary file. Whole, it holds the newest
+    // values and the save is finished now; cut short, it was never in use and goes.
+    private static void FinishOrDropCutSave(string path, string backupPath)
     {
-        problem = null;
+        _ = DeleteQuietly(backupPath + DurableFile.TempSuffix);
+        string tempPath = path + DurableFile.TempSuffix;
+        if (!File.Exists(tempPath))
+        {
+            return;
+        }
+
+        if (TryRead(tempPath, out _, out List<string> skipped) is not null && skipped.Count == 0)
+        {
+            Log.Warn($"Preferences: the last save was cut short before it replaced {path}; finishing it from {tempPath}.");
+            Write(path, backupPath, File.ReadAllBytes(tempPath));
+            return;
+        }
+
+        if (DeleteQuietly(tempPath))
+        {
+            Log.Info($"Preferences: removed {tempPath}, a save that was cut short while writing; {path} is unchanged.");
+        }
+    }
+
+    // Values of the wrong kind read as their defaults; the rest stay. The file as it was is kept
+    // aside and prefs.json rewritten without them, leaving the backup as it is.
+    private static void KeepGoodValues(string path, string readPath, PreferenceValues values, List<string> skipped)
+    {
+        if (skipped.Count == 0)
+        {
+            return;
+        }
+
+        string problems = string.Join("; ", skipped);
+        string target = FreeCorruptPath(readPath);
         try
         {
-            return PreferenceJson.Parse(File.ReadAllBytes(path));
+            File.Copy(readPath, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Preferences file {readPath} has values of the wrong kind ({problems}); they read as defaults, the other values are kept. The file could not be copied aside ({e.Message}), so it is left as it is.");
+            return;
+        }
+
+        Log.Warn($"Preferences file {readPath} has values of the wrong kind ({problems}); they read as defaults, the other values are kept. The file as it was is at {target}.");
+        Write(path, null, PreferenceJson.Serialize(values));
+    }
+
+    // Null with no problem means the file is simply not there.
+    private static PreferenceValues? TryRead(string path, out string? problem, out List<string> skipped)
+    {
+        problem = null;
+        skipped = [];
+        try
+        {
+            return PreferenceJson.Parse(File.ReadAllBytes(path), out skipped);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -84,6 +149,20 @@ internal static class PreferenceFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Preferences file {path} is damaged ({problem}) and could not be moved aside ({e.Message}); {outcome}.");
+        }
+    }
+
+    // A leftover that cannot go is overwritten by the next save.
+    private static bool DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

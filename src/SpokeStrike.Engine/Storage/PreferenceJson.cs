@@ -10,6 +10,7 @@ internal static class PreferenceJson
     private const string IntsSection = "ints";
     private const string FloatsSection = "floats";
     private const string StringsSection = "strings";
+    private const int MaxShownLength = 40;
 
     // People edit this file by hand, so forgive comments and trailing commas.
     private static readonly JsonDocumentOptions ReadOptions = new()
@@ -42,15 +43,20 @@ internal static class PreferenceJson
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <exception cref="FormatException">The bytes are not JSON of the expected shape; the message says why.</exception>
-    public static PreferenceValues Parse(byte[] bytes)
+    /// <summary>
+    /// Reads every usable value; each entry or section of the wrong kind is left out and described in
+    /// <paramref name="skipped"/>, so one bad hand edit costs only that key.
+    /// </summary>
+    /// <exception cref="FormatException">The bytes are not a JSON object; the message says why.</exception>
+    public static PreferenceValues Parse(byte[] bytes, out List<string> skipped)
     {
         try
         {
             // Editors may save a byte-order mark; the parser does not skip it.
             ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
             using JsonDocument document = JsonDocument.Parse(json, ReadOptions);
-            return Read(document.RootElement);
+            skipped = [];
+            return Read(document.RootElement, skipped);
         }
         catch (JsonException e)
         {
@@ -58,7 +64,7 @@ internal static class PreferenceJson
         }
     }
 
-    private static PreferenceValues Read(JsonElement root)
+    private static PreferenceValues Read(JsonElement root, List<string> skipped)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -66,9 +72,9 @@ internal static class PreferenceJson
         }
 
         var values = new PreferenceValues();
-        ReadSection(root, IntsSection, values.Ints, "an integer", TryReadInt);
-        ReadSection(root, FloatsSection, values.Floats, "a finite number", TryReadFloat);
-        ReadSection(root, StringsSection, values.Strings, "a string", TryReadString);
+        ReadSection(root, IntsSection, values.Ints, "an integer", TryReadInt, skipped);
+        ReadSection(root, FloatsSection, values.Floats, "a finite number", TryReadFloat, skipped);
+        ReadSection(root, StringsSection, values.Strings, "a string", TryReadString, skipped);
         return values;
     }
 
@@ -85,9 +91,9 @@ internal static class PreferenceJson
         writer.WriteEndObject();
     }
 
-    // A missing section is just empty; anything else that is off makes the whole file suspect.
+    // A missing section is just empty.
     private static void ReadSection<T>(
-        JsonElement root, string name, Dictionary<string, T> map, string expected, ValueReader<T> tryRead)
+        JsonElement root, string name, Dictionary<string, T> map, string expected, ValueReader<T> tryRead, List<string> skipped)
     {
         if (!root.TryGetProperty(name, out JsonElement section))
         {
@@ -96,18 +102,28 @@ internal static class PreferenceJson
 
         if (section.ValueKind != JsonValueKind.Object)
         {
-            throw new FormatException($"\"{name}\" is {section.ValueKind}, not an object");
+            skipped.Add(Describe(name, section, "an object"));
+            return;
         }
 
         foreach (JsonProperty property in section.EnumerateObject())
         {
-            if (!tryRead(property.Value, out T value))
+            if (tryRead(property.Value, out T value))
             {
-                throw new FormatException($"\"{name}.{property.Name}\" is {property.Value.ValueKind}, not {expected}");
+                map[property.Name] = value;
             }
-
-            map[property.Name] = value;
+            else
+            {
+                skipped.Add(Describe($"{name}.{property.Name}", property.Value, expected));
+            }
         }
+    }
+
+    private static string Describe(string key, JsonElement element, string expected)
+    {
+        string text = element.GetRawText().ReplaceLineEndings(" ");
+        string shown = text.Length <= MaxShownLength ? text : text[..MaxShownLength] + "...";
+        return $"\"{key}\": {shown} is not {expected}";
     }
 
     private static bool TryReadInt(JsonElement element, out int value)

@@ -78,13 +78,7 @@ public class PreferenceStoreTests
     [InlineData("")]
     [InlineData("{\"ints\": {\"Level\": 3")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ints\": [3]}")]
-    [InlineData("{\"ints\": {\"Level\": \"three\"}}")]
-    [InlineData("{\"ints\": {\"Level\": 3.5}}")]
-    [InlineData("{\"floats\": {\"Volume\": true}}")]
-    [InlineData("{\"floats\": {\"Volume\": 1e999}}")]
-    [InlineData("{\"strings\": {\"Progress\": null}}")]
-    public void Damaged_file_is_kept_aside_logged_once_and_defaults_are_used(string content)
+    public void Unreadable_file_is_kept_aside_logged_once_and_defaults_are_used(string content)
     {
         using var dir = new TempDirectory();
         File.WriteAllText(dir.File(PreferenceStore.FileName), content);
@@ -93,13 +87,49 @@ public class PreferenceStoreTests
         string[] log = CaptureLog(() => store = new PreferenceStore(dir.Path));
 
         Assert.Equal(7, store.GetInt("Level", 7));
-        Assert.False(store.HasKey("Volume") || store.HasKey("Progress"));
         Assert.False(File.Exists(dir.File(PreferenceStore.FileName)));
         string aside = Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
         string line = Assert.Single(log);
         Assert.Contains("WARN", line);
         Assert.Contains(dir.File(PreferenceStore.FileName), line);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"Level\": 3.0, \"Coins\": 250}, \"floats\": {\"Volume\": 0.5}}", "ints.Level", "Coins")]
+    [InlineData("{\"ints\": {\"Coins\": 250, \"Level\": \"three\"}}", "ints.Level", "Coins")]
+    [InlineData("{\"ints\": {\"Coins\": 250, \"Level\": 3.5}}", "ints.Level", "Coins")]
+    [InlineData("{\"ints\": {\"Coins\": 250, \"Level\": 2147483648}}", "ints.Level", "Coins")]
+    [InlineData("{\"ints\": {\"Coins\": 250}, \"floats\": {\"Level\": true}}", "floats.Level", "Coins")]
+    [InlineData("{\"ints\": {\"Coins\": 250}, \"floats\": {\"Level\": 1e999}}", "floats.Level", "Coins")]
+    [InlineData("{\"ints\": {\"Coins\": 250}, \"strings\": {\"Level\": null}}", "strings.Level", "Coins")]
+    [InlineData("{\"ints\": {\"Coins\": 250}, \"floats\": [0.5]}", "floats", "Coins")]
+    [InlineData("{\"ints\": [3], \"strings\": {\"Name\": \"Ann\"}}", "ints", "Name")]
+    public void Value_of_the_wrong_kind_reads_as_its_default_and_every_other_value_is_kept(
+        string content, string badKey, string survivor)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(PreferenceStore.FileName), content);
+
+        PreferenceStore store = null!;
+        string[] firstLog = CaptureLog(() => store = new PreferenceStore(dir.Path));
+        PreferenceStore reopened = null!;
+        string[] secondLog = CaptureLog(() => reopened = new PreferenceStore(dir.Path));
+
+        foreach (PreferenceStore loaded in new[] { store, reopened })
+        {
+            Assert.True(loaded.HasKey(survivor));
+            Assert.False(loaded.HasKey("Level"));
+        }
+
+        Assert.Equal(250, reopened.GetInt("Coins", 250));
+        string aside = Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        string line = Assert.Single(firstLog);
+        Assert.Contains("WARN", line);
+        Assert.Contains($"\"{badKey}\"", line);
+        Assert.Contains(aside, line);
+        Assert.Empty(secondLog);
     }
 
     [Fact]
@@ -131,7 +161,7 @@ public class PreferenceStoreTests
     [InlineData(Crash.StrayTempFile, 2)]
     [InlineData(Crash.TruncatedMain, 1)]
     [InlineData(Crash.EmptyMain, 1)]
-    [InlineData(Crash.MainRenamedAwayBeforeTempMovedIn, 1)]
+    [InlineData(Crash.MainRenamedAwayBeforeTempMovedIn, 2)]
     public void Crash_between_writes_leaves_the_old_or_the_new_value_and_a_working_store(Crash crash, int expected)
     {
         using var dir = new TempDirectory();
@@ -146,6 +176,54 @@ public class PreferenceStoreTests
 
         Assert.Equal(expected, survived);
         Assert.Equal(3, new PreferenceStore(dir.Path).GetInt("Level"));
+    }
+
+    // A save killed after each of its steps, and once in the middle of writing its temporary file.
+    [Theory]
+    [InlineData("temp written", true, 2)]
+    [InlineData("temp written", false, 3)]
+    [InlineData("backup written", false, 3)]
+    [InlineData("backup renamed", false, 3)]
+    [InlineData("temp renamed", false, 3)]
+    [InlineData("folder synced", false, 3)]
+    public void Save_killed_at_any_step_leaves_prefs_json_old_or_new_and_a_fresh_load_sees_one_of_them(
+        string killedAfter, bool tearTemp, int expected)
+    {
+        using var dir = new TempDirectory();
+        string main = dir.File(PreferenceStore.FileName);
+        var store = new PreferenceStore(dir.Path);
+        store.SetInt("Level", 1);
+        store.SetInt("Level", 2);
+        var mainSeen = new List<int>();
+        bool killed = false;
+        DurableFile.AfterStep = step =>
+        {
+            mainSeen.Add(PreferenceJson.Parse(File.ReadAllBytes(main), out _).Ints["Level"]);
+            if (step == killedAfter)
+            {
+                killed = true;
+                TearIf(tearTemp, main + ".tmp");
+                throw new IOException("killed");
+            }
+        };
+        try
+        {
+            CaptureLog(() => store.SetInt("Level", 3));
+        }
+        finally
+        {
+            DurableFile.AfterStep = null;
+        }
+
+        var recovered = new PreferenceStore(dir.Path);
+        int survived = recovered.GetInt("Level", -1);
+        recovered.SetInt("Level", 4);
+
+        Assert.True(killed);
+        Assert.All(mainSeen, level => Assert.Contains(level, new[] { 2, 3 }));
+        Assert.Equal(expected, survived);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+        Assert.Equal(4, new PreferenceStore(dir.Path).GetInt("Level"));
     }
 
     [Fact]
@@ -196,6 +274,15 @@ public class PreferenceStoreTests
             case Crash.MainRenamedAwayBeforeTempMovedIn:
                 File.Move(main, main + ".tmp");
                 break;
+        }
+    }
+
+    private static void TearIf(bool tear, string path)
+    {
+        if (tear)
+        {
+            byte[] bytes = File.ReadAllBytes(path);
+            File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
         }
     }
 
