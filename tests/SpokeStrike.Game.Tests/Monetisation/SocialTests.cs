@@ -1,5 +1,6 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Services;
+using SpokeStrike.Engine.Util;
 
 namespace SpokeStrike.Game.Tests.Monetisation;
 
@@ -16,6 +17,7 @@ public sealed class SocialTests
         PlatformServices.Current = services;
         var stderr = new StringWriter();
         var original = Console.Error;
+        Log.Close(); // a new log session: the failure line of an earlier case is not a repeat here
         Console.SetError(stderr);
         try
         {
