@@ -54,6 +54,7 @@ public sealed partial class Enemy : Component
     private bool? _swerveRight;
     private readonly SwerveDrift _drift = new();
     private readonly BankLean _bankLean = new();
+    private readonly OffRoadWatch _offRoad = new();
 
     public SplineFollower Follower => _follower;
 
@@ -96,7 +97,7 @@ public sealed partial class Enemy : Component
         LookForObstacles();
         Drift();
         LeanAndSpeed(Time.DeltaTime);
-        MoveBody(body, rigidBody);
+        MoveBody(body, rigidBody, Time.DeltaTime);
     }
 
     /// <summary>
@@ -136,15 +137,27 @@ public sealed partial class Enemy : Component
         if (grounded) _speed = RunnerMath.Limit(_speed + _speedUp * t, _minSpeed, _maxSpeed);
     }
 
-    private void MoveBody(Node body, RigidBody rigidBody)
+    private void MoveBody(Node body, RigidBody rigidBody, float t)
     {
-        if (!RunnerBody.RoadProbe(World.Physics, Node, _roadLayer, out var hit))
+        var grounded = _bodyPhysics.IsGround;
+        bool lost;
+        if (RunnerBody.RoadProbe(World.Physics, Node, _roadLayer, out var hit))
+        {
+            OverRoad(body, rigidBody, hit.Point);
+            lost = _offRoad.OverRoad(grounded, body.Position.Y, hit.Point.Y, t);
+        }
+        else
         {
             OverGap(body, rigidBody);
-            return;
+            lost = _offRoad.OverGap(grounded, body.Position.Y, Node.Position.Y, t);
         }
+        if (lost) FallOut();
+    }
+
+    private void OverRoad(Node body, RigidBody rigidBody, Vector3 roadPoint)
+    {
         // Turned with the track too: the marker is the runner's shadow.
-        _rayHitObject.Node.SetPositionAndRotation(hit.Point, Node.Rotation);
+        _rayHitObject.Node.SetPositionAndRotation(roadPoint, Node.Rotation);
         if (_bodyPhysics.IsGround && _isJump)
         {
             _isJump = false;
@@ -155,9 +168,9 @@ public sealed partial class Enemy : Component
         else if (_bodyPhysics.IsGround)
         {
             _follower.FollowSpeed = _speed;
-            RunnerBody.Glue(rigidBody, body, hit.Point, Node.Rotation);
+            RunnerBody.Glue(rigidBody, body, roadPoint, Node.Rotation);
         }
-        else if (body.Position.Y > hit.Point.Y + 1f)
+        else if (body.Position.Y > roadPoint.Y + 1f)
         {
             RunnerBody.ExtraGravity(rigidBody, _speed, _maxSpeed, _gravityForce);
             RunnerBody.AirFollow(rigidBody, body, Node);

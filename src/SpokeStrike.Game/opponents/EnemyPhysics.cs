@@ -12,6 +12,10 @@ public sealed class EnemyPhysics : Component
     internal Node _backWheelPoint = null!;
     internal Node _body = null!;
 
+    // Sides are judged by offsets that change during a contact, so the contact's end clears both flags once
+    // the player's body touches this one no more, whichever side it ends on.
+    private int _playerContacts;
+
     public Node Body => _body;
     public RigidBody PhysicsBody => _physicsBody;
     public Enemy Enemy => _enemy;
@@ -33,6 +37,7 @@ public sealed class EnemyPhysics : Component
         if (other.Layer == "Obstacles") _enemy.Fail();
         if (other.GetComponent<PlayerPhysics>() is { } player)
         {
+            _playerContacts++;
             if (IsOnRight(player)) _enemy._isConnectRight = true;
             else _enemy._isConnectLeft = true;
         }
@@ -42,8 +47,9 @@ public sealed class EnemyPhysics : Component
     public override void OnContactEnd(Contact contact)
     {
         if (contact.Other.GetComponent<PlayerPhysics>() is not { } player) return;
-        if (IsOnRight(player)) _enemy._isConnectRight = false;
-        else _enemy._isConnectLeft = false;
+        _playerContacts = Math.Max(0, _playerContacts - 1);
+        if (_playerContacts == 0 || IsOnRight(player)) _enemy._isConnectRight = false;
+        if (_playerContacts == 0 || !IsOnRight(player)) _enemy._isConnectLeft = false;
     }
 
     public override void OnTriggerEnter(Collider other)

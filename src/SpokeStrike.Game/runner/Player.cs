@@ -68,6 +68,7 @@ public sealed partial class Player : Component, ISavedProgress
     private bool _isCanRotate;
     private bool _isCanRotateBase;
     private Vector2 _startMotion;
+    private readonly OffRoadWatch _offRoad = new();
 
     public static Player? Instance { get; private set; }
 
@@ -145,7 +146,7 @@ public sealed partial class Player : Component, ISavedProgress
         _bodyPhysics.TryIsGround();
         if (Input.PointerHeld) HeldStep(t);
         else ReleasedStep(t);
-        MoveBody(body, rigidBody);
+        MoveBody(body, rigidBody, t);
         CameraParent.Instance?.ChangeFOV(_speed / _maxSpeed);
         UISpeed.Instance?.UpdateSpeed(_speed, _maxSpeed);
     }
@@ -176,10 +177,21 @@ public sealed partial class Player : Component, ISavedProgress
         _started = true;
     }
 
-    private void MoveBody(Node body, RigidBody rigidBody)
+    private void MoveBody(Node body, RigidBody rigidBody, float t)
     {
-        if (RunnerBody.RoadProbe(World.Physics, Node, _roadLayer, out var hit)) OverRoad(body, rigidBody, hit.Point);
-        else OverGap(body, rigidBody);
+        var grounded = _bodyPhysics.IsGround;
+        bool lost;
+        if (RunnerBody.RoadProbe(World.Physics, Node, _roadLayer, out var hit))
+        {
+            OverRoad(body, rigidBody, hit.Point);
+            lost = _offRoad.OverRoad(grounded, body.Position.Y, hit.Point.Y, t);
+        }
+        else
+        {
+            OverGap(body, rigidBody);
+            lost = _offRoad.OverGap(grounded, body.Position.Y, Node.Position.Y, t);
+        }
+        if (lost) FallOut();
     }
 
     private void OverRoad(Node body, RigidBody rigidBody, Vector3 roadPoint)

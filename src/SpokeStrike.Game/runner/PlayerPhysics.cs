@@ -13,6 +13,10 @@ public sealed class PlayerPhysics : Component
     internal Node _backWheelPoint = null!;
     internal Node _body = null!;
 
+    // Opponent bodies touching now: sides are judged by offsets that change during a contact, so the last
+    // contact to end clears both flags, whichever side it ends on.
+    private int _opponentContacts;
+
     public RigidBody PhysicsBody => _physicsBody;
     public Node Body => _body;
     public Player Player => _player;
@@ -38,6 +42,7 @@ public sealed class PlayerPhysics : Component
         if (other.Layer == "Obstacles") _player.Fail();
         if (other.GetComponent<EnemyPhysics>() is { } enemy)
         {
+            _opponentContacts++;
             if (IsOnRight(enemy)) _player.ConnectRight();
             else _player.ConnectLeft();
         }
@@ -47,8 +52,9 @@ public sealed class PlayerPhysics : Component
     public override void OnContactEnd(Contact contact)
     {
         if (contact.Other.GetComponent<EnemyPhysics>() is not { } enemy) return;
-        if (IsOnRight(enemy)) _player.DisconnectRight();
-        else _player.DisconnectLeft();
+        _opponentContacts = Math.Max(0, _opponentContacts - 1);
+        if (_opponentContacts == 0 || IsOnRight(enemy)) _player.DisconnectRight();
+        if (_opponentContacts == 0 || !IsOnRight(enemy)) _player.DisconnectLeft();
     }
 
     public override void OnTriggerEnter(Collider other)

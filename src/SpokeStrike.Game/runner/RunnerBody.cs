@@ -1,6 +1,7 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
+using SpokeStrike.Engine.Splines;
 
 /// <summary>
 /// The body moves shared by the player's and the opponents' runners: the body is glued to the road under
@@ -62,6 +63,18 @@ public static class RunnerBody
         rigidBody.MovePosition(new Vector3(track.X, body.Position.Y, track.Z));
         rigidBody.FreezeRotation = true;
     }
+
+    /// <summary>Stops a lost body where it is, so it does not fall on into a pit while its runner is down.</summary>
+    public static void Hold(RigidBody rigidBody)
+    {
+        rigidBody.UseGravity = false;
+        rigidBody.Velocity = Vector3.Zero;
+        rigidBody.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>The heading of the track where a point lies, for a body put back there.</summary>
+    public static Quaternion TrackHeadingAt(Spline? spline, Vector3 point, Quaternion fallback) =>
+        spline is null ? fallback : spline.Evaluate(spline.Project(point)).Rotation;
 
     /// <summary>The launch over a gap: only when the track position lies above the body.</summary>
     public static void Launch(RigidBody rigidBody, Node body, Node root, float speed)

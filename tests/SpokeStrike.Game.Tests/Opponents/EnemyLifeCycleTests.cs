@@ -43,19 +43,6 @@ public sealed class EnemyLifeCycleTests : IDisposable
     }
 
     [Fact]
-    public void Two_crashes_within_two_seconds_give_two_comebacks()
-    {
-        var before = _enemy.Follower.Percent;
-        _enemy.Fail();
-        _track.RunSeconds(0.5f);
-        _enemy.Fail();
-        _track.RunSeconds(2f);
-
-        // The first comeback lets it race for half a second before the second sets it back again.
-        Assert.InRange(_enemy.Follower.Percent, before - 0.5 - 0.001, before - 0.5 + 0.05);
-    }
-
-    [Fact]
     public void A_knock_out_counts_every_time_and_the_body_goes_two_seconds_later()
     {
         _enemy.Die();

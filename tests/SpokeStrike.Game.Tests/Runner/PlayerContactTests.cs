@@ -46,18 +46,38 @@ public sealed class PlayerContactTests : IDisposable
         Assert.Equal((right, left), (player._isConnectRight, player._isConnectLeft));
     }
 
-    [Fact]
-    public void A_contact_ending_on_the_other_side_clears_only_that_side()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_contact_that_began_on_one_side_and_ended_on_the_other_leaves_no_flag_set(bool playerSide)
     {
         var (player, enemy) = Pair(2f, 0f);
-        var contact = ContactWith(enemy.BodyPhysics.Owner);
-        player.BodyPhysics.OnContactBegin(contact);
+        var onPlayer = ContactWith(enemy.BodyPhysics.Owner);
+        var onEnemy = ContactWith(player.BodyPhysics.Owner);
+        if (playerSide) player.BodyPhysics.OnContactBegin(onPlayer);
+        else enemy.BodyPhysics.OnContactBegin(onEnemy);
         enemy.Follower.MotionOffset = new Vector2(-2f, 0f);
-        player._isConnectLeft = true;
-        player.BodyPhysics.OnContactEnd(contact);
+        if (playerSide) player.BodyPhysics.OnContactEnd(onPlayer);
+        else enemy.BodyPhysics.OnContactEnd(onEnemy);
 
-        Assert.True(player._isConnectRight);
-        Assert.False(player._isConnectLeft);
+        Assert.Equal((false, false), playerSide
+            ? (player._isConnectRight, player._isConnectLeft)
+            : (enemy._isConnectRight, enemy._isConnectLeft));
+    }
+
+    [Fact]
+    public void With_another_opponent_still_touching_a_contact_end_clears_only_its_own_side()
+    {
+        var (player, right) = Pair(2f, 0f);
+        var left = _track.SpawnEnemy(z: 40f);
+        left.Follower.MotionOffset = new Vector2(-2f, 0f);
+        player.BodyPhysics.OnContactBegin(ContactWith(right.BodyPhysics.Owner));
+        player.BodyPhysics.OnContactBegin(ContactWith(left.BodyPhysics.Owner));
+        player.BodyPhysics.OnContactEnd(ContactWith(left.BodyPhysics.Owner));
+
+        Assert.Equal((true, false), (player._isConnectRight, player._isConnectLeft));
+        player.BodyPhysics.OnContactEnd(ContactWith(right.BodyPhysics.Owner));
+        Assert.Equal((false, false), (player._isConnectRight, player._isConnectLeft));
     }
 
     [Theory]

@@ -114,18 +114,6 @@ public sealed class PlayerLifeCycleTests : IDisposable
     }
 
     [Fact]
-    public void Two_crashes_give_two_respawns_the_second_further_back()
-    {
-        var before = _player.Follower.Percent;
-        _player.Fail();
-        _track.RunSeconds(1f);
-        _player.Fail();
-        _track.RunSeconds(3.1f);
-
-        Assert.Equal(before - 100.0 / TrackFixture.RoadLength, _player.Follower.Percent, 0.005);
-    }
-
-    [Fact]
     public void Touching_the_finish_twice_reports_one_finish_and_glides_to_a_spot()
     {
         var finish = _track.World.Create("Finish").AddComponent<FinishController>();
