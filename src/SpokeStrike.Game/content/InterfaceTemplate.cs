@@ -61,11 +61,11 @@ public static class InterfaceTemplate
     {
         var canvas = world.CreateCanvas("ErrorScreen", ErrorSortOrder);
         world.KeepAcrossScenes(canvas.Owner);
-        var backdrop = canvas.CreateImage("Backdrop", Ink.WithAlpha(0.94f));
+        var backdrop = canvas.CreateImage("Backdrop", Ink);
         backdrop.RectNode.Stretch();
         var panel = canvas.CreateImage("Panel", PanelColor, ImageShape.RoundedRectangle);
         panel.CornerRadius = 60f;
-        panel.RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(940, 900));
+        panel.RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(940, 1000));
         var title = panel.CreateLabel("Title", "Cannot go on", 110f, Accent);
         title.Bold = true;
         title.OutlineColor = Ink;
@@ -73,7 +73,7 @@ public static class InterfaceTemplate
         title.RectNode.Place(Anchors.Top, new Vector2(0, 70), new Vector2(880, 160));
         var text = panel.CreateLabel("Message", message, 50f, Color.White);
         text.WrapWidth = 820f;
-        text.RectNode.Place(Anchors.Center, new Vector2(0, 10), new Vector2(840, 460));
+        text.RectNode.Place(Anchors.Center, new Vector2(0, 20), new Vector2(840, 560));
         var hint = panel.CreateLabel("Hint", "Close the window to quit.", 44f, Muted);
         hint.RectNode.Place(Anchors.Bottom, new Vector2(0, -70), new Vector2(880, 80));
         return canvas.Owner;
@@ -83,7 +83,7 @@ public static class InterfaceTemplate
     {
         var holder = canvas.CreateGroup("Notice");
         holder.BlocksPointer = false;
-        holder.RectNode.Place(Anchors.Top, new Vector2(0, 680), new Vector2(1000, 120));
+        holder.RectNode.Place(Anchors.Top, new Vector2(0, 700), new Vector2(1000, 120));
         var pill = holder.CreateImage("Pill", PanelColor, ImageShape.Capsule);
         pill.RaycastTarget = false;
         var text = pill.CreateLabel("Text", "", 46f, Color.White);

@@ -112,7 +112,7 @@ public sealed class Tuning
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            ReportOnce(key, $"Tuning: {key} = {entry.Value.GetRawText()} is not a {field.FieldType.Name}; {BuiltInValueText(group, entry.Name)}.");
+            ReportOnce(key, $"Tuning: {key} = {entry.Value.GetRawText()} is not of type {field.FieldType.Name}; {BuiltInValueText(group, entry.Name)}.");
             return;
         }
         if (!IsInRange(value))
