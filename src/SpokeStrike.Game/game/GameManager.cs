@@ -140,7 +140,8 @@ public sealed class GameManager : Component
 
     private bool IsLoadable(string scene) => World.Scenes.Contains(scene) && !_unloadable.ContainsKey(scene);
 
-    private string Reason(string scene) => _unloadable.TryGetValue(scene, out var reason) ? reason.TrimEnd('.') : "there is no such level";
+    private string Reason(long number) =>
+        _unloadable.TryGetValue(LevelScenes.SceneName(number), out var reason) ? reason.TrimEnd('.') : "there is no such level";
 
     /// <summary>
     /// The level to open: the stored level's, or else the next one in play order that can be loaded, with the stored
@@ -148,52 +149,52 @@ public sealed class GameManager : Component
     /// </summary>
     private string? PickLoadableLevel()
     {
-        var wanted = LevelScenes.SceneName(LevelSceneNumber());
-        if (IsLoadable(wanted)) return wanted;
-        var skipped = new List<string> { wanted };
+        var wanted = LevelSceneNumber();
+        if (IsLoadable(LevelScenes.SceneName(wanted))) return LevelScenes.SceneName(wanted);
+        var skipped = new List<long> { wanted };
         long stored = LevelNum;
         var limit = Math.Min(2L * Math.Max(_maxLevelCount, LevelScenes.Count) + 1, MaxSkips);
         // A fixed level that cannot be loaded gives way to the stored progress, which is tried first.
         for (var k = _currentLevelNumber != 0 ? 0 : 1; k <= limit; k++)
         {
-            var scene = LevelScenes.SceneName(SceneNumberFor(stored + k));
+            var number = SceneNumberFor(stored + k);
+            var scene = LevelScenes.SceneName(number);
             if (IsLoadable(scene))
             {
                 if (k > 0) LevelNum = (int)Math.Min(stored + k, MaxStoredLevel);
                 ReportSkipped(skipped, scene);
                 return scene;
             }
-            skipped.Add(scene);
+            skipped.Add(number);
         }
         FatalError.Show(World, NothingLoadsMessage(skipped));
         return null;
     }
 
-    private void ReportSkipped(List<string> skipped, string opened)
+    private void ReportSkipped(List<long> skipped, string opened)
     {
-        var reasons = string.Join("; ", skipped.Take(3).Select(scene => $"{scene}: {Reason(scene)}"));
+        var reasons = string.Join("; ", skipped.Take(3).Select(n => $"{LevelScenes.SceneName(n)}: {Reason(n)}"));
         var more = skipped.Count > 3 ? $" and {skipped.Count - 3} more" : "";
         Log.Warn($"Skipped {reasons}{more}. Opening {opened}.");
         UINotice.Instance?.Show(SkippedNotice(skipped));
     }
 
-    private static string SkippedNotice(List<string> skipped)
+    private static string SkippedNotice(List<long> skipped)
     {
-        var numbers = skipped.Select(scene => scene[(scene.IndexOf('_') + 1)..]).ToList();
-        var levels = numbers.Count switch
+        var levels = skipped.Count switch
         {
-            1 => $"Level {numbers[0]}",
-            <= 3 => $"Levels {string.Join(", ", numbers)}",
-            _ => $"Level {numbers[0]} and {numbers.Count - 1} more",
+            1 => $"Level {skipped[0]}",
+            <= 3 => $"Levels {string.Join(", ", skipped)}",
+            _ => $"Level {skipped[0]} and {skipped.Count - 1} more",
         };
         return $"{levels} could not be loaded — skipped";
     }
 
-    private string NothingLoadsMessage(List<string> tried)
+    private string NothingLoadsMessage(List<long> tried)
     {
         var reasons = tried.Select(Reason).Distinct().ToList();
         var more = reasons.Count > 1 ? $" ({reasons.Count - 1} more problems with other levels are in the log.)" : "";
-        return $"No level can be loaded. {tried[0]}: {reasons[0]}.{more}";
+        return $"No level can be loaded. {LevelScenes.SceneName(tried[0])}: {reasons[0]}.{more}";
     }
 
     private void OnSceneLoaded(string scene)

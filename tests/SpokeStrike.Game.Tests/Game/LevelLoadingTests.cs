@@ -52,21 +52,22 @@ public sealed class LevelLoadingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("file")]
-    [InlineData("build")]
-    public void A_level_that_cannot_be_loaded_is_skipped_with_a_notice_and_one_log_line(string fault)
+    [InlineData("file", new[] { 2 }, "Level_3", "Level 2 could not be loaded — skipped")]
+    [InlineData("build", new[] { 2 }, "Level_3", "Level 2 could not be loaded — skipped")]
+    [InlineData("file", new[] { 2, 3 }, "Level_4", "Levels 2, 3 could not be loaded — skipped")]
+    public void A_level_that_cannot_be_loaded_is_skipped_with_a_notice_and_one_log_line(string fault, int[] broken, string opened, string notice)
     {
-        if (fault == "file") File.WriteAllText(Path.Combine(_levels, "Level_2.json"), """{ "roadWidth": """);
+        foreach (var level in broken.Where(_ => fault == "file")) File.WriteAllText(Path.Combine(_levels, $"Level_{level}.json"), """{ "roadWidth": """);
         Start(prefs => prefs.SetInt("Level", 1), world =>
         {
-            if (fault == "build") world.Scenes.Register("Level_2", _ => throw new InvalidOperationException("broken scenery"));
+            foreach (var level in broken.Where(_ => fault == "build")) world.Scenes.Register($"Level_{level}", _ => throw new InvalidOperationException("broken scenery"));
         });
 
-        Assert.Equal("Level_3", World.Scenes.ActiveSceneName);
-        Assert.Equal(2, Manager.LevelNum);
+        Assert.Equal(opened, World.Scenes.ActiveSceneName);
+        Assert.Equal(broken.Length + 1, Manager.LevelNum);
         Assert.Equal(UIState.Start, UIManager.Instance!.GetCurrentState());
         Assert.True(UINotice.Instance!.IsShown);
-        Assert.Equal("Level 2 could not be loaded — skipped", UINotice.Instance.Text);
+        Assert.Equal(notice, UINotice.Instance.Text);
         Assert.Single(LogLines("Skipped Level_2"));
         Frames((int)((UINotice.HoldTime + UINotice.FadeTime) * 60) + 2);
         Assert.False(UINotice.Instance.IsShown);
