@@ -76,7 +76,7 @@ internal static class GameHost
             Raylib.EndDrawing();
             if (last) break;
         }
-        return exitCode;
+        return HeadlessRunner.ExitCode(world, exitCode);
     }
 
     // Under a virtual screen the monitor reports no refresh rate, so pacing must not lean on vsync.

@@ -51,6 +51,9 @@ public sealed class World : IDisposable
     public PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>Why the game cannot go on, set once it has said so on its own screen; a host without a screen stops with it.</summary>
+    public string? FatalError { get; set; }
+
     public SceneObject Create(string name, Node? parent = null)
     {
         var obj = new SceneObject(this, name);

@@ -6,18 +6,19 @@ public static class GameScenes
     public const string Logo = "Logo";
     public const string Entry = "Game";
 
-    public static void Install(World world)
+    /// <param name="levelsDirectory">Where the level files are; the game's content folder unless given.</param>
+    public static void Install(World world, string? levelsDirectory = null)
     {
         world.Scenes.Register(Logo, LogoTemplate.Build);
-        world.Scenes.Register(Entry, BuildEntry);
-        LevelScenes.Register(world, LevelLoader.LevelsDirectory);
+        var unplayable = LevelScenes.Register(world, levelsDirectory ?? LevelLoader.LevelsDirectory);
+        world.Scenes.Register(Entry, w => BuildEntry(w, unplayable));
         world.Scenes.Load(Logo);
     }
 
-    private static void BuildEntry(World world)
+    private static void BuildEntry(World world, Dictionary<string, string> unplayable)
     {
-        var manager = world.Create("GameManager");
-        Tuning.Current.Apply(manager.AddComponent<GameManager>());
+        var manager = Tuning.Current.Apply(world.Create("GameManager").AddComponent<GameManager>());
+        foreach (var (scene, reason) in unplayable) manager.MarkUnloadable(scene, reason);
         InterfaceTemplate.Build(world);
     }
 }

@@ -19,6 +19,9 @@ public static class InterfaceTemplate
     /// <summary>Stages on the trophy road before the final one.</summary>
     public const int TrophyStages = 4;
 
+    /// <summary>Above the interface and anything else drawn on a canvas.</summary>
+    private const int ErrorSortOrder = 1000;
+
     public static SceneObject Build(World world)
     {
         var canvas = world.CreateCanvas("Interface");
@@ -42,6 +45,8 @@ public static class InterfaceTemplate
         var fly = BuildFlyText(canvas);
         var lose = BuildLose(canvas);
         var finish = BuildFinish(canvas);
+        // In no state: the screen states never hide a notice that is fading out.
+        BuildNotice(canvas);
 
         var manager = canvas.AddComponent<UIManager>();
         manager._stateViews.Add(new UIStateViewData(UIState.Start, start, title, road, coins));
@@ -49,6 +54,43 @@ public static class InterfaceTemplate
         manager._stateViews.Add(new UIStateViewData(UIState.Lose, lose));
         manager._stateViews.Add(new UIStateViewData(UIState.Finish, finish, coins));
         return canvas.Owner;
+    }
+
+    /// <summary>A screen over everything that says why the game cannot go on; the window stays open and responsive.</summary>
+    public static SceneObject BuildErrorScreen(World world, string message)
+    {
+        var canvas = world.CreateCanvas("ErrorScreen", ErrorSortOrder);
+        world.KeepAcrossScenes(canvas.Owner);
+        var backdrop = canvas.CreateImage("Backdrop", Ink);
+        backdrop.RectNode.Stretch();
+        var panel = canvas.CreateImage("Panel", PanelColor, ImageShape.RoundedRectangle);
+        panel.CornerRadius = 60f;
+        panel.RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(940, 1000));
+        var title = panel.CreateLabel("Title", "Cannot go on", 110f, Accent);
+        title.Bold = true;
+        title.OutlineColor = Ink;
+        title.OutlineThickness = 10f;
+        title.RectNode.Place(Anchors.Top, new Vector2(0, 70), new Vector2(880, 160));
+        var text = panel.CreateLabel("Message", message, 50f, Color.White);
+        text.WrapWidth = 820f;
+        text.RectNode.Place(Anchors.Center, new Vector2(0, 20), new Vector2(840, 560));
+        var hint = panel.CreateLabel("Hint", "Close the window to quit.", 44f, Muted);
+        hint.RectNode.Place(Anchors.Bottom, new Vector2(0, -70), new Vector2(880, 80));
+        return canvas.Owner;
+    }
+
+    private static void BuildNotice(Canvas canvas)
+    {
+        var holder = canvas.CreateGroup("Notice");
+        holder.BlocksPointer = false;
+        holder.RectNode.Place(Anchors.Top, new Vector2(0, 700), new Vector2(1000, 120));
+        var pill = holder.CreateImage("Pill", PanelColor, ImageShape.Capsule);
+        pill.RaycastTarget = false;
+        var text = pill.CreateLabel("Text", "", 46f, Color.White);
+        text.RectNode.Stretch(20f);
+        var notice = holder.AddComponent<UINotice>();
+        notice._group = holder;
+        notice._text = text;
     }
 
     private static UIElement Panel(Component parent, string name)

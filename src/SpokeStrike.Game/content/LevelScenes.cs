@@ -4,18 +4,25 @@ using SpokeStrike.Engine.Util;
 
 /// <summary>
 /// Registers the level scenes "Level_0" … from their files. Files are read and checked up front: a bad one is
-/// reported once and its scene is left out, so asking for it keeps the game on its current screen.
+/// reported once and its scene is left out; the game manager skips it in play.
 /// </summary>
 public static class LevelScenes
 {
     public const int Count = 11;
 
-    public static string SceneName(int number) => string.Format(CultureInfo.InvariantCulture, "Level_{0}", number);
+    public static string SceneName(long number) => string.Format(CultureInfo.InvariantCulture, "Level_{0}", number);
 
-    /// <returns>How many levels were registered.</returns>
-    public static int Register(World world, string directory)
+    /// <returns>Why each level left out cannot be played, by scene name.</returns>
+    public static Dictionary<string, string> Register(World world, string directory)
     {
-        int registered = 0;
+        var unplayable = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!Directory.Exists(directory))
+        {
+            var reason = $"the level folder '{directory}' is missing";
+            Log.Error($"No level can be played: {reason}.");
+            for (int i = 0; i < Count; i++) unplayable[SceneName(i)] = reason;
+            return unplayable;
+        }
         for (int i = 0; i < Count; i++)
         {
             string name = SceneName(i);
@@ -23,14 +30,14 @@ public static class LevelScenes
             {
                 LevelFile level = LevelLoader.Load(Path.Combine(directory, name + ".json"));
                 world.Scenes.Register(name, w => LevelSceneBuilder.Build(w, level));
-                registered++;
             }
             catch (LevelFileException e)
             {
                 Log.Error($"{name} cannot be played: {e.Message}");
+                unplayable[name] = e.Message;
             }
         }
 
-        return registered;
+        return unplayable;
     }
 }

@@ -3,27 +3,42 @@ using System.Text.Json;
 using SpokeStrike.Engine.Util;
 
 /// <summary>
-/// Designer values from content/tuning.json, grouped by component type name and keyed by field name.
-/// Applied to a component when its template builds it; a bad file leaves the built-in values.
+/// Designer values, grouped by component type name and keyed by field name, applied to a component when its
+/// template builds it. The shipped content/tuning.json is built into the game as the layer beneath the file on
+/// disk, so a missing or broken file still plays. Every number is an amount (a time, force, speed, size or count):
+/// a negative or non-finite one, a value of the wrong kind or an unknown field is reported once and the built-in
+/// value stands.
 /// </summary>
 public sealed class Tuning
 {
     private const BindingFlags FieldFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const string BuiltInResource = "SpokeStrike.Game.tuning.json";
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private readonly Dictionary<string, JsonElement> _groups;
+    private readonly Tuning? _builtIn;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    private Tuning(Dictionary<string, JsonElement> groups) => _groups = groups;
+    private Tuning(Dictionary<string, JsonElement> groups, Tuning? builtIn)
+    {
+        _groups = groups;
+        _builtIn = builtIn;
+    }
 
-    /// <summary>The values the game runs with; empty until <see cref="LoadDefault"/> or a test sets it.</summary>
-    public static Tuning Current { get; set; } = Empty();
+    /// <summary>The shipped values, read from the copy built into the game.</summary>
+    public static Tuning BuiltIn { get; } = ReadBuiltIn();
 
-    public static Tuning Empty() => new(new Dictionary<string, JsonElement>());
+    /// <summary>The values the game runs with: the built-in ones until <see cref="LoadDefault"/> or a test sets it.</summary>
+    public static Tuning Current { get; set; } = BuiltIn;
+
+    /// <summary>No values at all: every field keeps what its component starts with.</summary>
+    public static Tuning Empty() => new(new Dictionary<string, JsonElement>(), null);
 
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static Tuning LoadDefault() => Load(Path.Combine(ContentDirectory, "tuning.json"));
 
-    /// <summary>Reads a tuning file; an unreadable or malformed one is reported and yields no overrides.</summary>
+    /// <summary>Reads a tuning file over the built-in values; an unreadable or malformed one is reported and the built-in values apply.</summary>
     public static Tuning Load(string path)
     {
         try
@@ -32,20 +47,48 @@ public sealed class Tuning
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            Log.Error($"Tuning file '{path}' not used: {e.Message}");
-            return Empty();
+            Log.Error($"Tuning file '{path}' not used: {e.Message} The built-in values apply.");
+            return BuiltIn;
         }
     }
 
-    public static Tuning Parse(string json)
+    /// <summary>Tuning text over the built-in values.</summary>
+    /// <exception cref="FormatException">The text is not a JSON object of component groups.</exception>
+    public static Tuning Parse(string json) => new(ReadGroups(json), BuiltIn);
+
+    /// <summary>Sets the fields named in the component's group.</summary>
+    public T Apply<T>(T target) where T : class => Apply(target, target.GetType().Name);
+
+    public T Apply<T>(T target, string group) where T : class
+    {
+        _builtIn?.Apply(target, group);
+        if (!_groups.TryGetValue(group, out var values)) return target;
+        if (values.ValueKind != JsonValueKind.Object)
+        {
+            ReportOnce(group, $"Tuning: {group} must be an object of field values; its built-in values apply.");
+            return target;
+        }
+        foreach (var entry in values.EnumerateObject()) SetField(target, group, entry);
+        return target;
+    }
+
+    private static Tuning ReadBuiltIn()
+    {
+        using var stream = typeof(Tuning).Assembly.GetManifestResourceStream(BuiltInResource)
+            ?? throw new InvalidOperationException($"The game was built without its {BuiltInResource} resource.");
+        using var reader = new StreamReader(stream);
+        return new Tuning(ReadGroups(reader.ReadToEnd()), null);
+    }
+
+    private static Dictionary<string, JsonElement> ReadGroups(string json)
     {
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level must be an object of component groups");
+            using var doc = JsonDocument.Parse(json, DocumentOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level must be an object of component groups.");
             var groups = new Dictionary<string, JsonElement>();
             foreach (var group in doc.RootElement.EnumerateObject()) groups[group.Name] = group.Value.Clone();
-            return new Tuning(groups);
+            return groups;
         }
         catch (JsonException e)
         {
@@ -53,34 +96,50 @@ public sealed class Tuning
         }
     }
 
-    /// <summary>Sets the fields named in the component's group; unknown names and wrong types are reported once each.</summary>
-    public T Apply<T>(T target) where T : class => Apply(target, target.GetType().Name);
-
-    public T Apply<T>(T target, string group) where T : class
+    private void SetField(object target, string group, JsonProperty entry)
     {
-        if (!_groups.TryGetValue(group, out var values) || values.ValueKind != JsonValueKind.Object) return target;
-        foreach (var entry in values.EnumerateObject()) SetField(target, group, entry);
-        return target;
-    }
-
-    public bool HasGroup(string group) => _groups.ContainsKey(group);
-
-    private static void SetField(object target, string group, JsonProperty entry)
-    {
+        var key = $"{group}.{entry.Name}";
         var field = FindField(target.GetType(), entry.Name);
         if (field is null)
         {
-            Log.Warn($"Tuning: {group} has no field '{entry.Name}'.");
+            ReportOnce(key, $"Tuning: {group} has no field '{entry.Name}'.");
             return;
         }
+        object? value;
         try
         {
-            field.SetValue(target, entry.Value.Deserialize(field.FieldType, Options));
+            value = entry.Value.Deserialize(field.FieldType, Options);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            Log.Warn($"Tuning: {group}.{entry.Name} expects {field.FieldType.Name}: {e.Message}");
+            ReportOnce(key, $"Tuning: {key} = {entry.Value.GetRawText()} is not of type {field.FieldType.Name}; {BuiltInValueText(group, entry.Name)}.");
+            return;
         }
+        if (!IsInRange(value))
+        {
+            ReportOnce(key, $"Tuning: {key} = {entry.Value.GetRawText()} is out of range (a finite number, 0 or more); {BuiltInValueText(group, entry.Name)}.");
+            return;
+        }
+        field.SetValue(target, value);
+    }
+
+    private static bool IsInRange(object? value) => value switch
+    {
+        float f => float.IsFinite(f) && f >= 0f,
+        double d => double.IsFinite(d) && d >= 0d,
+        int i => i >= 0,
+        long l => l >= 0,
+        _ => true,
+    };
+
+    private string BuiltInValueText(string group, string field) =>
+        _builtIn is not null && _builtIn._groups.TryGetValue(group, out var values) && values.ValueKind == JsonValueKind.Object && values.TryGetProperty(field, out var value)
+            ? $"the built-in {value.GetRawText()} is used"
+            : "the field keeps its default";
+
+    private void ReportOnce(string key, string message)
+    {
+        if (_reported.Add(key)) Log.Warn(message);
     }
 
     private static FieldInfo? FindField(Type? type, string name)

@@ -1,12 +1,13 @@
 using System.Collections;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Routines;
+using SpokeStrike.Engine.Util;
 
 /// <summary>Fixes frame rate and orientation for the run, then loads the entry scene after the logo.</summary>
 public sealed class AppManager : Component
 {
     public int _targetFramerate = 60;
-    public string _gameEntrySceneName = "Game";
+    public string _gameEntrySceneName = GameScenes.Entry;
     public float _loadingScreenTime = 2.5f;
 
     public static AppManager? Instance { get; set; }
@@ -29,6 +30,19 @@ public sealed class AppManager : Component
     public IEnumerator DealyLoadGameScene(float time)
     {
         yield return new WaitSeconds(time);
-        World.Scenes.Load(_gameEntrySceneName);
+        if (EntryScene() is { } scene) World.Scenes.Load(scene);
+    }
+
+    // A name read from designer data is looked up among the scenes; a wrong one gives way to the game's own.
+    private string? EntryScene()
+    {
+        if (World.Scenes.Contains(_gameEntrySceneName)) return _gameEntrySceneName;
+        if (World.Scenes.Contains(GameScenes.Entry))
+        {
+            Log.Warn($"AppManager._gameEntrySceneName '{_gameEntrySceneName}' is no scene; opening '{GameScenes.Entry}'.");
+            return GameScenes.Entry;
+        }
+        FatalError.Show(World, $"The entry scene '{_gameEntrySceneName}' does not exist.");
+        return null;
     }
 }

@@ -1,11 +1,18 @@
-using System.Globalization;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Haptics;
 using SpokeStrike.Engine.Input;
+using SpokeStrike.Engine.Scenes;
+using SpokeStrike.Engine.Util;
 
 /// <summary>Counts levels and coins in the preference store, loads the level to play and starts and finishes it.</summary>
 public sealed class GameManager : Component
 {
+    /// <summary>The highest stored level number read: the next level's number still fits.</summary>
+    public const int MaxStoredLevel = int.MaxValue - 1;
+
+    // Past this many levels in a row that cannot be loaded the search gives up and says so.
+    private const int MaxSkips = 1000;
+
     public LevelsContainer? _levelsContainer;
     public int _coinsAddByLvl;
     public int _maxLevelCount;
@@ -13,12 +20,17 @@ public sealed class GameManager : Component
     private Level? _curLevel;
     private bool _isInAP;
     private float _timerLevel;
+    private readonly Dictionary<string, string> _unloadable = new(StringComparer.Ordinal);
+    private SceneLoad? _load;
+    private bool _loadBuilt;
+    private bool _reportedStoredLevel;
 
     public static GameManager? Instance { get; set; }
 
+    /// <summary>Levels won; a stored number out of range (hand-edited, or at the top) reads as the nearest one in range.</summary>
     public int LevelNum
     {
-        get => World.Prefs.GetInt("Level", 0);
+        get => ReadStoredLevel();
         set => World.Prefs.SetInt("Level", value);
     }
 
@@ -59,6 +71,7 @@ public sealed class GameManager : Component
         {
             Instance = this;
             World.KeepAcrossScenes(Owner);
+            World.Scenes.SceneLoaded += OnSceneLoaded;
         }
         else
         {
@@ -70,7 +83,9 @@ public sealed class GameManager : Component
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance != this) return;
+        Instance = null;
+        World.Scenes.SceneLoaded -= OnSceneLoaded;
     }
 
     public override void OnFirstFrame() => Init();
@@ -78,28 +93,123 @@ public sealed class GameManager : Component
     public override void OnFrame()
     {
         _timerLevel += Time.Delta;
+        if (_load is { IsDone: true }) CheckLevelBuilt();
         if (Input.GetKeyDown(Key.Space)) AddCoins(1000);
         if (Input.GetKeyDown(Key.W)) OnLevelFinished(true);
     }
 
     public int GetCoinsAddByLvl() => _coinsAddByLvl;
 
-    /// <summary>The level scene number for a stored count of won levels.</summary>
-    public int LevelSceneNumber()
+    /// <summary>The level scene number for the stored count of won levels.</summary>
+    public long LevelSceneNumber() => _currentLevelNumber != 0 ? _currentLevelNumber : SceneNumberFor(LevelNum);
+
+    /// <summary>Leaves a level out of play from now on, for the reason given.</summary>
+    public void MarkUnloadable(string sceneName, string reason) => _unloadable[sceneName] = reason;
+
+    public void Init()
     {
-        var n = _currentLevelNumber;
-        if (n != 0) return n;
-        n = LevelNum + 1;
+        UIHPPanel.Instance?.DestroyBars();
+        var scene = PickLoadableLevel();
+        if (scene is not null)
+        {
+            _load = World.Scenes.Load(scene);
+            _loadBuilt = false;
+        }
+        UIManager.Instance?.ChangeState(UIState.Start);
+    }
+
+    // Long arithmetic: the number after the largest stored one must not wrap round.
+    private long SceneNumberFor(long stored)
+    {
+        var n = stored + 1;
         if (_maxLevelCount != 0 && n > _maxLevelCount) n %= _maxLevelCount;
         return n;
     }
 
-    public void Init()
+    private int ReadStoredLevel()
     {
-        var n = LevelSceneNumber();
-        UIHPPanel.Instance?.DestroyBars();
-        World.Scenes.Load(string.Format(CultureInfo.InvariantCulture, "Level_{0}", n));
-        UIManager.Instance?.ChangeState(UIState.Start);
+        var stored = World.Prefs.GetInt("Level", 0);
+        var level = Math.Clamp(stored, 0, MaxStoredLevel);
+        if (level != stored && !_reportedStoredLevel)
+        {
+            _reportedStoredLevel = true;
+            Log.Warn($"The stored Level {stored} is out of range; it is read as {level}.");
+        }
+        return level;
+    }
+
+    private bool IsLoadable(string scene) => World.Scenes.Contains(scene) && !_unloadable.ContainsKey(scene);
+
+    private string Reason(long number) =>
+        _unloadable.TryGetValue(LevelScenes.SceneName(number), out var reason) ? reason.TrimEnd('.') : "there is no such level";
+
+    /// <summary>
+    /// The level to open: the stored level's, or else the next one in play order that can be loaded, with the stored
+    /// number moved past those skipped. Null, with the error screen up, when none can be loaded.
+    /// </summary>
+    private string? PickLoadableLevel()
+    {
+        var wanted = LevelSceneNumber();
+        if (IsLoadable(LevelScenes.SceneName(wanted))) return LevelScenes.SceneName(wanted);
+        var skipped = new List<long> { wanted };
+        long stored = LevelNum;
+        var limit = Math.Min(2L * Math.Max(_maxLevelCount, LevelScenes.Count) + 1, MaxSkips);
+        // A fixed level that cannot be loaded gives way to the stored progress, which is tried first.
+        for (var k = _currentLevelNumber != 0 ? 0 : 1; k <= limit; k++)
+        {
+            var number = SceneNumberFor(stored + k);
+            var scene = LevelScenes.SceneName(number);
+            if (IsLoadable(scene))
+            {
+                if (k > 0) LevelNum = (int)Math.Min(stored + k, MaxStoredLevel);
+                ReportSkipped(skipped, scene);
+                return scene;
+            }
+            skipped.Add(number);
+        }
+        FatalError.Show(World, NothingLoadsMessage(skipped));
+        return null;
+    }
+
+    private void ReportSkipped(List<long> skipped, string opened)
+    {
+        var reasons = string.Join("; ", skipped.Take(3).Select(n => $"{LevelScenes.SceneName(n)}: {Reason(n)}"));
+        var more = skipped.Count > 3 ? $" and {skipped.Count - 3} more" : "";
+        Log.Warn($"Skipped {reasons}{more}. Opening {opened}.");
+        UINotice.Instance?.Show(SkippedNotice(skipped));
+    }
+
+    private static string SkippedNotice(List<long> skipped)
+    {
+        var levels = skipped.Count switch
+        {
+            1 => $"Level {skipped[0]}",
+            <= 3 => $"Levels {string.Join(", ", skipped)}",
+            _ => $"Level {skipped[0]} and {skipped.Count - 1} more",
+        };
+        return $"{levels} could not be loaded — skipped";
+    }
+
+    private string NothingLoadsMessage(List<long> tried)
+    {
+        var reasons = tried.Select(Reason).Distinct().ToList();
+        var more = reasons.Count > 1 ? $" ({reasons.Count - 1} more problems with other levels are in the log.)" : "";
+        return $"No level can be loaded. {LevelScenes.SceneName(tried[0])}: {reasons[0]}.{more}";
+    }
+
+    private void OnSceneLoaded(string scene)
+    {
+        if (_load is not null && scene == _load.SceneName) _loadBuilt = true;
+    }
+
+    // A level that broke while it was built is left out from now on, and the next one is opened.
+    private void CheckLevelBuilt()
+    {
+        var load = _load!;
+        _load = null;
+        if (_loadBuilt) return;
+        MarkUnloadable(load.SceneName, "it failed to build (the log has the details)");
+        Init();
     }
 
     public void OnLevelStarted()

@@ -1,0 +1,80 @@
+using System.Reflection;
+
+namespace SpokeStrike.Game.Tests.Game;
+
+public sealed class TuningTests : IDisposable
+{
+    private static readonly string Shipped = File.ReadAllText(Path.Combine(Tuning.ContentDirectory, "tuning.json"));
+    private readonly string _directory = Directory.CreateTempSubdirectory("tuning").FullName;
+    private readonly TextWriter _stderr = Console.Error;
+    private readonly StringWriter _log = new();
+
+    public TuningTests() => Console.SetError(_log);
+
+    public void Dispose()
+    {
+        Console.SetError(_stderr);
+        Directory.Delete(_directory, recursive: true);
+    }
+
+    public static TheoryData<string?> UnusableFiles => new()
+    {
+        null,
+        "",
+        Shipped[..(Shipped.Length / 2)],
+        "[1, 2]",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void A_missing_or_broken_file_leaves_the_shipped_values_so_the_bike_moves(string? text)
+    {
+        var path = Path.Combine(_directory, "tuning.json");
+        if (text is not null) File.WriteAllText(path, text);
+
+        var tuning = Tuning.Load(path);
+
+        var player = tuning.Apply(new Player());
+        Assert.Equal(6.5f, player._startSpeedUp);
+        Assert.Equal(40f, player._maxSpeed);
+        Assert.Equal(10, tuning.Apply(new GameManager())._maxLevelCount);
+        Assert.Single(LogLines("Tuning file"));
+    }
+
+    [Theory]
+    [InlineData("Player", "_delayTimer", "-0.3", 0.3f)]
+    [InlineData("Player", "_maxSpeed", "\"fast\"", 40f)]
+    [InlineData("Player", "_gravityForce", "1e39", 500f)]
+    [InlineData("Player", "_minSpeed", "null", 14f)]
+    [InlineData("GameManager", "_maxLevelCount", "\"ten\"", 10)]
+    [InlineData("GameManager", "_maxLevelCount", "10.5", 10)]
+    [InlineData("GameManager", "_currentLevelNumber", "-4", 0)]
+    public void A_bad_value_is_reported_once_by_group_and_field_and_the_built_in_one_is_used(string group, string field, string json, object builtIn)
+    {
+        var good = group == "Player" ? "\"_startDamage\": 12" : "\"_coinsAddByLvl\": 7";
+        var tuning = Tuning.Parse($$"""{ "{{group}}": { "{{field}}": {{json}}, {{good}} } }""");
+
+        // Every opponent and every level applies the values again; the fault is told once.
+        object target = null!;
+        for (var i = 0; i < 3; i++) target = group == "Player" ? tuning.Apply(new Player()) : tuning.Apply(new GameManager());
+
+        Assert.Equal(builtIn, target.GetType().GetField(field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(target));
+        Assert.Contains("built-in", Assert.Single(LogLines($"{group}.{field}")));
+        // The rest of the group still comes from the file.
+        if (target is Player player) Assert.Equal(12f, player._startDamage);
+        else Assert.Equal(7, ((GameManager)target)._coinsAddByLvl);
+    }
+
+    [Fact]
+    public void A_group_that_is_not_an_object_is_reported_and_the_others_are_read()
+    {
+        var tuning = Tuning.Parse("""{ "Player": 5, "GameManager": { "_coinsAddByLvl": 7 } }""");
+
+        Assert.Equal(40f, tuning.Apply(new Player())._maxSpeed);
+        Assert.Equal(7, tuning.Apply(new GameManager())._coinsAddByLvl);
+        Assert.Single(LogLines("Tuning: Player"));
+    }
+
+    private List<string> LogLines(string containing) =>
+        _log.ToString().Split('\n').Where(line => line.Contains(containing, StringComparison.Ordinal)).ToList();
+}
