@@ -1,4 +1,5 @@
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.Util;
 using SpokeStrike.Game.Demo;
@@ -67,6 +68,10 @@ public static class Program
         if (options.Seed is { } seed) RandomSource.Seed(seed);
         try
         {
+            var settings = BuildSettings.Load(Path.Combine(Tuning.ContentDirectory, BuildSettings.FileName));
+            using var services = new PlatformServices(settings with { FillRate = options.AdFill ?? settings.FillRate }, dataDir, options.Seed ?? Environment.TickCount);
+            services.Connection.ForceOffline = options.Offline;
+            PlatformServices.Current = services;
             using var world = new World { Prefs = new PreferenceStore(dataDir) };
             OpenFirstScene(world, options.Demo);
             var bot = options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;

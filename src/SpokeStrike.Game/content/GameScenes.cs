@@ -20,5 +20,6 @@ public static class GameScenes
         var manager = Tuning.Current.Apply(world.Create("GameManager").AddComponent<GameManager>());
         foreach (var (scene, reason) in unplayable) manager.MarkUnloadable(scene, reason);
         InterfaceTemplate.Build(world);
+        MonetisationTemplate.Install(world);
     }
 }

@@ -217,12 +217,15 @@ public sealed class GameManager : Component
         LevelCount = LevelCount + 1;
         _isInAP = true;
         _timerLevel = 0f;
+        Analytics.Instance?.AnalyticsLevelStart(LevelCount);
         LevelStarted?.Invoke(LevelCount);
     }
 
     public void OnLevelFinished(bool success)
     {
-        LevelFinished?.Invoke(success ? "win" : "lose", _timerLevel, LevelCount);
+        var result = success ? "win" : "lose";
+        Analytics.Instance?.AnalyticsLevelFinish(result, _timerLevel, LevelCount);
+        LevelFinished?.Invoke(result, _timerLevel, LevelCount);
         if (success)
         {
             UIManager.Instance?.ChangeState(UIState.Finish);
@@ -251,7 +254,7 @@ public sealed class GameManager : Component
     {
     }
 
-    /// <summary>Raised with the new start count; the analytics service listens here.</summary>
+    /// <summary>Raised with the new start count, after the analytics report.</summary>
     public event Action<int>? LevelStarted;
 
     /// <summary>Raised with the result, the level time and the start count.</summary>

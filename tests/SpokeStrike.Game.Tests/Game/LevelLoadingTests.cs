@@ -1,6 +1,7 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Input;
 using SpokeStrike.Engine.UI;
+using SpokeStrike.Engine.Util;
 
 namespace SpokeStrike.Game.Tests.Game;
 
@@ -15,6 +16,7 @@ public sealed class LevelLoadingTests : IDisposable
 
     public LevelLoadingTests()
     {
+        Log.Close(); // a new log session: an earlier test's line is not a repeat here
         Console.SetError(_log);
         Tuning.Current = Tuning.BuiltIn;
         foreach (var file in Directory.GetFiles(LevelLoader.LevelsDirectory)) File.Copy(file, Path.Combine(_levels, Path.GetFileName(file)));

@@ -1,4 +1,5 @@
 using System.Reflection;
+using SpokeStrike.Engine.Util;
 
 namespace SpokeStrike.Game.Tests.Game;
 
@@ -9,7 +10,11 @@ public sealed class TuningTests : IDisposable
     private readonly TextWriter _stderr = Console.Error;
     private readonly StringWriter _log = new();
 
-    public TuningTests() => Console.SetError(_log);
+    public TuningTests()
+    {
+        Log.Close(); // a new log session: an earlier test's line is not a repeat here
+        Console.SetError(_log);
+    }
 
     public void Dispose()
     {
