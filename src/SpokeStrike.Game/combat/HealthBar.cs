@@ -40,6 +40,16 @@ public sealed class HealthBar : Component
         sequence.Append(Tweener.Value(_whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite)).OnComplete(_completed);
     }
 
+    /// <summary>Both lines at <paramref name="amount"/> at once, with no trail: a new bar starts from the health it shows.</summary>
+    public void SetFillAt(float amount)
+    {
+        sequence?.Kill();
+        sequence = null;
+        _emptied = false;
+        _healthLine.Value = amount;
+        _whiteHealthLine.Value = _healthLine.Value;
+    }
+
     public void SetColor(bool player) => _healthBar.Color = player ? _healthBarSpritePlayer : _healthBarSpriteEnemy;
 
     /// <summary>Centres the bar on the screen point of a world position, laid out at once so it does not trail a frame.</summary>

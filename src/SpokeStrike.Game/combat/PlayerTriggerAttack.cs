@@ -27,7 +27,7 @@ public sealed class PlayerTriggerAttack : Component
         if (other.Owner.GetComponent<EnemyAttackTrigger>() is not null) _player.Enemy = null;
     }
 
-    /// <summary>One strike, and a chance that the opponent strikes back at the same moment.</summary>
+    /// <summary>One strike, and a chance that the opponent strikes back at the same moment; each blow lands on its clip's contact.</summary>
     public void TryEnemy(Enemy? enemy)
     {
         if (enemy is null) return;
@@ -36,8 +36,8 @@ public sealed class PlayerTriggerAttack : Component
         if (RandomSource.Shared.Range(0, 2) == 0)
         {
             var right = enemy.LateralOffset < _player.LateralOffset;
-            enemy.PlayHitAnimation(right);
-            _player.GetHit(right, enemy.Damage);
+            var counter = enemy.PlayHitAnimation(right);
+            _player.GetHit(right, enemy.Damage, StrikeTimeline.WindUp(counter));
         }
         StartRoutine(IReturnHit(enemy));
     }

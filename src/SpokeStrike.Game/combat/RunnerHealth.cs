@@ -3,7 +3,9 @@ using SpokeStrike.Engine.Core;
 
 /// <summary>
 /// A runner's health and its floating bar. Blows take health; at 0 the owner is knocked out and further blows
-/// change nothing until health is given back. The bar is hidden except around a blow and stays over the rider.
+/// change nothing until health is given back. The bar is hidden except around blows and stays over the rider:
+/// each blow holds it up until <see cref="StrikeTimeline.BarLinger"/> after it lands, so a fight keeps it shown
+/// from its first strike to its last blow.
 /// </summary>
 public abstract class RunnerHealth : Component
 {
@@ -14,6 +16,10 @@ public abstract class RunnerHealth : Component
     internal float _health;
     internal HealthBar? _healthBar;
     internal bool _isActive;
+
+    // Game time up to which a blow holds the bar up; one deadline pushed back by each blow, no routine per blow.
+    private bool _held;
+    private double _hideAt;
 
     /// <summary>What the bar hangs over: the rider's body, which leaves the track place in a jump or a fall.</summary>
     internal Node? _barAnchor;
@@ -41,7 +47,7 @@ public abstract class RunnerHealth : Component
             bar.SetFillAmount(1f);
             return;
         }
-        _healthBar = UIHPPanel.Instance?.CreateHealthBar(IsPlayer);
+        NewBar();
         Hide();
     }
 
@@ -57,15 +63,43 @@ public abstract class RunnerHealth : Component
         Bar?.SetFillAmount(_currentHealth / _health);
     }
 
+    /// <summary>
+    /// Some health back at a comeback. The bar of a knock-out has emptied and gone by then: a new one comes, and
+    /// shows a moment with the health the runner rides on with.
+    /// </summary>
     public void ReturnHealth()
     {
         _currentHealth = HealthMath.Returned(_currentHealth, _health, _speedReturnHealth);
-        Bar?.SetFillAmount(_currentHealth / _health);
+        if (Bar is { } bar) bar.SetFillAmount(_currentHealth / _health);
+        else NewBar()?.SetFillAt(_currentHealth / _health);
+        ShowFor(StrikeTimeline.BarLinger);
+    }
+
+    /// <summary>A blow is coming in <paramref name="windUp"/> seconds: the bar shows now and stays until it has landed.</summary>
+    public void ShowForBlow(float windUp) => ShowFor(windUp + StrikeTimeline.BarLinger);
+
+    /// <summary>A blow lands; a bar shown for the fight stays up <see cref="StrikeTimeline.BarLinger"/> longer.</summary>
+    public void TakeBlow(float damage)
+    {
+        GetDamage(damage);
+        if (_held) ShowFor(StrikeTimeline.BarLinger);
+    }
+
+    /// <summary>Shows the bar for at least <paramref name="seconds"/> of game time from now.</summary>
+    public void ShowFor(float seconds)
+    {
+        Show();
+        _hideAt = _held ? Math.Max(_hideAt, Time.Elapsed + seconds) : Time.Elapsed + seconds;
+        _held = true;
     }
 
     public void Show() => Bar?.Owner.SetActive(true);
 
-    public void Hide() => Bar?.Owner.SetActive(false);
+    public void Hide()
+    {
+        _held = false;
+        Bar?.Owner.SetActive(false);
+    }
 
     public void Activate() => _isActive = true;
 
@@ -75,9 +109,13 @@ public abstract class RunnerHealth : Component
         if (Bar is { } bar) World.Destroy(bar.Owner);
     }
 
+    private HealthBar? NewBar() => _healthBar = UIHPPanel.Instance?.CreateHealthBar(IsPlayer);
+
     /// <summary>After the camera has moved: only a shown bar needs placing.</summary>
     public override void OnAfterFrame()
     {
+        // The tolerance of the routine waits: a hold ends in the frame a wait of the same length would.
+        if (_held && Time.Elapsed >= _hideAt - 1e-5) Hide();
         if (Bar is not { Owner.ActiveInHierarchy: true } bar) return;
         var anchor = (_barAnchor ?? Node).Position;
         bar.PlaceOver(anchor + Vector3.UnitY * _offsetHealthbarPosition);

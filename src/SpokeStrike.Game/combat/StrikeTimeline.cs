@@ -4,8 +4,8 @@ using SpokeStrike.Engine.Routines;
 using SpokeStrike.Engine.Util;
 
 /// <summary>
-/// The moments of a blow, and the strike animation both kinds of runner play. Waits are kept and yielded
-/// again, so a blow allocates no wait objects.
+/// The moments of a blow, and the strike animation both kinds of runner play. A blow lands when its clip's
+/// contact comes, whoever strikes. Waits are kept and yielded again, so a blow allocates no wait objects.
 /// </summary>
 public static class StrikeTimeline
 {
@@ -14,7 +14,6 @@ public static class StrikeTimeline
 
     public const float ArmWindUp = 0.5f;
     public const float LegWindUp = 0.25f;
-    public const float CounterWindUp = 0.25f;
     public const float BarLinger = 0.5f;
 
     public const string RightArmAttack = "RightArmAttack";
@@ -24,30 +23,22 @@ public static class StrikeTimeline
 
     private static readonly WaitSeconds ArmWait = new(ArmWindUp);
     private static readonly WaitSeconds LegWait = new(LegWindUp);
-    private static readonly WaitSeconds LingerWait = new(BarLinger);
-
-    public static WaitSeconds Linger => LingerWait;
 
     public static float WindUp(int kind) => kind == Arm ? ArmWindUp : LegWindUp;
 
     /// <summary>A kept wait for the usual wind-ups; any other length gets its own.</summary>
-    public static WaitSeconds Wait(float seconds) =>
-        seconds == ArmWindUp ? ArmWait : seconds == LegWindUp ? LegWait : seconds == BarLinger ? LingerWait : new WaitSeconds(seconds);
+    public static WaitSeconds Wait(float seconds) => seconds == ArmWindUp ? ArmWait : seconds == LegWindUp ? LegWait : new WaitSeconds(seconds);
 
-    /// <summary>Draws hammer (0) or kick (1) and switches to that attack at once; a kick puts both hammers away.</summary>
+    /// <summary>
+    /// Draws hammer (0) or kick (1) and switches to that attack at once. A strike cuts the last one's clip short,
+    /// before its hammer was put away: only the hammer of this swing is out, and a kick puts both away.
+    /// </summary>
     public static int Play(AnimationController animator, SceneObject rightHammer, SceneObject leftHammer, bool right)
     {
         var kind = RandomSource.Shared.Range(0, 2);
-        if (kind == Arm)
-        {
-            (right ? rightHammer : leftHammer).SetActive(true);
-            animator.CrossFade(right ? RightArmAttack : LeftArmAttack, 0f);
-        }
-        else
-        {
-            HammersOff(rightHammer, leftHammer);
-            animator.CrossFade(right ? RightLegAttack : LeftLegAttack, 0f);
-        }
+        HammersOff(rightHammer, leftHammer);
+        if (kind == Arm) (right ? rightHammer : leftHammer).SetActive(true);
+        animator.CrossFade(kind == Arm ? (right ? RightArmAttack : LeftArmAttack) : (right ? RightLegAttack : LeftLegAttack), 0f);
         return kind;
     }
 

@@ -284,6 +284,7 @@ public static class LevelSceneBuilder
         controller._playerTemplate = RunnerTemplates.Player;
         controller._enemyTemplate = RunnerTemplates.Enemy;
         controller._startPointsList = startPoints;
+        controller._finishPoint = layout.FrameAt(level.FinishAt).Position;
     }
 
     private static Node PlacedNode(World world, string name, Node parent, TrackLayout layout, LevelFilePlacement placement)

@@ -5,8 +5,9 @@ using SpokeStrike.Engine.Animation;
 /// The rider's clips: a riding pose per bike style under the float "Blend" (0 sport crouch, 1 classic,
 /// 2 upright cruiser), each with a gentle bob; a short lean-forward launch on the trigger "Start"; and the four
 /// strikes, a hammer swing and a side kick to either side, made over each riding pose so a strike starts and
-/// ends where the rider sits. Strikes fire their hit effect at the moment the blow lands and put the hammers
-/// away at their end.
+/// ends where the rider sits. Strikes fire their hit effect at the moment the blow lands (the wind-up of
+/// <see cref="StrikeTimeline"/>); a swing puts its hammer away once it has followed through, before the next
+/// strike of a fight can cut the clip short, and a kick at its end.
 /// </summary>
 public static class RiderAnimations
 {
@@ -17,6 +18,9 @@ public static class RiderAnimations
     public const float LegStrikeLength = 0.6f;
 
     private const float StrikeFadeOut = 0.2f;
+
+    // Where the swing has gone through the victim and the arm starts back: the hammer goes away here.
+    private const float ArmFollowThrough = 0.58f;
 
     // Models face -Z, so the rider's right side is -X: side-dependent angles and offsets are mirrored by this.
     private const float RightX = -1f;
@@ -82,10 +86,10 @@ public static class RiderAnimations
         Key(clip, 0f, rest);
         Key(clip, 0.3f, rest.WithArm(side, new Vector3(165f, 0f, 20f * s)) with { Pitch = riding.Torso + 10f, Yaw = -18f * s, Roll = -6f * s });
         Key(clip, StrikeTimeline.ArmWindUp, rest.WithArm(side, new Vector3(70f, 0f, 70f * s)) with { Yaw = 14f * s, Roll = 12f * s });
-        Key(clip, 0.62f, rest.WithArm(side, new Vector3(50f, 0f, 55f * s)) with { Yaw = 10f * s, Roll = 8f * s });
+        Key(clip, ArmFollowThrough, rest.WithArm(side, new Vector3(50f, 0f, 55f * s)) with { Yaw = 10f * s, Roll = 8f * s });
         Key(clip, ArmStrikeLength, rest);
         clip.Event(StrikeTimeline.ArmWindUp, side > 0f ? nameof(PlayerAnimator.PlayParticleArmRight) : nameof(PlayerAnimator.PlayParticleArmLeft));
-        clip.Event(ArmStrikeLength, nameof(PlayerAnimator.HammersOff));
+        clip.Event(ArmFollowThrough, nameof(PlayerAnimator.HammersOff));
         return clip;
     }
 

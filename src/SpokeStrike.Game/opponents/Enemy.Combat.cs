@@ -10,12 +10,13 @@ public sealed partial class Enemy
     /// <summary>The follower's lateral offset; sides in a fight are told by it.</summary>
     public float LateralOffset => _follower.MotionOffset.X;
 
-    public void PlayHitAnimation(bool right) => StrikeTimeline.Play(animator, _rightHammer, _leftHammer, right);
+    /// <summary>Swings a hammer (0) or kicks (1) towards that side; returns which, so the blow lands on its contact.</summary>
+    public int PlayHitAnimation(bool right) => StrikeTimeline.Play(animator, _rightHammer, _leftHammer, right);
 
     /// <summary>A blow that lands after <paramref name="time"/> seconds of wind-up; the bar shows at once.</summary>
     public void GetHit(bool right, float damage, float time)
     {
-        _enemyHealth.Show();
+        _enemyHealth.ShowForBlow(time);
         StartRoutine(IHit(right, damage, time));
     }
 
@@ -24,9 +25,7 @@ public sealed partial class Enemy
         yield return StrikeTimeline.Wait(time);
         CameraParent.Instance?.Shake();
         CorrectMotionOffset(right);
-        _enemyHealth.GetDamage(damage);
-        yield return StrikeTimeline.Linger;
-        _enemyHealth.Hide();
+        _enemyHealth.TakeBlow(damage);
     }
 
     public void HammersOff() => StrikeTimeline.HammersOff(_rightHammer, _leftHammer);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Splines;
 
@@ -9,6 +10,11 @@ public sealed class RaceController : Component
     public List<Node> _startPointsList = new();
     private readonly List<SplineFollower> _followerList = new();
     private Player? _currentPlayer;
+
+    /// <summary>Where the finish line crosses the track, which runs on past it to the finishing spots.</summary>
+    public Vector3? _finishPoint;
+
+    private double _finishPercent = 1.0;
 
     public static RaceController? Instance { get; set; }
 
@@ -28,16 +34,28 @@ public sealed class RaceController : Component
         }
     }
 
-    public override void OnFirstFrame() => CreateCharacters();
+    public override void OnFirstFrame()
+    {
+        CreateCharacters();
+        if (_finishPoint is { } line && _currentPlayer?.Follower.Spline is { } spline)
+        {
+            _finishPercent = spline.Project(line);
+        }
+    }
 
     public override void OnFrame()
     {
-        if (_currentPlayer is not null && !_currentPlayer.IsDestroyed && !_currentPlayer.isFinish)
+        if (_currentPlayer is null || _currentPlayer.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!_currentPlayer.isFinish)
         {
             FindRacePlace();
-            // The progress bar runs in percent of the track, so its easing shows on big jumps only.
-            UIProgress.Instance?.UpdateProg((float)(_currentPlayer.Follower.Percent * 100.0));
         }
+
+        UIProgress.Instance?.UpdateProg(UIProgress.TowardsFinish(_currentPlayer.Follower.Percent, _finishPercent, _currentPlayer.isFinish));
     }
 
     /// <summary>An opponent at every start point but the last, the player at the last.</summary>

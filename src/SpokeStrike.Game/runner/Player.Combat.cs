@@ -13,21 +13,22 @@ public sealed partial class Player
     /// <summary>Swings a hammer (0) or kicks (1) towards that side; returns which.</summary>
     public int PlayHitAnimation(bool right) => StrikeTimeline.Play(animator, _rightHammer, _leftHammer, right);
 
-    /// <summary>A blow from an opponent; the shield boost turns it away entirely.</summary>
-    public void GetHit(bool right, float damage)
+    /// <summary>
+    /// A counter-strike that lands after <paramref name="time"/> seconds of wind-up, when the opponent's clip makes
+    /// contact; the bar shows at once. The shield boost turns it away entirely.
+    /// </summary>
+    public void GetHit(bool right, float damage, float time)
     {
         if (_playerParticles.IsShieldReward) return;
-        _playerHealth.Show();
-        StartRoutine(IHit(right, damage));
+        _playerHealth.ShowForBlow(time);
+        StartRoutine(IHit(right, damage, time));
     }
 
-    public IEnumerator IHit(bool right, float damage)
+    public IEnumerator IHit(bool right, float damage, float time)
     {
-        yield return StrikeTimeline.Wait(StrikeTimeline.CounterWindUp);
+        yield return StrikeTimeline.Wait(time);
         CameraParent.Instance?.Shake();
-        _playerHealth.GetDamage(damage);
-        yield return StrikeTimeline.Linger;
-        _playerHealth.Hide();
+        _playerHealth.TakeBlow(damage);
     }
 
     public void HammersOff() => StrikeTimeline.HammersOff(_rightHammer, _leftHammer);

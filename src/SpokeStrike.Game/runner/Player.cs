@@ -148,7 +148,6 @@ public sealed partial class Player : Component, ISavedProgress
         else ReleasedStep(t);
         MoveBody(body, rigidBody, t);
         CameraParent.Instance?.ChangeFOV(_speed / _maxSpeed);
-        UISpeed.Instance?.UpdateSpeed(_speed, _maxSpeed);
     }
 
     private bool IsRacing() =>

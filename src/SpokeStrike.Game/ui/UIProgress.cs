@@ -1,8 +1,11 @@
 using SpokeStrike.Engine.UI;
 
-/// <summary>Race progress bar; big rises ease in, small ones and falls snap.</summary>
+/// <summary>Race progress bar, in percent; big rises ease in, small ones and falls snap.</summary>
 public sealed class UIProgress : UIElement
 {
+    /// <summary>The full bar, where its star stands.</summary>
+    public const float Full = 100f;
+
     public UISlider? _slider;
     private float _needVal;
 
@@ -26,6 +29,14 @@ public sealed class UIProgress : UIElement
     }
 
     public void UpdateProg(float val) => _needVal = val;
+
+    /// <summary>
+    /// The bar's value for a track percent: full at the finish line, which stands short of the track's end, and
+    /// from the finish on. With no finish line known, the track's end stands for it. Percent steps are the bar's,
+    /// so its easing shows on big jumps only.
+    /// </summary>
+    public static float TowardsFinish(double percent, double finishPercent, bool finished) =>
+        finished ? Full : (float)(Math.Clamp(finishPercent > 0.0 ? percent / finishPercent : percent, 0.0, 1.0) * Full);
 
     public override void OnAfterFrame()
     {

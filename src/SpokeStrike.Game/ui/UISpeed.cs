@@ -1,7 +1,10 @@
 using System.Globalization;
 using SpokeStrike.Engine.UI;
 
-/// <summary>The speed read-out: a number and a gauge.</summary>
+/// <summary>
+/// The speed read-out: a number and a gauge. It reads the player's runner after each frame, so it shows the
+/// runner's speed whatever the runner is doing: 0 while the rider lies on the road.
+/// </summary>
 public sealed class UISpeed : UIElement
 {
     public UIImage? _speedImage;
@@ -17,10 +20,15 @@ public sealed class UISpeed : UIElement
         if (Instance == this) Instance = null;
     }
 
+    public override void OnAfterFrame()
+    {
+        if (Player.Instance is { } runner) UpdateSpeed(runner.Speed, runner.MaxSpeed);
+    }
+
     public void UpdateSpeed(float speed, float maxSpeed)
     {
         var whole = (int)speed;
-        // Called every physics step: only build a new string when the number changes.
+        // Called every frame: only build a new string when the number changes.
         if (_currentSpeed is not null && whole != _shownSpeed)
         {
             _shownSpeed = whole;

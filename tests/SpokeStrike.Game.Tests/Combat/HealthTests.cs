@@ -104,7 +104,7 @@ public sealed class HealthTests : IDisposable
     }
 
     [Fact]
-    public void The_players_knock_out_brings_it_back_with_some_health()
+    public void The_players_knock_out_brings_it_back_with_some_health_on_a_bar_shown_again()
     {
         var player = _track.SpawnPlayer();
         _track.StartRace();
@@ -113,10 +113,62 @@ public sealed class HealthTests : IDisposable
         player.PlayerHealth.GetDamage(1000f);
         Assert.True(player._isFail);
         Assert.Equal("None", player.BodyPhysics.Owner.Layer);
-        _track.RunSeconds(2.1f);
+        _track.RunSeconds(1f);
+        Assert.Null(player.PlayerHealth.Bar);
+        _track.RunSeconds(1.1f);
 
         Assert.False(player._isFail);
         Assert.Equal(10f, player.PlayerHealth.Health);
+        var bar = player.PlayerHealth.Bar!;
+        Assert.True(bar.Owner.ActiveSelf);
+        Assert.Equal((0.1f, 0.1f), (bar.Fill, bar.WhiteFill));
+        _track.RunSeconds(0.5f);
+        Assert.False(bar.Owner.ActiveSelf);
+
+        player.GetHit(true, 1f, StrikeTimeline.LegWindUp);
+        Assert.True(bar.Owner.ActiveSelf);
+        _track.RunSeconds(0.3f);
+        Assert.Equal(0.09f, bar.Fill, 4);
+    }
+
+    [Fact]
+    public void A_bar_stays_up_through_a_fight_and_goes_half_a_second_after_its_last_blow()
+    {
+        var player = _track.SpawnPlayer();
+        var enemy = _track.SpawnEnemy(z: 150f);
+        enemy.EnemyHealth._health = enemy.EnemyHealth._currentHealth = 1000f;
+        (player._currentDamage, enemy._damage) = (1f, 1f);
+        var volume = player._attackVolume!.GetComponent<PlayerTriggerAttack>()!;
+        volume._timeReturnHit = 0.6f;
+        var (theirBar, ourBar) = (enemy.EnemyHealth.Bar!.Owner, player.PlayerHealth.Bar!.Owner);
+        var (blows, counterBlows, lastBlow) = (0, 0, 0.0);
+
+        // The current opponent for 3 s, struck every 0.6 s; then the chain ends at its next repeat.
+        player.Enemy = enemy;
+        volume.TryEnemy(enemy);
+        for (var frame = 0; frame < 250 && (theirBar.ActiveSelf || frame < 150); frame++)
+        {
+            if (frame == 150) player.Enemy = null;
+            var (theirs, ours) = (enemy.EnemyHealth.Health, player.PlayerHealth.Health);
+            _track.Run(1);
+            if (enemy.EnemyHealth.Health < theirs)
+            {
+                Assert.True(theirBar.ActiveSelf, $"blow {blows} landed on a hidden bar");
+                (blows, lastBlow) = (blows + 1, _track.World.Time.Elapsed);
+            }
+            if (player.PlayerHealth.Health < ours)
+            {
+                Assert.True(ourBar.ActiveSelf, $"counter-blow {counterBlows} landed on a hidden bar");
+                counterBlows++;
+            }
+            if (theirBar.ActiveSelf) continue;
+            Assert.True(frame >= 150, $"the bar went in the fight, at frame {frame}");
+            Assert.Equal(lastBlow + StrikeTimeline.BarLinger, _track.World.Time.Elapsed, 0.021);
+        }
+
+        Assert.False(theirBar.ActiveSelf);
+        Assert.InRange(blows, 6, 7);
+        Assert.NotEqual(0, counterBlows);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Util;
 
@@ -60,7 +61,7 @@ public sealed class StrikeTests : IDisposable
         var before = _player.PlayerHealth.Health;
 
         enemy.PlayHitAnimation(true);
-        _player.GetHit(true, 50f);
+        _player.GetHit(true, 50f, StrikeTimeline.LegWindUp);
         _track.RunSeconds(0.4f);
 
         Assert.Contains("Attack", enemy.animator.CurrentStateName());
@@ -129,5 +130,87 @@ public sealed class StrikeTests : IDisposable
 
         Assert.Equal(0f, enemy.EnemyHealth.Health);
         Assert.True(enemy.LateralOffset < offset - 0.5f, $"offset {offset} -> {enemy.LateralOffset}");
+    }
+
+    [Theory]
+    [InlineData(-2f)]
+    [InlineData(2f)]
+    public void Every_blow_lands_in_the_frame_its_clip_makes_contact(float opponentX)
+    {
+        var enemy = Opponent(150f);
+        enemy.Follower.MotionOffset = new Vector2(opponentX, 0f);
+        (_player._currentDamage, enemy._damage) = (1f, 1f);
+        var strikes = _player.animator.Owner.AddComponent<ContactProbe>();
+        var counters = enemy.animator.Owner.AddComponent<ContactProbe>();
+        var (blows, counterBlows) = (new List<long>(), new List<long>());
+        var (ours, theirs) = (new HashSet<string?>(), new HashSet<string?>());
+
+        // One strike at a time (nothing is the current opponent, so no repeats), each left to play out.
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            RandomSource.Seed(seed);
+            _volume.TryEnemy(enemy);
+            ours.Add(_player.animator.CurrentStateName());
+            theirs.Add(enemy.animator.CurrentStateName());
+            for (var frame = 0; frame < 60; frame++)
+            {
+                var (opponentHealth, playerHealth) = (enemy.EnemyHealth.Health, _player.PlayerHealth.Health);
+                _track.Run(1);
+                if (enemy.EnemyHealth.Health < opponentHealth) blows.Add(_track.World.Time.FrameCount);
+                if (_player.PlayerHealth.Health < playerHealth) counterBlows.Add(_track.World.Time.FrameCount);
+            }
+        }
+
+        // Both kinds from both sides: the player's swing and kick, and the opponent's counter swing and kick.
+        Assert.Equal(2, ours.Count);
+        Assert.Equal(2, theirs.Count(state => state != RiderAnimations.Riding));
+        AssertSameMoments(strikes.Frames, blows);
+        AssertSameMoments(counters.Frames, counterBlows);
+    }
+
+    [Fact]
+    public void Only_the_latest_swings_hammer_is_out_and_none_after_the_fight()
+    {
+        var hammers = new[] { _player._leftHammer, _player._rightHammer };
+        var swings = new List<(int Kind, bool Right)>();
+        RandomSource.Seed(3);
+        for (var strike = 0; strike < 12; strike++)
+        {
+            var right = strike % 2 == 0;
+            swings.Add((_player.PlayHitAnimation(right), right));
+            for (var frame = 0; frame < 30; frame++)
+            {
+                _track.Run(1);
+                Assert.False(hammers.All(h => h.ActiveSelf), $"both hammers out after strike {strike}");
+            }
+        }
+        _track.RunSeconds(1f);
+
+        // The case that left both out: a swing cut short by a swing to the other side.
+        Assert.Contains(swings.Zip(swings.Skip(1)), p => p.First.Kind == StrikeTimeline.Arm && p.Second.Kind == StrikeTimeline.Arm);
+        Assert.DoesNotContain(hammers, h => h.ActiveSelf);
+    }
+
+    // The clip's hit effect and the health loss come in the same frame, or the next: a strike made during a frame
+    // starts its clip with that frame's time.
+    private static void AssertSameMoments(List<long> contacts, List<long> blows)
+    {
+        Assert.NotEmpty(blows);
+        Assert.Equal(contacts.Count, blows.Count);
+        for (var i = 0; i < blows.Count; i++) Assert.InRange(blows[i] - contacts[i], 0, 1);
+    }
+
+    /// <summary>Notes the frames in which a rider's strike clips make contact.</summary>
+    private sealed class ContactProbe : Component
+    {
+        public List<long> Frames { get; } = new();
+
+        public void PlayParticleArmRight() => Frames.Add(Time.FrameCount);
+
+        public void PlayParticleArmLeft() => Frames.Add(Time.FrameCount);
+
+        public void PlayParticleFootRight() => Frames.Add(Time.FrameCount);
+
+        public void PlayParticleFootLeftt() => Frames.Add(Time.FrameCount);
     }
 }

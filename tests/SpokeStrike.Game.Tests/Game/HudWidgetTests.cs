@@ -49,6 +49,27 @@ public sealed class HudWidgetTests : IDisposable
     }
 
     [Fact]
+    public void SpeedShowsTheRunnersSpeedWhileTheRiderLiesOnTheRoad()
+    {
+        // The level's runners come on its first frame, with the shipped values.
+        Tuning.Current = Tuning.LoadDefault();
+        _world.Frame(1f / 60);
+        var speed = UISpeed.Instance!;
+        var player = Player.Instance!;
+        UIManager.Instance!.ChangeState(UIState.ActionPhase);
+        _world.Input.SetPointer(new System.Numerics.Vector2(_world.Screen.Width / 2f, 400f), true);
+        for (var i = 0; i < 60; i++) _world.Frame(1f / 60);
+        Assert.True(player.Speed >= 1f, $"speed {player.Speed}");
+        Assert.Equal(((int)player.Speed).ToString(System.Globalization.CultureInfo.InvariantCulture), speed._currentSpeed!.Text);
+
+        player.Fail();
+        _world.Frame(1f / 60);
+
+        Assert.Equal("0", speed._currentSpeed.Text);
+        Assert.Equal(0f, speed._speedImage!.FillAmount);
+    }
+
+    [Fact]
     public void LevelTitleShowsTheNextLevelNumber()
     {
         GameManager.Instance!.LevelNum = 2;

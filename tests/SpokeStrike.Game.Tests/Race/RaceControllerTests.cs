@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.UI;
 
 public sealed class RaceControllerTests
 {
@@ -35,6 +36,27 @@ public sealed class RaceControllerTests
         Assert.Equal(1, race.PlayerPlace);
     }
 
+    // The fixture's track is 200 long; its finish line stands at 160, short of the end.
+    [Theory]
+    [InlineData(0.4, false, 50f)]
+    [InlineData(0.8, false, 100f)]
+    [InlineData(0.9, false, 100f)]
+    [InlineData(0.79, true, 100f)]
+    public void The_progress_bar_is_full_at_the_finish_line_and_from_the_finish_on(double player, bool finished, float progress)
+    {
+        using var track = new TrackFixture();
+        var bar = track.World.Create("Progress");
+        bar.AddComponent<UISlider>().SetRange(0f, UIProgress.Full);
+        bar.AddComponent<UIProgress>()._slider = bar.GetComponent<UISlider>();
+        Race(track.World, 2, finishLine: new Vector3(0f, 0f, 160f));
+        Place(track.World, player, [0.1]);
+        Player.Instance!.isFinish = finished;
+
+        track.Run(1);
+
+        Assert.Equal(progress, UIProgress.Instance!.Target, 3);
+    }
+
     [Theory]
     [InlineData(3, 4, new[] { true, true, false, false })]
     [InlineData(7, 6, new[] { true, true, true, true, true, true })]
@@ -58,7 +80,7 @@ public sealed class RaceControllerTests
     }
 
     // Real runners on the fixture's straight track, side by side on the start line; the race builds its field on the first frame.
-    private static RaceController Race(World world, int runners)
+    private static RaceController Race(World world, int runners, Vector3? finishLine = null)
     {
         RaceController race = null!;
         world.Build(() =>
@@ -66,6 +88,7 @@ public sealed class RaceControllerTests
             race = world.Create("Race").AddComponent<RaceController>();
             race._playerTemplate = RunnerTemplates.Player;
             race._enemyTemplate = RunnerTemplates.Enemy;
+            race._finishPoint = finishLine;
             for (int i = 0; i < runners; i++)
             {
                 Node start = world.Create($"Start{i}").Node;
