@@ -30,7 +30,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(CountNear(image, white, 0, image.Height / 5, 20) > 2000, "The white title is missing from the top of the window.");
     }
 
-    private static (int ExitCode, string Output) RunGame(params string[] args)
+    // Before the probe the window library ended the process with a segmentation fault here.
+    [Fact]
+    public void A_display_that_does_not_answer_is_one_line_and_exit_code_1()
+    {
+        var (exitCode, output) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = "localhost:59", ["WAYLAND_DISPLAY"] = null }, "--frames", "1", "--data-dir", _folder);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("SpokeStrike: Cannot connect to the X server of DISPLAY=localhost:59: nothing answered. Run with --headless to play without a window.", output.Trim());
+    }
+
+    private static (int ExitCode, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+
+    private static (int ExitCode, string Output) RunGame(Dictionary<string, string?> environment, params string[] args)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "SpokeStrike.dll");
         var start = new ProcessStartInfo("dotnet", [game, .. args])
@@ -38,6 +50,7 @@ public sealed class WindowTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
