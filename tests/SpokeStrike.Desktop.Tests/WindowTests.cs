@@ -30,6 +30,21 @@ public sealed class WindowTests : IDisposable
         Assert.True(CountNear(image, white, 0, image.Height / 5, 20) > 2000, "The white title is missing from the top of the window.");
     }
 
+    // The logo scene is built at the end of the first frame; that frame must already show it, small as it starts.
+    [DisplayFact]
+    public void The_first_frame_shows_the_logo_at_its_first_pose()
+    {
+        var shot = Path.Combine(_folder, "first.png");
+
+        var (exitCode, output) = RunGame("--frames", "1", "--screenshot", shot, "--data-dir", _folder);
+
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+        var image = PngImage.Read(shot);
+        Assert.True(DistinctColors(image) > 20, "The first frame is blank.");
+        var wordmark = CountNear(image, (255, 255, 255), 0, image.Height, 10);
+        Assert.InRange(wordmark, 50, 2000);
+    }
+
     // Before the probe the window library ended the process with a segmentation fault here.
     [Fact]
     public void A_display_that_does_not_answer_is_one_line_and_exit_code_1()

@@ -17,6 +17,9 @@ namespace SpokeStrike.Engine.Core;
 /// </summary>
 public sealed class World : IDisposable
 {
+    // A scene whose first frame loads another is followed at once; past this many the rest wait for the next frame.
+    private const int MaxSettlePasses = 8;
+
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _frame = new();
     private readonly List<Component> _physics = new();
@@ -28,9 +31,6 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly Dictionary<Type, object> _sets = new();
     private readonly HashSet<(Component, string)> _reportedFailures = new();
-
-    // A scene whose first frame loads another is followed at once; past this many the rest wait for the next frame.
-    private const int MaxSettlePasses = 8;
     private float _physicsAccumulator;
     private int _buildDepth;
     private bool _listsNeedCompaction;
