@@ -4,8 +4,8 @@ using System.Text;
 namespace SpokeStrike.Desktop;
 
 /// <summary>
-/// Opens and closes one X connection, as the window library is about to: when that fails the library
-/// ends the process, so the host learns it here first and can say why.
+/// Opens an X connection, as the window library is about to: when that fails the library ends the
+/// process, so the host learns it here first and can say why.
 /// </summary>
 internal static partial class XServerProbe
 {
@@ -13,6 +13,10 @@ internal static partial class XServerProbe
     private const string C = "libc.so.6";
     private const int StandardError = 2;
     private const int NonBlocking = 0x800;
+
+    // The first good connection stays open for the run: an X server left without clients resets itself,
+    // and a window opened during that reset is refused.
+    private static IntPtr _held;
 
     /// <summary>Null when the connection opened; else what the server said when it refused, or "" when nothing answered.</summary>
     /// <exception cref="DllNotFoundException">The X client library is not installed.</exception>
@@ -43,7 +47,8 @@ internal static partial class XServerProbe
     {
         var connection = XOpenDisplay(display);
         if (connection == IntPtr.Zero) return false;
-        XCloseDisplay(connection);
+        if (_held == IntPtr.Zero) _held = connection;
+        else XCloseDisplay(connection);
         return true;
     }
 
