@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace SpokeStrike.Desktop;
 
@@ -11,17 +12,20 @@ public sealed record CommandLine
     public const string Usage = """
         Usage: SpokeStrike [options]
           --headless         run without a window, 1/60 s per frame, as fast as possible
-          --frames N         stop after N frames (N >= 1)
-          --data-dir DIR     keep preferences and logs in DIR
-          --seed N           seed the shared random source with the integer N
-          --screenshot FILE  after the last frame write the window to FILE (.png) and exit
-                             (needs a window; 60 frames unless --frames says otherwise)
+          --frames N         stop after N frames (1 to 2147483647)
+          --data-dir DIR     keep preferences and logs in DIR (created if missing)
+          --seed N           seed the shared random source with N (-2147483648 to 2147483647)
+          --screenshot FILE  after the last frame write the window to FILE (.png, its folder
+                             created if missing) and exit; needs a window; the last frame is
+                             the 60th, or the one --frames or --races ends on
           --autoplay         a bot plays: presses start, holds, steers, goes on after each finish
-          --races N          with --autoplay: play N races, then exit
-          --demo             open the engine demo scene instead of the game
+          --races N          with --autoplay: play N races (1 to 2147483647), then exit;
+                             --frames can stop it sooner
+          --demo             open the engine demo scene instead of the game (no --autoplay)
           --offline          behave as if the internet were not reachable
           --ad-fill RATE     chance from 0 to 1 that an advertisement load fills
           --help             show this text
+        An option's value follows it or comes after '='; an option given twice keeps the last.
         """;
 
     public bool Headless { get; init; }
@@ -37,7 +41,7 @@ public sealed record CommandLine
     public float? AdFill { get; init; }
 
     /// <summary>How many frames to run, or null to run until the window closes.</summary>
-    public int? FrameLimit => Frames ?? (Screenshot is null ? null : DefaultScreenshotFrames);
+    public int? FrameLimit => Frames ?? (Screenshot is null || Races is not null ? null : DefaultScreenshotFrames);
 
     /// <summary>Reads the arguments; options take their value as the next argument or after '='.</summary>
     /// <exception cref="ArgumentException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
@@ -47,25 +51,27 @@ public sealed record CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
-            string Value() => inlineValue ?? (i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value."));
+            string Value() => inlineValue is { Length: > 0 } ? inlineValue : NextValue(name, args, ref i, inlineValue is null);
             result = name switch
             {
                 "--headless" => result with { Headless = Flag(name, inlineValue) },
                 "--help" or "-h" => result with { Help = Flag(name, inlineValue) },
-                "--frames" => result with { Frames = FrameCount(Value()) },
-                "--data-dir" => result with { DataDir = Text(name, Value()) },
-                "--seed" => result with { Seed = Integer(name, Value()) },
+                "--frames" => result with { Frames = Whole(name, Value(), 1) },
+                "--data-dir" => result with { DataDir = FolderPath(Value()) },
+                "--seed" => result with { Seed = Whole(name, Value(), int.MinValue) },
                 "--screenshot" => result with { Screenshot = PngPath(Value()) },
                 "--autoplay" => result with { Autoplay = Flag(name, inlineValue) },
-                "--races" => result with { Races = Count(name, Value()) },
+                "--races" => result with { Races = Whole(name, Value(), 1) },
                 "--demo" => result with { Demo = Flag(name, inlineValue) },
                 "--offline" => result with { Offline = Flag(name, inlineValue) },
                 "--ad-fill" => result with { AdFill = Rate(name, Value()) },
-                _ => throw new ArgumentException($"unknown option '{args[i]}'."),
+                _ => throw new ArgumentException(args[i].StartsWith('-') ? $"unknown option '{args[i]}'." : $"unknown option '{args[i]}': options start with --."),
             };
         }
         if (result.Races is not null && !result.Autoplay) throw new ArgumentException("--races counts the bot's races; it needs --autoplay.");
         if (result.Headless && result.Screenshot is not null) throw new ArgumentException("--screenshot needs a window; it cannot go with --headless.");
+        // The demo has no race for the bot to play, so its races would never end.
+        if (result.Demo && result.Autoplay) throw new ArgumentException("--autoplay plays the game's races; the --demo scene has none.");
         return result;
     }
 
@@ -78,28 +84,56 @@ public sealed record CommandLine
     private static bool Flag(string name, string? inlineValue) =>
         inlineValue is null ? true : throw new ArgumentException($"{name} takes no value.");
 
-    private static int FrameCount(string value) => Count("--frames", value);
+    // The next argument, unless it is missing or is the next option.
+    private static string NextValue(string name, IReadOnlyList<string> args, ref int i, bool mayTakeNext)
+    {
+        if (!mayTakeNext || i + 1 >= args.Count) throw new ArgumentException($"{name} needs a value.");
+        var next = args[i + 1];
+        if (next.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{name} needs a value, not '{next}'.");
+        i++;
+        return next;
+    }
 
-    private static int Count(string name, string value) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1
-            ? count
-            : throw new ArgumentException($"{name} needs a whole number of at least 1, not '{value}'.");
+    /// <summary>A whole number from <paramref name="least"/> up to the largest 32-bit one; the message says which part is wrong.</summary>
+    private static int Whole(string name, string value, int least)
+    {
+        var counts = least > 0;
+        var isWhole = BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number);
+        // A count below 1 is the wrong kind of number; past 32 bits it is the right kind, too large.
+        if (!isWhole || (counts && number < least)) throw new ArgumentException($"{name} needs a whole number{(counts ? $" of at least {least}" : "")}, not '{value}'.");
+        if (number < least || number > int.MaxValue) throw new ArgumentException($"{name} {value} is out of range: it must be from {least} to {int.MaxValue}.");
+        return (int)number;
+    }
 
-    private static int Integer(string name, string value) =>
-        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)
-            ? number
-            : throw new ArgumentException($"{name} needs a whole number, not '{value}'.");
+    private static string PngPath(string value)
+    {
+        if (!Text("--screenshot", value).EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException($"--screenshot writes a PNG, so its file name must end in .png, not '{value}'.");
+        if (Directory.Exists(value)) throw new ArgumentException($"--screenshot {value} is a folder; it needs a file name ending in .png.");
+        // Found now, not after a long run: the folder the shot goes into cannot be made where a file stands.
+        if (FileInTheWay(Path.GetDirectoryName(Path.GetFullPath(value))) is { } file) throw new ArgumentException($"--screenshot cannot make the folder for {value}: {file} is a file.");
+        return value;
+    }
 
     private static float Rate(string name, string value) =>
         float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var rate) && rate is >= 0f and <= 1f
             ? rate
             : throw new ArgumentException($"{name} needs a number from 0 to 1, not '{value}'.");
 
-    private static string PngPath(string value) =>
-        Text("--screenshot", value).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
-            ? value
-            : throw new ArgumentException($"--screenshot writes a PNG, so its file name must end in .png, not '{value}'.");
+    private static string FolderPath(string value)
+    {
+        if (FileInTheWay(Path.GetFullPath(Text("--data-dir", value))) is { } file) throw new ArgumentException($"--data-dir cannot be {value}: {file} is a file, not a folder.");
+        return value;
+    }
+
+    private static string? FileInTheWay(string? folder)
+    {
+        for (var path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
 
     private static string Text(string name, string value) =>
-        value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal) ? value : throw new ArgumentException($"{name} needs a value, not '{value}'.");
+        value.Trim().Length > 0 ? value : throw new ArgumentException($"{name} needs a value, not '{value}'.");
 }

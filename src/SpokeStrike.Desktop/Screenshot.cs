@@ -16,12 +16,12 @@ internal static class Screenshot
             var fullPath = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
             if (Raylib.ExportImage(image, fullPath)) return true;
-            Console.Error.WriteLine($"Could not write the screenshot to {fullPath}.");
+            Console.Error.WriteLine($"SpokeStrike: could not write the screenshot to {fullPath}.");
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Could not write the screenshot to {path}: {e.Message}");
+            Console.Error.WriteLine($"SpokeStrike: could not write the screenshot to {path}: {e.Message}");
             return false;
         }
         finally

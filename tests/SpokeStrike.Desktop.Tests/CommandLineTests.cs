@@ -35,7 +35,18 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "at least 1, not '0'")]
     [InlineData("--frames ten", "not 'ten'")]
     [InlineData("--frames 1.5", "not '1.5'")]
-    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--frames -3", "at least 1, not '-3'")]
+    [InlineData("--frames 99999999999", "--frames 99999999999 is out of range: it must be from 1 to 2147483647")]
+    [InlineData("--frames --headless", "--frames needs a value, not '--headless'")]
+    [InlineData("--frames=", "--frames needs a value.")]
+    [InlineData("--seed", "--seed needs a value.")]
+    [InlineData("--seed ten", "--seed needs a whole number, not 'ten'")]
+    [InlineData("--seed 99999999999", "--seed 99999999999 is out of range: it must be from -2147483648 to 2147483647")]
+    [InlineData("--seed -2147483649", "out of range")]
+    [InlineData("--autoplay --races 0", "--races needs a whole number of at least 1, not '0'")]
+    [InlineData("--races 2", "it needs --autoplay")]
+    [InlineData("--demo --autoplay", "the --demo scene has none")]
+    [InlineData("--data-dir=", "--data-dir needs a value.")]
     [InlineData("--data-dir --headless", "--data-dir needs a value, not '--headless'")]
     [InlineData("--screenshot shot.jpg", "must end in .png")]
     [InlineData("--headless --screenshot a.png", "cannot go with --headless")]
@@ -49,6 +60,47 @@ public sealed class CommandLineTests
 
         Assert.Contains(reason, error.Message);
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Theory]
+    [InlineData("--seed -2147483648", int.MinValue)]
+    [InlineData("--seed 2147483647", int.MaxValue)]
+    [InlineData("--seed +7", 7)]
+    [InlineData("--seed 0", 0)]
+    public void Every_32_bit_seed_is_taken(string args, int seed) => Assert.Equal(seed, CommandLine.Parse(Split(args)).Seed);
+
+    // The bot's races end the run by themselves; a frame count would cut them short.
+    [Theory]
+    [InlineData("--autoplay --races 2 --screenshot f.png", null)]
+    [InlineData("--autoplay --races 2 --frames 100 --screenshot f.png", 100)]
+    [InlineData("--autoplay --screenshot f.png", CommandLine.DefaultScreenshotFrames)]
+    [InlineData("--autoplay --races 3", null)]
+    public void The_run_ends_where_its_options_say(string args, int? frameLimit) => Assert.Equal(frameLimit, CommandLine.Parse(Split(args)).FrameLimit);
+
+    // Found before the run, so a long run never ends on a screenshot or a data folder that cannot be.
+    [Fact]
+    public void Paths_that_a_file_blocks_or_that_name_a_folder_are_refused()
+    {
+        var root = Directory.CreateTempSubdirectory("spokestrike-args-").FullName;
+        try
+        {
+            var file = Path.Combine(root, "file");
+            File.WriteAllText(file, "");
+            Directory.CreateDirectory(Path.Combine(root, "shot.png"));
+            var cases = new (string[] Args, string Reason)[]
+            {
+                (["--data-dir", file], $"--data-dir cannot be {file}: {file} is a file, not a folder."),
+                (["--data-dir", Path.Combine(file, "sub")], $"{file} is a file, not a folder."),
+                (["--screenshot", Path.Combine(root, "shot.png")], "is a folder; it needs a file name ending in .png."),
+                (["--screenshot", Path.Combine(file, "deeper", "a.png")], $"cannot make the folder for {Path.Combine(file, "deeper", "a.png")}: {file} is a file."),
+            };
+            foreach (var (args, reason) in cases) Assert.Contains(reason, Assert.Throws<ArgumentException>(() => CommandLine.Parse(args)).Message);
+            Assert.Equal(Path.Combine(root, "new", "a.png"), CommandLine.Parse(["--screenshot", Path.Combine(root, "new", "a.png")]).Screenshot);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);

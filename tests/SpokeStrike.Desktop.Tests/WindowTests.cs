@@ -30,7 +30,34 @@ public sealed class WindowTests : IDisposable
         Assert.True(CountNear(image, white, 0, image.Height / 5, 20) > 2000, "The white title is missing from the top of the window.");
     }
 
-    private static (int ExitCode, string Output) RunGame(params string[] args)
+    // The logo scene is built at the end of the first frame; that frame must already show it, small as it starts.
+    [DisplayFact]
+    public void The_first_frame_shows_the_logo_at_its_first_pose()
+    {
+        var shot = Path.Combine(_folder, "first.png");
+
+        var (exitCode, output) = RunGame("--frames", "1", "--screenshot", shot, "--data-dir", _folder);
+
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+        var image = PngImage.Read(shot);
+        Assert.True(DistinctColors(image) > 20, "The first frame is blank.");
+        var wordmark = CountNear(image, (255, 255, 255), 0, image.Height, 10);
+        Assert.InRange(wordmark, 50, 2000);
+    }
+
+    // Before the probe the window library ended the process with a segmentation fault here.
+    [Fact]
+    public void A_display_that_does_not_answer_is_one_line_and_exit_code_1()
+    {
+        var (exitCode, output) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = "localhost:59", ["WAYLAND_DISPLAY"] = null }, "--frames", "1", "--data-dir", _folder);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("SpokeStrike: Cannot connect to the X server of DISPLAY=localhost:59: nothing answered. Run with --headless to play without a window.", output.Trim());
+    }
+
+    private static (int ExitCode, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+
+    private static (int ExitCode, string Output) RunGame(Dictionary<string, string?> environment, params string[] args)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "SpokeStrike.dll");
         var start = new ProcessStartInfo("dotnet", [game, .. args])
@@ -38,6 +65,7 @@ public sealed class WindowTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

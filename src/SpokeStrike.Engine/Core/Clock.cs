@@ -38,6 +38,13 @@ public sealed class Clock
     /// <summary>The time that the running callback covers: the physics step inside physics callbacks, the frame time elsewhere.</summary>
     public float DeltaTime => InPhysicsStep ? PhysicsStep : Delta;
 
+    /// <summary>For callbacks run outside the frame's own time, such as a new scene's time-0 pose.</summary>
+    internal void SetDeltas(float delta, float unscaledDelta)
+    {
+        Delta = delta;
+        UnscaledDelta = unscaledDelta;
+    }
+
     internal void BeginFrame(float unscaledDelta)
     {
         UnscaledDelta = Math.Clamp(unscaledDelta, 0f, MaxFrameTime);

@@ -62,6 +62,9 @@ public abstract class Component
     /// <summary>Called each frame after every frame callback and physics step.</summary>
     public virtual void OnAfterFrame() { }
 
+    /// <summary>Called last in each frame, once tweens, destroys and scene switches are done: derive what is drawn here.</summary>
+    public virtual void OnBeforeDraw() { }
+
     public virtual void OnContactBegin(Contact contact) { }
 
     public virtual void OnContactEnd(Contact contact) { }

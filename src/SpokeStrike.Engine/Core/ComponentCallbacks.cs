@@ -11,6 +11,7 @@ internal enum ComponentCallbacks
     Frame = 1,
     PhysicsStep = 2,
     AfterFrame = 4,
+    BeforeDraw = 8,
 }
 
 internal static class ComponentCallbackCache
@@ -25,6 +26,7 @@ internal static class ComponentCallbackCache
         if (Overrides(type, nameof(Component.OnFrame))) flags |= ComponentCallbacks.Frame;
         if (Overrides(type, nameof(Component.OnPhysicsStep))) flags |= ComponentCallbacks.PhysicsStep;
         if (Overrides(type, nameof(Component.OnAfterFrame))) flags |= ComponentCallbacks.AfterFrame;
+        if (Overrides(type, nameof(Component.OnBeforeDraw))) flags |= ComponentCallbacks.BeforeDraw;
         return flags;
     }
 

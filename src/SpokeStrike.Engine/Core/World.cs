@@ -11,14 +11,21 @@ namespace SpokeStrike.Engine.Core;
 
 /// <summary>
 /// Owns every object and runs the frame: input (written by the host) → frame callbacks → routines →
-/// fixed physics steps → after-frame callbacks → tweens → destroys and scene switches.
+/// fixed physics steps → after-frame callbacks → tweens → destroys and scene switches → first frames
+/// of what is new, posed at time 0 → before-draw callbacks. Whatever a frame creates, and a scene it
+/// switches to, is complete when the host draws.
 /// </summary>
 public sealed class World : IDisposable
 {
+    // A scene whose first frame loads another is followed at once; past this many the rest wait for the next frame.
+    private const int MaxSettlePasses = 8;
+
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _frame = new();
     private readonly List<Component> _physics = new();
     private readonly List<Component> _after = new();
+    private readonly List<Component> _beforeDraw = new();
+    private readonly List<Component> _settled = new();
     private readonly List<Component> _pendingFirst = new();
     private readonly List<Component> _pendingCreate = new();
     private readonly List<SceneObject> _pendingDestroy = new();
@@ -173,6 +180,7 @@ public sealed class World : IDisposable
         Dispatch(_after, static c => c.OnAfterFrame(), nameof(Component.OnAfterFrame));
         Tweens.Update(Time.Delta, Time.UnscaledDelta);
         EndFrame();
+        Dispatch(_beforeDraw, static c => c.OnBeforeDraw(), nameof(Component.OnBeforeDraw));
     }
 
     public void Dispose()
@@ -200,6 +208,7 @@ public sealed class World : IDisposable
         if (component.Callbacks.HasFlag(ComponentCallbacks.Frame)) _frame.Add(component);
         if (component.Callbacks.HasFlag(ComponentCallbacks.PhysicsStep)) _physics.Add(component);
         if (component.Callbacks.HasFlag(ComponentCallbacks.AfterFrame)) _after.Add(component);
+        if (component.Callbacks.HasFlag(ComponentCallbacks.BeforeDraw)) _beforeDraw.Add(component);
         if (_buildDepth > 0) _pendingCreate.Add(component);
         else if (component.Owner.ActiveInHierarchy) Activate(component);
     }
@@ -280,7 +289,8 @@ public sealed class World : IDisposable
         _pendingCreate.Clear();
     }
 
-    private void RunPendingFirstFrames()
+    /// <summary>First frames of everything queued, including what they create; the started ones go into <paramref name="started"/>.</summary>
+    private void RunPendingFirstFrames(List<Component>? started = null)
     {
         for (var i = 0; i < _pendingFirst.Count; i++)
         {
@@ -289,6 +299,7 @@ public sealed class World : IDisposable
             if (component.Started || !component.IsActiveAndEnabled) continue;
             component.Started = true;
             Call(component, static c => c.OnFirstFrame(), nameof(Component.OnFirstFrame));
+            started?.Add(component);
         }
         _pendingFirst.Clear();
     }
@@ -327,18 +338,55 @@ public sealed class World : IDisposable
 
     private void EndFrame()
     {
+        DestroyPending();
+        for (var pass = 0; pass < MaxSettlePasses; pass++)
+        {
+            var loaded = Scenes.CompletePendingLoad();
+            if (!loaded && _pendingFirst.Count == 0) break;
+            RunPendingFirstFrames(_settled);
+            DestroyPending();
+        }
+        PoseAtTimeZero();
+        CompactLists();
+    }
+
+    // What started after the frame's own after-frame pass gets one at time 0: animations show their first
+    // pose and followers their first placing in the first drawing, not one frame later.
+    private void PoseAtTimeZero()
+    {
+        if (_settled.Count == 0) return;
+        var (delta, unscaledDelta) = (Time.Delta, Time.UnscaledDelta);
+        Time.SetDeltas(0f, 0f);
+        for (var i = 0; i < _settled.Count; i++)
+        {
+            var component = _settled[i];
+            if (component.Callbacks.HasFlag(ComponentCallbacks.AfterFrame) && component.IsActiveAndEnabled)
+            {
+                Call(component, static c => c.OnAfterFrame(), nameof(Component.OnAfterFrame));
+            }
+        }
+        Time.SetDeltas(delta, unscaledDelta);
+        _settled.Clear();
+    }
+
+    private void DestroyPending()
+    {
         for (var i = 0; i < _pendingDestroy.Count; i++) DestroyNow(_pendingDestroy[i]);
         if (_pendingDestroy.Count > 0)
         {
             _pendingDestroy.Clear();
             _objects.RemoveAll(static o => o.IsDestroyed);
         }
-        Scenes.CompletePendingLoad();
+    }
+
+    private void CompactLists()
+    {
         if (_listsNeedCompaction)
         {
             _frame.RemoveAll(static c => c.IsDestroyed);
             _physics.RemoveAll(static c => c.IsDestroyed);
             _after.RemoveAll(static c => c.IsDestroyed);
+            _beforeDraw.RemoveAll(static c => c.IsDestroyed);
             _listsNeedCompaction = false;
         }
     }

@@ -5,7 +5,7 @@ namespace SpokeStrike.Engine.Scenes;
 
 /// <summary>
 /// Named scene builders and the loading of one at a time. A load replaces the open scene at the end of
-/// the frame; objects kept across scenes stay.
+/// the frame, and the new scene has had its first frame before anything draws it; objects kept across scenes stay.
 /// </summary>
 public sealed class SceneManager
 {
@@ -41,14 +41,16 @@ public sealed class SceneManager
     /// <summary>The same load, for callers that poll its done flag.</summary>
     public SceneLoad? LoadAsync(string name) => Load(name);
 
-    internal void CompletePendingLoad()
+    /// <summary>Builds the requested scene, if any; true when one was built.</summary>
+    internal bool CompletePendingLoad()
     {
-        if (_pending is null) return;
+        if (_pending is null) return false;
         var load = _pending;
         _pending = null;
         _world.DestroySceneObjects();
         ActiveSceneName = load.SceneName;
         BuildScene(load);
+        return true;
     }
 
     // Kept apart so the closure is only allocated when a load actually happens.

@@ -6,7 +6,7 @@ namespace SpokeStrike.Engine.UI;
 /// <summary>
 /// Root of a UI tree: a 1080×1920 portrait area scaled to fit the window and centred (letterboxed).
 /// Every canvas overlays the 3D view; canvases draw in ascending <see cref="SortOrder"/> (see
-/// <see cref="CollectInDrawOrder"/>). Each frame it lays out its tree in OnAfterFrame and keeps a flat draw list:
+/// <see cref="CollectInDrawOrder"/>). Each frame it lays out its tree in OnBeforeDraw and keeps a flat draw list:
 /// the host walks <see cref="DrawCount"/>/<see cref="GetDrawItem"/> in order (later items on top) and skips items
 /// whose <see cref="UIGraphic.IsVisible"/> is false (hidden or destroyed since the layout).
 /// </summary>
@@ -109,5 +109,6 @@ public sealed class Canvas : Component
 
     public override void OnFrame() => _pointer?.Update();
 
-    public override void OnAfterFrame() => LayoutNow();
+    // Last in the frame, so animation poses and tweens of this frame are in the layout.
+    public override void OnBeforeDraw() => LayoutNow();
 }

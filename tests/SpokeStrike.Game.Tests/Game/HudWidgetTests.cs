@@ -6,16 +6,23 @@ namespace SpokeStrike.Game.Tests.Game;
 public sealed class HudWidgetTests : IDisposable
 {
     private readonly World _world = new();
+    private readonly Tuning _tuningBefore = Tuning.Current;
 
     public HudWidgetTests()
     {
+        // The level and its runners are built within these frames, with the shipped values.
+        Tuning.Current = Tuning.LoadDefault();
         GameScenes.Install(_world);
         _world.Scenes.Load(GameScenes.Entry);
         _world.Frame(1f / 60);
         _world.Frame(1f / 60);
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        Tuning.Current = _tuningBefore;
+    }
 
     [Theory]
     [InlineData(0, 0)]
@@ -51,9 +58,6 @@ public sealed class HudWidgetTests : IDisposable
     [Fact]
     public void SpeedShowsTheRunnersSpeedWhileTheRiderLiesOnTheRoad()
     {
-        // The level's runners come on its first frame, with the shipped values.
-        Tuning.Current = Tuning.LoadDefault();
-        _world.Frame(1f / 60);
         var speed = UISpeed.Instance!;
         var player = Player.Instance!;
         UIManager.Instance!.ChangeState(UIState.ActionPhase);
