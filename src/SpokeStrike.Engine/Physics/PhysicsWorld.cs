@@ -29,7 +29,9 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(World world)
     {
         World = world;
-        Native = new JitterWorld { SubstepCount = 2 };
+        // The regular solver's contact order differs from one process to the next, so the same seed played a
+        // different race; the repeatable order costs nothing measurable at our body counts.
+        Native = new JitterWorld { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
         Events = new PhysicsEventQueue();
         _contacts = new ContactTracker(Events);
         _triggers = new TriggerTracker(Events);
@@ -57,14 +59,17 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Solve in a repeatable order, so a run plays the same every time (slower).</summary>
+    /// <summary>Solve in a repeatable order, so a seeded run plays the same every time. On by default.</summary>
     public bool Deterministic
     {
         get => Native.SolveMode == Jitter2.SolveMode.Deterministic;
         set => Native.SolveMode = value ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
     }
 
-    /// <summary>Step on the solver's worker threads. Off by default.</summary>
+    /// <summary>
+    /// Step on the solver's worker threads. Off by default: trigger callbacks then come in the order the threads
+    /// meet the pairs, so a seeded run need not replay.
+    /// </summary>
     public bool MultiThreaded { get; set; }
 
     internal JitterWorld Native { get; }
@@ -114,6 +119,7 @@ public sealed class PhysicsWorld : IDisposable
             TryConnectJoints();
             for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
             Native.Step(dt, MultiThreaded);
+            _contacts.Publish();
             for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
             _triggers.Update();
         }
@@ -239,7 +245,7 @@ public sealed class PhysicsWorld : IDisposable
         // The normal pushes the second body away from the first.
         ContactPoint.Measure(arbiter, out var point, out var normal);
         if (a.Body?.Native != arbiter.Body1) normal = -normal;
-        _contacts.Begin(a, b, point, normal);
+        _contacts.Begin(a, b, point, normal, ShapePairKey(data.Key.Key1, data.Key.Key2));
     }
 
     internal void OnContactEnd(Arbiter arbiter)
@@ -247,6 +253,8 @@ public sealed class PhysicsWorld : IDisposable
         ref var data = ref arbiter.Handle.Data;
         if (_shapes.TryGet(data.Key.Key1, out var a) && _shapes.TryGet(data.Key.Key2, out var b)) _contacts.End(a, b);
     }
+
+    private static UInt128 ShapePairKey(ulong a, ulong b) => a < b ? new UInt128(a, b) : new UInt128(b, a);
 
     private void Attach(Collider collider)
     {

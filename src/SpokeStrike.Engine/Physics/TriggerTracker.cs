@@ -2,12 +2,14 @@ namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
 /// Which colliders are inside which triggers. The narrow phase reports the pairs it touched this step; the tracker
-/// works out enters and exits after the step. A pair whose two bodies both rest is not tested at all, so it stays in.
+/// works out enters and exits after the step, in collider order rather than the order the solver met the pairs in,
+/// which differs between runs. A pair whose two bodies both rest is not tested at all, so it stays in.
 /// </summary>
 internal sealed class TriggerTracker(PhysicsEventQueue events)
 {
     private readonly HashSet<ColliderPair> _touching = new();
     private readonly HashSet<ColliderPair> _inside = new();
+    private readonly List<ColliderPair> _entering = new();
     private readonly List<ColliderPair> _leaving = new();
     private readonly Lock _gate = new();
 
@@ -25,8 +27,16 @@ internal sealed class TriggerTracker(PhysicsEventQueue events)
     {
         foreach (var pair in _touching)
         {
-            if (_inside.Add(pair)) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnter, pair.A, pair.B, default, default));
+            if (!_inside.Contains(pair)) _entering.Add(pair);
         }
+        _entering.Sort();
+        for (var i = 0; i < _entering.Count; i++)
+        {
+            var pair = _entering[i];
+            _inside.Add(pair);
+            events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnter, pair.A, pair.B, default, default));
+        }
+        _entering.Clear();
         foreach (var pair in _inside)
         {
             if (!_touching.Contains(pair) && !BothResting(pair)) _leaving.Add(pair);
