@@ -3,13 +3,13 @@ using SpokeStrike.Engine.Rendering;
 
 /// <summary>
 /// The ground round the track as a height field on a square grid. A grid point within reach of the road
-/// lies <see cref="Drop"/> below the lowest road near it, so that no ground triangle can rise through the
-/// road on hills, descents or banks; further out the ground keeps the height of the nearest such point.
+/// lies a little below the lowest road near it, so that no ground triangle can rise through the
+/// road on hills, descents or banks; further out each point takes the height of a neighbour nearer the road.
 /// Round every gap it is left open as a chasm.
 /// </summary>
 public sealed class GroundField
 {
-    public const float Drop = 1.5f;
+    private const float Drop = 1.5f;
     private const float Spacing = 10f;
     private const int QuadsPerTile = 4;
     private const int ReachSteps = 24;
