@@ -7,6 +7,17 @@ public static class LevelLoader
 {
     public const int MinStartPoints = 1;
     public const int MaxStartPoints = 12;
+
+    // Size limits, each several times the largest shipped level (46 pieces, 3173 units, 24 obstacles, 8 finish
+    // spots, a 6 kB file), so that the scene build and the nearest-point search stay quick on any level the
+    // loader lets through. Fall-out zones (one per gap) and rotation volumes (two per banked turn) follow
+    // from the pieces.
+    public const int MaxPieces = 200;
+    public const float MaxTrackLength = 16_000f;
+    public const int MaxObstacles = 200;
+    public const int MaxFinishSpots = 32;
+    public const float MaxFogDistance = 2000f;
+    public const long MaxFileBytes = 1 << 20;
     private const float MinRoadWidth = 20f;
     private const float MaxRoadWidth = 60f;
     private const float MaxPieceLength = 1000f;
@@ -35,6 +46,13 @@ public static class LevelLoader
         string text;
         try
         {
+            // Checked before reading, so a huge file is refused without being held in memory.
+            long size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
+            {
+                throw new LevelFileException(name, "(file)", $"a file of at most {MaxFileBytes / 1024} kB, not {size / 1024} kB");
+            }
+
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -70,14 +88,13 @@ public static class LevelLoader
     public static void Validate(string name, LevelFile level)
     {
         var check = new Checker(name);
+        ValidateSizes(check, level);
+        ValidateNumbers(check, level);
         check.Colour("sky", level.Sky);
         check.Colour("fog", level.Fog);
         check.That(level.FogStart >= 0f, "fogStart", "a distance of 0 or more");
-        check.That(level.FogEnd > level.FogStart, "fogEnd", $"a distance beyond fogStart ({Num(level.FogStart)})");
-        check.Entries("pieces", level.Pieces);
-        check.Entries("startPoints", level.StartPoints);
-        check.Entries("obstacles", level.Obstacles);
-        check.Entries("finishSpots", level.FinishSpots);
+        check.That(level.FogEnd > level.FogStart && level.FogEnd <= MaxFogDistance, "fogEnd",
+            $"a distance beyond fogStart ({Num(level.FogStart)}) and at most {Num(MaxFogDistance)}");
         check.That(level.RoadWidth is >= MinRoadWidth and <= MaxRoadWidth, "roadWidth", $"a width from {Num(MinRoadWidth)} to {Num(MaxRoadWidth)}");
         ValidatePieces(check, level);
         var layout = new TrackLayout(level.Pieces);
@@ -86,13 +103,48 @@ public static class LevelLoader
         ValidateObstacles(check, level, layout);
     }
 
+    // First of all, so that nothing later walks a list or lays a track of any size.
+    private static void ValidateSizes(Checker check, LevelFile level)
+    {
+        check.Entries("pieces", level.Pieces, MaxPieces);
+        check.Entries("startPoints", level.StartPoints, MaxStartPoints);
+        check.Entries("obstacles", level.Obstacles, MaxObstacles);
+        check.Entries("finishSpots", level.FinishSpots, MaxFinishSpots);
+    }
+
+    // A number too large for a 32-bit float arrives as infinity, which every range check below would let through.
+    private static void ValidateNumbers(Checker check, LevelFile level)
+    {
+        check.Finite("fogStart", level.FogStart);
+        check.Finite("fogEnd", level.FogEnd);
+        check.Finite("roadWidth", level.RoadWidth);
+        check.Finite("finishAt", level.FinishAt);
+        for (int i = 0; i < level.Pieces.Length; i++)
+        {
+            LevelFilePiece piece = level.Pieces[i];
+            check.Finite($"pieces[{i}].length", piece.Length);
+            check.Finite($"pieces[{i}].angle", piece.Angle);
+            check.Finite($"pieces[{i}].height", piece.Height);
+            check.Finite($"pieces[{i}].bank", piece.Bank);
+            check.Finite($"pieces[{i}].drop", piece.Drop);
+        }
+
+        check.Placements("startPoints", level.StartPoints);
+        check.Placements("obstacles", level.Obstacles);
+        check.Placements("finishSpots", level.FinishSpots);
+    }
+
     private static void ValidatePieces(Checker check, LevelFile level)
     {
         check.That(level.Pieces.Length >= 2, "pieces", "at least 2 road pieces");
+        float length = 0f;
         for (int i = 0; i < level.Pieces.Length; i++)
         {
             ValidatePiece(check, level, i);
+            length += level.Pieces[i].Length;
         }
+
+        check.That(length <= MaxTrackLength, "pieces", $"a track of at most {Num(MaxTrackLength)} units in all, not {Num(length)}");
 
         check.That(level.Pieces[0].Type == LevelPieceTypes.Straight, "pieces[0].type", "\"straight\": the runners line up on a straight start");
         check.That(level.Pieces[^1].Type != LevelPieceTypes.Gap, $"pieces[{level.Pieces.Length - 1}].type", "a road piece to finish on, not a gap");
@@ -196,13 +248,25 @@ public static class LevelLoader
         }
 
         // JSON null for a list or an entry would otherwise surface later as a crash far from its cause.
-        public void Entries<T>(string field, T[]? items)
+        public void Entries<T>(string field, T[]? items, int max)
             where T : class
         {
             That(items is not null, field, "a list");
-            for (int i = 0; i < items!.Length; i++)
+            That(items!.Length <= max, field, $"at most {max} entries, not {items.Length}");
+            for (int i = 0; i < items.Length; i++)
             {
                 That(items[i] is not null, $"{field}[{i}]", "an entry, not null");
+            }
+        }
+
+        public void Finite(string field, float value) => That(float.IsFinite(value), field, "a number that fits a 32-bit float");
+
+        public void Placements(string field, LevelFilePlacement[] placements)
+        {
+            for (int i = 0; i < placements.Length; i++)
+            {
+                Finite($"{field}[{i}].at", placements[i].At);
+                Finite($"{field}[{i}].x", placements[i].X);
             }
         }
 

@@ -113,7 +113,8 @@ public static class LevelSceneBuilder
     private static void Scenery(World world, TrackLayout layout, LevelFile level)
     {
         SceneObject scenery = world.Create("Scenery");
-        int palette = Math.Abs(level.Seed) % GrassA.Length;
+        // The remainder first: the absolute value of the smallest integer does not exist.
+        int palette = Math.Abs(level.Seed % GrassA.Length);
         foreach (Mesh mesh in new SceneryBuilder(layout, level.RoadWidth, level.Seed).Build(level.FinishAt, GrassA[palette], GrassB[palette]))
         {
             world.Create(mesh.Name, scenery.Node).AddComponent<MeshRenderer>().Mesh = mesh;

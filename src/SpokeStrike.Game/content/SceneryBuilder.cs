@@ -4,16 +4,21 @@ using SpokeStrike.Engine.Util;
 
 /// <summary>
 /// Things beside the road that show speed and place: poles, cones, trees, blocks, arches over the road,
-/// the start gantry, the finish arch and the ground. Merged into a few meshes, since none of it moves.
+/// the start gantry, the finish arch and the ground they stand on. Merged into a few meshes, since none of it
+/// moves. Nothing stands on the road or rises through it; only the arches span it, high over the riders.
 /// </summary>
 public sealed class SceneryBuilder
 {
     private const int MaxVerticesPerMesh = 50_000;
     private const float PoleSpacing = 16f;
     private const float ArchSpacing = 180f;
-    private const float GroundDrop = 1.5f;
-    private const float GroundCell = 40f;
     private const float GapClearance = 24f;
+    private const float ChasmRadius = 60f;
+    private const float RoadGridCell = 32f;
+    private const float SurfaceSpacing = 4f;
+
+    // No bit of road lies further from a surface point than half a row step along and half a spacing across.
+    private static readonly float SurfaceReach = new Vector2(RoadMeshes.RenderStep / 2f, SurfaceSpacing / 2f).Length();
 
     private static readonly Mesh UnitBox = MeshBuilder.Box(Vector3.One);
     private static readonly Mesh UnitCone = MeshBuilder.Cone(0.5f, 1f, 8);
@@ -31,21 +36,31 @@ public sealed class SceneryBuilder
     private readonly List<Mesh> _meshes = new();
     private readonly TrackLayout _layout;
     private readonly float _halfWidth;
+    private readonly float _roadReach;
     private readonly RandomSource _random;
     private readonly Rgba _archColour;
+    private readonly PointGrid _roadCentres = new(RoadGridCell);
+    private readonly GroundField _ground;
     private int _vertexCount;
 
     public SceneryBuilder(TrackLayout layout, float roadWidth, int seed)
     {
         _layout = layout;
         _halfWidth = roadWidth / 2f;
+        // Between two sampled rows the road reaches at most half a step further than either row's centre.
+        _roadReach = _halfWidth + RoadMeshes.RenderStep / 2f;
         _random = new RandomSource(seed);
         _archColour = BlockColours[_random.Range(0, BlockColours.Length)];
+        _ground = new GroundField(RoadSurface(), SurfaceReach, ChasmPoints(), ChasmRadius);
     }
 
-    /// <summary>Everything for a level with its finish line at <paramref name="finishAt"/>.</summary>
+    /// <summary>The ground under a spot (x, z); NaN where there is none.</summary>
+    public float GroundHeightAt(Vector2 spot) => _ground.HeightAt(spot);
+
+    /// <summary>Everything for a level with its finish line at <paramref name="finishAt"/>: the ground first, then the rest.</summary>
     public List<Mesh> Build(float finishAt, Rgba grassA, Rgba grassB)
     {
+        _meshes.AddRange(_ground.Meshes(grassA, grassB));
         for (int i = 0; i < _layout.PieceCount; i++)
         {
             if (!_layout.IsGap(i))
@@ -65,9 +80,58 @@ public sealed class SceneryBuilder
         Arch(_layout.FrameAt(2f), 9f, Dark, White);
         Arch(_layout.FrameAt(finishAt), 11f, Dark, White);
         Checkers(_layout.FrameAt(finishAt), 2f * _halfWidth, 10, 2);
-        Ground(grassA, grassB);
         Flush();
         return _meshes;
+    }
+
+    // Points across the road's rows as drawn, stretch by stretch between the gaps; the centres also go into
+    // the grid that keeps scenery off the road.
+    private List<Vector3> RoadSurface()
+    {
+        var points = new List<Vector3>();
+        int across = (int)MathF.Ceiling(2f * _halfWidth / SurfaceSpacing);
+        for (int first = 0; first < _layout.PieceCount; first++)
+        {
+            if (_layout.IsGap(first))
+            {
+                continue;
+            }
+
+            int last = first;
+            while (last + 1 < _layout.PieceCount && !_layout.IsGap(last + 1))
+            {
+                last++;
+            }
+
+            foreach (TrackFrame frame in _layout.Sample(first, last, RoadMeshes.RenderStep))
+            {
+                _roadCentres.Add(new Vector2(frame.Position.X, frame.Position.Z), frame.Position.Y);
+                for (int k = 0; k <= across; k++)
+                {
+                    points.Add(frame.Offset(-_halfWidth + 2f * _halfWidth * k / across));
+                }
+            }
+
+            first = last;
+        }
+
+        return points;
+    }
+
+    // Round every gap, its approaches included, the ground stays open so a rider falling in drops out of sight.
+    private List<Vector2> ChasmPoints()
+    {
+        var points = new List<Vector2>();
+        for (float at = 0f; at <= _layout.Length; at += RoadMeshes.RenderStep)
+        {
+            if (NearGap(at))
+            {
+                Vector3 p = _layout.FrameAt(at).Position;
+                points.Add(new Vector2(p.X, p.Z));
+            }
+        }
+
+        return points;
     }
 
     private void Roadside(float from, float to)
@@ -101,36 +165,47 @@ public sealed class SceneryBuilder
         float x = side * (_halfWidth + _random.Range(7f, 40f));
         if (roll < 0.45f)
         {
-            Tree(frame, x, _random.Range(0.8f, 1.6f));
+            Tree(frame, x, _random.Range(0.8f, 1.6f), Leaves[_random.Range(0, Leaves.Length)]);
         }
         else if (roll < 0.7f)
         {
             float size = _random.Range(2f, 6f);
-            Box(frame, x, size / 2f - GroundDrop, new Vector3(size, size, size), BlockColours[_random.Range(0, BlockColours.Length)]);
+            Rgba colour = BlockColours[_random.Range(0, BlockColours.Length)];
+            if (Ground(frame, x, size / 2f) is float ground)
+            {
+                Box(Beside(frame, x, ground + size / 2f), new Vector3(size, size, size), colour);
+            }
         }
     }
 
-    private void Tree(TrackFrame frame, float x, float scale)
+    private void Tree(TrackFrame frame, float x, float scale, Rgba leaves)
     {
-        Add(UnitCylinder, Placed(frame, x, 1.5f * scale - GroundDrop, new Vector3(0.8f, 3f, 0.8f) * scale), Trunk);
-        Add(UnitCone, Placed(frame, x, 5.5f * scale - GroundDrop, new Vector3(4.5f, 6f, 4.5f) * scale), Leaves[_random.Range(0, Leaves.Length)]);
+        if (Ground(frame, x, 2.25f * scale) is float ground)
+        {
+            Add(UnitCylinder, Beside(frame, x, ground + 1.5f * scale, new Vector3(0.8f, 3f, 0.8f) * scale), Trunk);
+            Add(UnitCone, Beside(frame, x, ground + 5.5f * scale, new Vector3(4.5f, 6f, 4.5f) * scale), leaves);
+        }
     }
 
     private void Cone(TrackFrame frame, float x)
     {
-        Add(UnitCone, Placed(frame, x, 0.6f, new Vector3(1f, 1.2f, 1f)), Orange);
-        Add(UnitCylinder, Placed(frame, x, 0.55f, new Vector3(0.72f, 0.2f, 0.72f)), White);
+        if (Ground(frame, x, 0.5f) is float ground)
+        {
+            Add(UnitCone, Beside(frame, x, ground + 0.6f, new Vector3(1f, 1.2f, 1f)), Orange);
+            Add(UnitCylinder, Beside(frame, x, ground + 0.55f, new Vector3(0.72f, 0.2f, 0.72f)), White);
+        }
     }
 
+    // Posts stand on the ground; the beam spans the road clear of its highest edge, also where it is banked.
     private void Arch(TrackFrame frame, float height, Rgba posts, Rgba beam)
     {
         float postX = _halfWidth + 2f;
         Post(frame, -postX, height, 1.2f, posts);
         Post(frame, postX, height, 1.2f, posts);
-        Box(frame, 0f, height, new Vector3(2f * postX + 1.2f, 1.6f, 1.2f), beam);
+        Box(Beside(frame, 0f, RoadTop(frame) + height), new Vector3(2f * postX + 1.2f, 1.6f, 1.2f), beam);
     }
 
-    // A chequered band across the road, a hair above it so it never flickers into the asphalt.
+    // A chequered band across the road, a hair above it so it never flickers into the asphalt; it lies with the road.
     private void Checkers(TrackFrame frame, float width, int columns, int rows)
     {
         float cell = width / columns;
@@ -138,98 +213,51 @@ public sealed class SceneryBuilder
         {
             for (int c = 0; c < columns; c++)
             {
-                TrackFrame at = frame with { Position = frame.Position + frame.Forward * ((r - rows / 2f + 0.5f) * cell) };
-                Box(at, -width / 2f + (c + 0.5f) * cell, 0.03f, new Vector3(cell, 0.04f, cell), (r + c) % 2 == 0 ? White : Dark);
+                Vector3 centre = frame.Offset(-width / 2f + (c + 0.5f) * cell, 0.03f) + frame.Forward * ((r - rows / 2f + 0.5f) * cell);
+                var transform = Matrix4x4.CreateScale(cell, 0.04f, cell) * Matrix4x4.CreateFromQuaternion(frame.Rotation) * Matrix4x4.CreateTranslation(centre);
+                Add(UnitBox, transform, (r + c) % 2 == 0 ? White : Dark);
             }
         }
     }
 
-    // Terraces of ground a little below the nearest stretch of road, with a chasm left open round every gap.
-    private void Ground(Rgba grassA, Rgba grassB)
-    {
-        List<(Vector3 Position, float At)> samples = TrackSamples();
-        (Vector3 min, Vector3 max) = Bounds(samples);
-        int columns = (int)MathF.Ceiling((max.X - min.X) / GroundCell);
-        int rows = (int)MathF.Ceiling((max.Z - min.Z) / GroundCell);
-        for (int r = 0; r < rows; r++)
-        {
-            for (int c = 0; c < columns; c++)
-            {
-                var centre = new Vector3(min.X + (c + 0.5f) * GroundCell, 0f, min.Z + (r + 0.5f) * GroundCell);
-                (Vector3 nearest, float at) = Nearest(samples, centre);
-                if (NearGap(at) && HorizontalDistance(nearest, centre) < GroundCell * 1.5f)
-                {
-                    continue;
-                }
-
-                float top = nearest.Y - GroundDrop;
-                var box = Matrix4x4.CreateScale(GroundCell, GroundCell, GroundCell) * Matrix4x4.CreateTranslation(centre with { Y = top - GroundCell / 2f });
-                Add(UnitBox, box, (r + c) % 2 == 0 ? grassA : grassB);
-            }
-        }
-    }
-
-    private List<(Vector3 Position, float At)> TrackSamples()
-    {
-        var samples = new List<(Vector3, float)>();
-        for (float at = 0f; at <= _layout.Length; at += 10f)
-        {
-            samples.Add((_layout.FrameAt(at).Position, at));
-        }
-
-        return samples;
-    }
-
-    private static (Vector3 Position, float At) Nearest(List<(Vector3 Position, float At)> samples, Vector3 point)
-    {
-        (Vector3, float) best = samples[0];
-        float bestDistance = float.MaxValue;
-        foreach ((Vector3 Position, float At) sample in samples)
-        {
-            float distance = HorizontalDistance(sample.Position, point);
-            if (distance < bestDistance)
-            {
-                (best, bestDistance) = (sample, distance);
-            }
-        }
-
-        return best;
-    }
-
-    private static float HorizontalDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-
-    private static (Vector3 Min, Vector3 Max) Bounds(List<(Vector3 Position, float At)> samples)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach ((Vector3 position, _) in samples)
-        {
-            min = Vector3.Min(min, position);
-            max = Vector3.Max(max, position);
-        }
-
-        var margin = new Vector3(200f, 0f, 200f);
-        return (min - margin, max + margin);
-    }
-
-    private bool NearGap(float at) => _layout.InGap(at) || _layout.InGap(at - GapClearance) || _layout.InGap(at + GapClearance);
-
-    // A post standing on the ground beside the road and reaching <paramref name="height"/> above the road.
+    // A post from the ground beside the road up to <paramref name="height"/> above the road's highest edge.
     private void Post(TrackFrame frame, float x, float height, float thickness, Rgba colour)
     {
-        float length = height + GroundDrop;
-        Box(frame, x, height - length / 2f, new Vector3(thickness, length, thickness), colour);
+        if (Ground(frame, x, thickness / 2f) is float ground)
+        {
+            float top = RoadTop(frame) + height;
+            Box(Beside(frame, x, (top + ground) / 2f), new Vector3(thickness, top - ground, thickness), colour);
+        }
     }
 
-    private void Box(TrackFrame frame, float x, float y, Vector3 size, Rgba colour) => Add(UnitBox, Placed(frame, x, y, size), colour);
+    /// <summary>
+    /// The ground's height <paramref name="x"/> beside the road, or null where there is no ground or where
+    /// something <paramref name="radius"/> wide would stand on the road (another stretch on a tight turn).
+    /// </summary>
+    private float? Ground(TrackFrame frame, float x, float radius)
+    {
+        Vector3 spot = Beside(frame, x, 0f).Translation;
+        var flat = new Vector2(spot.X, spot.Z);
+        float height = _ground.HeightAt(flat);
+        return float.IsNaN(height) || _roadCentres.AnyWithin(flat, _roadReach + radius) ? null : height;
+    }
 
-    // Upright beside the road: scenery follows the track's heading but not its bank or slope.
-    private static Matrix4x4 Placed(TrackFrame frame, float x, float y, Vector3 size)
+    private float RoadTop(TrackFrame frame) => MathF.Max(frame.Offset(-_halfWidth).Y, frame.Offset(_halfWidth).Y);
+
+    private bool NearGap(float at) => _layout.GapWithin(at - GapClearance, at + GapClearance);
+
+    private void Box(Matrix4x4 placed, Vector3 size, Rgba colour) => Add(UnitBox, Matrix4x4.CreateScale(size) * placed, colour);
+
+    // Upright beside the road at height y: scenery follows the track's heading but not its bank or slope.
+    private static Matrix4x4 Beside(TrackFrame frame, float x, float y, Vector3 size) => Matrix4x4.CreateScale(size) * Beside(frame, x, y);
+
+    private static Matrix4x4 Beside(TrackFrame frame, float x, float y)
     {
         Vector3 forward = frame.Forward;
         float yaw = MathF.Atan2(forward.X, forward.Z);
-        Vector3 position = frame.Offset(x) + Vector3.UnitY * y;
-        return Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(position);
+        var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+        Vector3 position = frame.Position + right * x;
+        return Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(position with { Y = y });
     }
 
     private void Add(Mesh mesh, Matrix4x4 transform, Rgba colour)

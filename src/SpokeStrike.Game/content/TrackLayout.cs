@@ -41,11 +41,14 @@ public sealed class TrackLayout
     public bool IsGap(int index) => _pieces[index].Type == LevelPieceTypes.Gap;
 
     /// <summary>Whether the distance falls inside a gap piece (its edges included).</summary>
-    public bool InGap(float distance)
+    public bool InGap(float distance) => GapWithin(distance, distance);
+
+    /// <summary>Whether any gap piece reaches into the stretch from <paramref name="from"/> to <paramref name="to"/> (edges included).</summary>
+    public bool GapWithin(float from, float to)
     {
         for (int i = 0; i < _pieces.Length; i++)
         {
-            if (IsGap(i) && distance >= _starts[i] && distance <= _starts[i + 1])
+            if (IsGap(i) && to >= _starts[i] && from <= _starts[i + 1])
             {
                 return true;
             }

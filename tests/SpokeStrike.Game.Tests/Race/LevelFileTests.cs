@@ -1,10 +1,13 @@
 using System.Numerics;
+using System.Text.Json;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
 
 public sealed class LevelFileTests
 {
+    private static readonly JsonSerializerOptions FileOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
+
     private const string Good = """
         {
           "sky": [120, 186, 255], "fog": [200, 226, 250], "fogStart": 60, "fogEnd": 300, "roadWidth": 36, "seed": 3,
@@ -78,6 +81,11 @@ public sealed class LevelFileTests
     [InlineData("100 }, { \"type\": \"gap\"", "86 }, { \"type\": \"ramp\", \"length\": 14, \"height\": 4 }, { \"type\": \"gap\"", "pieces[1].height", "at most 3.5")]
     [InlineData("\"seed\": 3", "\"sede\": 3", "sede", "a level record")]
     [InlineData("\"fogStart\": 60", "\"fogStart\": \"far\"", "fogStart", "a level record")]
+    [InlineData("\"fogEnd\": 300", "\"fogEnd\": 1e308", "fogEnd", "fits a 32-bit float")]
+    [InlineData("\"fogEnd\": 300", "\"fogEnd\": 2500", "fogEnd", "at most 2000")]
+    [InlineData("\"length\": 12, \"drop\": 1", "\"length\": 12, \"drop\": -1e39", "pieces[1].drop", "fits a 32-bit float")]
+    [InlineData("{ \"at\": 200, \"x\": 4,", "{ \"at\": 200, \"x\": 1e39,", "obstacles[0].x", "fits a 32-bit float")]
+    [InlineData("\"finishAt\": 250", "\"finishAt\": 1e39", "finishAt", "fits a 32-bit float")]
     public void A_bad_file_names_file_field_and_expectation(string from, string to, string field, string expected)
     {
         var error = Assert.Throws<LevelFileException>(() => LevelLoader.Parse("Broken.json", Good.Replace(from, to)));
@@ -85,6 +93,63 @@ public sealed class LevelFileTests
         Assert.Contains("'Broken.json'", error.Message);
         Assert.Contains(field, error.Message);
         Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void The_largest_level_allowed_loads_and_builds()
+    {
+        LevelFile level = LevelLoader.Parse("Largest.json", JsonSerializer.Serialize(LargestLevel.Build(), FileOptions));
+
+        using var world = new World();
+        world.Build(() => LevelSceneBuilder.Build(world, level));
+        world.Frame(1f / 60);
+
+        Spline spline = world.FindComponent<SplinePath>()!.Spline;
+        Assert.InRange(spline.Length, LevelLoader.MaxTrackLength * 0.99f, LevelLoader.MaxTrackLength * 1.02f);
+        Assert.Equal(LevelLoader.MaxObstacles, world.FindComponents<BoxCollider>().Count(b => b.Owner.Layer == "Obstacles"));
+        Assert.Equal(LevelLoader.MaxStartPoints, world.FindComponents<Enemy>().Count + world.FindComponents<Player>().Count);
+        Vector3 finish = world.FindComponents<BoxCollider>().Single(b => b.Owner.Layer == "Finish").Node.Position;
+        double percent = spline.Project(finish);
+        Assert.True(percent > 0.95);
+        Assert.True(Vector3.Distance(spline.EvaluatePosition(percent), finish) < 4.5f, "the finish line stands over the track, 4 above it");
+    }
+
+    public static TheoryData<string, string, string> Oversized() => new()
+    {
+        { "one piece more", "pieces", $"at most {LevelLoader.MaxPieces} entries" },
+        { "a longer track", "pieces", $"at most {LevelLoader.MaxTrackLength} units in all" },
+        { "one obstacle more", "obstacles", $"at most {LevelLoader.MaxObstacles} entries" },
+        { "one finish spot more", "finishSpots", $"at most {LevelLoader.MaxFinishSpots} entries" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void A_level_past_a_size_limit_is_refused_naming_the_list(string change, string field, string expected)
+    {
+        LevelFile level = LargestLevel.Build();
+        LevelFile oversized = change switch
+        {
+            "one piece more" => level with { Pieces = [level.Pieces[0], .. level.Pieces] },
+            "a longer track" => level with { Pieces = [.. level.Pieces[..^1], level.Pieces[^1] with { Length = level.Pieces[^1].Length + 1f }] },
+            "one obstacle more" => level with { Obstacles = [.. level.Obstacles, level.Obstacles[0]] },
+            _ => level with { FinishSpots = [.. level.FinishSpots, level.FinishSpots[0]] },
+        };
+
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Validate("Huge.json", oversized));
+
+        Assert.StartsWith($"Level file 'Huge.json': {field}: expected ", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void A_file_past_the_size_limit_is_refused_unread()
+    {
+        string path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "Level_0.json");
+        File.WriteAllText(path, Good + new string(' ', (int)LevelLoader.MaxFileBytes));
+
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Load(path));
+
+        Assert.StartsWith("Level file 'Level_0.json': (file): expected a file of at most 1024 kB", error.Message);
     }
 
     [Fact]

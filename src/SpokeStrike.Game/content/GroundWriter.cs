@@ -1,0 +1,54 @@
+using System.Numerics;
+using SpokeStrike.Engine.Rendering;
+
+/// <summary>Collects the ground's vertices and triangles for one mesh.</summary>
+public sealed class GroundWriter
+{
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Rgba> _colours = new();
+    private readonly List<ushort> _indices = new();
+
+    public int VertexCount => _positions.Count;
+
+    public int Vertex(Vector3 position, Vector3 normal, Rgba colour)
+    {
+        _positions.Add(position);
+        _normals.Add(normal);
+        _colours.Add(colour);
+        return _positions.Count - 1;
+    }
+
+    /// <summary>A triangle whose front is the side cross(b - a, c - a) points to.</summary>
+    public void Triangle(int a, int b, int c)
+    {
+        _indices.Add((ushort)a);
+        _indices.Add((ushort)b);
+        _indices.Add((ushort)c);
+    }
+
+    /// <summary>A vertical face hanging <paramref name="depth"/> below the edge from p to q, its front facing <paramref name="outward"/>.</summary>
+    public void Wall(Vector3 p, Vector3 q, Vector3 outward, float depth, Rgba colour)
+    {
+        Vector3 down = Vector3.UnitY * depth;
+        int a = Vertex(p, outward, colour), b = Vertex(q, outward, colour);
+        int c = Vertex(q - down, outward, colour), d = Vertex(p - down, outward, colour);
+        if (Vector3.Dot(Vector3.Cross(q - p, q - down - p), outward) >= 0f)
+        {
+            Triangle(a, b, c);
+            Triangle(a, c, d);
+        }
+        else
+        {
+            Triangle(a, c, b);
+            Triangle(a, d, c);
+        }
+    }
+
+    public Mesh Build()
+    {
+        var mesh = new Mesh("ground");
+        mesh.SetData([.. _positions], [.. _normals], [.. _indices], [.. _colours]);
+        return mesh;
+    }
+}
