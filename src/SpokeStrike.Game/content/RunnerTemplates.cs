@@ -27,88 +27,104 @@ public static class RunnerTemplates
 
     private static SceneObject BuildPlayer(World world)
     {
-        RunnerLayers.Configure();
-        var root = world.Create("Player");
-        var player = Tuning.Current.Apply(root.AddComponent<global::Player>());
-        var follower = root.AddComponent<SplineFollower>();
-        follower.Follow = false;
-        var health = Tuning.Current.Apply(root.AddComponent<PlayerHealth>());
+        var root = Root(world, "Player");
+        var player = AddRunner<global::Player, PlayerHealth>(root, out var health);
         health._player = player;
         player._playerHealth = health;
-        player._playerParticles = Tuning.Current.Apply(root.AddComponent<PlayerParticles>());
-        player._roadLayer = Layers.Mask("Road");
 
-        var body = BuildBody(world, root, "Player", out var view, out var seat, out var front, out var back);
-        var physics = body.AddComponent<PlayerPhysics>();
+        var physics = AddBody<PlayerPhysics>(world, root, player, health, "Player", out var seat);
         physics._player = player;
-        physics._physicsBody = body.GetComponent<RigidBody>()!;
-        physics._roadLayer = Layers.Mask("Road");
-        (physics._frontWheelPoint, physics._backWheelPoint, physics._body) = (front, back, seat);
         player._bodyPhysics = physics;
-        player._playerView = view;
 
-        RiderModels.Bike(world, view, 1, RiderModels.PlayerTrim);
+        RiderModels.Bike(world, player._playerView, 1, RiderModels.PlayerTrim);
         var rider = RiderModels.Rider(world, seat, "Rider");
         RiderModels.Jersey(world, rider.Torso.Node, "Jersey", RiderModels.PlayerPaint, RiderModels.PlayerTrim);
         RiderModels.Helmet(world, rider.Head.Node, "Helmet", RiderModels.PlayerTrim);
         rider.Character._isPlayer = true;
-        Tuning.Current.Apply(rider.Character);
-        player._character = rider.Character;
-        player.animator = rider.Animator;
-        (player._leftHammer, player._rightHammer) = (rider.LeftHammer, rider.RightHammer);
+        Mount(player, rider);
         rider.Owner.AddComponent<PlayerAnimator>()._player = player;
         HitEffects.Wire(player._playerParticles, rider);
-        HitEffects.WireBoosts(world, player._playerParticles, body.Node, rider);
-        health._barAnchor = body.Node;
-        var volume = Tuning.Current.Apply(AttackShape(world, body, "AttackVolume", AttackVolumeSize, AttackVolumeCenter).AddComponent<PlayerTriggerAttack>());
+        HitEffects.WireBoosts(world, player._playerParticles, physics.Node, rider);
+        var volume = Tuning.Current.Apply(AttackShape(world, physics.Owner, "AttackVolume", AttackVolumeSize, AttackVolumeCenter).AddComponent<PlayerTriggerAttack>());
         volume._player = player;
         player._attackVolume = volume.Owner;
 
-        player._followerProjector = BuildProjector(world, root);
-        player._rayHitObject = BuildMarker(world, root);
+        AddTrackMarks(world, root, player);
         return root;
     }
 
     private static SceneObject BuildEnemy(World world)
     {
-        RunnerLayers.Configure();
-        var root = world.Create("Enemy");
-        var enemy = Tuning.Current.Apply(root.AddComponent<global::Enemy>());
-        var follower = root.AddComponent<SplineFollower>();
-        follower.Follow = false;
-        var health = Tuning.Current.Apply(root.AddComponent<EnemyHealth>());
+        var root = Root(world, "Enemy");
+        var enemy = AddRunner<global::Enemy, EnemyHealth>(root, out var health);
         health._enemy = enemy;
         enemy._enemyHealth = health;
-        enemy._playerParticles = Tuning.Current.Apply(root.AddComponent<PlayerParticles>());
-        enemy._roadLayer = Layers.Mask("Road");
         enemy._obstacleLayer = Layers.Mask("Obstacles");
 
-        var body = BuildBody(world, root, "Enemy", out var view, out var seat, out var front, out var back);
-        var physics = body.AddComponent<EnemyPhysics>();
+        var physics = AddBody<EnemyPhysics>(world, root, enemy, health, "Enemy", out var seat);
         physics._enemy = enemy;
-        physics._physicsBody = body.GetComponent<RigidBody>()!;
-        physics._roadLayer = Layers.Mask("Road");
-        (physics._frontWheelPoint, physics._backWheelPoint, physics._body) = (front, back, seat);
         enemy._bodyPhysics = physics;
-        enemy._playerView = view;
 
         var rider = RiderModels.Rider(world, seat, "Rider");
-        Tuning.Current.Apply(rider.Character);
-        enemy._character = rider.Character;
-        enemy.animator = rider.Animator;
-        (enemy._leftHammer, enemy._rightHammer) = (rider.LeftHammer, rider.RightHammer);
+        Mount(enemy, rider);
         var relay = rider.Owner.AddComponent<EnemyAnimator>();
         (relay._enemy, relay._animator) = (enemy, rider.Animator);
         HitEffects.Wire(enemy._playerParticles, rider);
-        health._barAnchor = body.Node;
-        var marker = AttackShape(world, body, "AttackCollider", AttackColliderSize, AttackColliderCenter).AddComponent<EnemyAttackTrigger>();
+        var marker = AttackShape(world, physics.Owner, "AttackCollider", AttackColliderSize, AttackColliderCenter).AddComponent<EnemyAttackTrigger>();
         marker.Enemy = enemy;
         enemy._attackCollider = marker.Owner;
-        AddLooks(world, root.AddComponent<EnemyView>(), view, rider, relay);
+        AddLooks(world, root.AddComponent<EnemyView>(), enemy._playerView, rider, relay);
 
-        enemy._followerProjector = BuildProjector(world, root);
-        enemy._rayHitObject = BuildMarker(world, root);
+        AddTrackMarks(world, root, enemy);
         return root;
+    }
+
+    private static SceneObject Root(World world, string name)
+    {
+        RunnerLayers.Configure();
+        return world.Create(name);
+    }
+
+    /// <summary>The runner with its designer values, its track follower (off until activation), its health and its effects.</summary>
+    private static TRunner AddRunner<TRunner, THealth>(SceneObject root, out THealth health)
+        where TRunner : Runner, new()
+        where THealth : RunnerHealth, new()
+    {
+        var runner = Tuning.Current.Apply(root.AddComponent<TRunner>());
+        root.AddComponent<SplineFollower>().Follow = false;
+        health = Tuning.Current.Apply(root.AddComponent<THealth>());
+        runner._playerParticles = Tuning.Current.Apply(root.AddComponent<PlayerParticles>());
+        runner._roadLayer = Layers.Mask("Road");
+        return runner;
+    }
+
+    /// <summary>The body with its contact component on the runner's layer; the health bar hangs over it.</summary>
+    private static TPhysics AddBody<TPhysics>(World world, SceneObject root, Runner runner, RunnerHealth health, string layer, out Node seat)
+        where TPhysics : RunnerPhysics, new()
+    {
+        var body = BuildBody(world, root, layer, out var view, out seat, out var front, out var back);
+        var physics = body.AddComponent<TPhysics>();
+        physics._physicsBody = body.GetComponent<RigidBody>()!;
+        physics._roadLayer = Layers.Mask("Road");
+        (physics._frontWheelPoint, physics._backWheelPoint, physics._body) = (front, back, seat);
+        runner._playerView = view;
+        health._barAnchor = body.Node;
+        return physics;
+    }
+
+    /// <summary>Puts the rider on the runner: its designer values, its animation and its hammers.</summary>
+    private static void Mount(Runner runner, RiderParts rider)
+    {
+        Tuning.Current.Apply(rider.Character);
+        runner._character = rider.Character;
+        runner.animator = rider.Animator;
+        (runner._leftHammer, runner._rightHammer) = (rider.LeftHammer, rider.RightHammer);
+    }
+
+    private static void AddTrackMarks(World world, SceneObject root, Runner runner)
+    {
+        runner._followerProjector = BuildProjector(world, root);
+        runner._rayHitObject = BuildMarker(world, root);
     }
 
     /// <summary>One jersey and helmet per paint, and one bike per style in a random paint; the view picks.</summary>

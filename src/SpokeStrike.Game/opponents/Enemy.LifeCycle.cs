@@ -1,43 +1,32 @@
 using System.Collections;
-using System.Numerics;
-using SpokeStrike.Engine.Routines;
-using SpokeStrike.Engine.Tweens;
 
 /// <summary>An opponent's crash and comeback, its final knock-out, and its finish.</summary>
 public sealed partial class Enemy
 {
-    private const float DownSeconds = 2f;
-    private const float GraceSeconds = 3f;
-    private const float SetBack = 50f;
-
-    private static readonly WaitSeconds DownWait = new(DownSeconds);
-    private static readonly WaitSeconds GraceWait = new(GraceSeconds);
-
     private bool _isKnockedOut;
-
-    // Moves on at every fall and every comeback: a grace routine ends only the grace nothing has overtaken.
-    private int _lifeStage;
 
     public bool IsFinish => _isFinish;
 
     public bool IsKnockedOut => _isKnockedOut;
 
-    public void Finish()
+    private protected override string RacingLayer => "Enemy";
+
+    public override void Finish()
     {
         if (_isFinish) return;
         _isFinish = true;
         SetAttack(false);
         _follower.FollowSpeed = 0f;
         _bodyPhysics.PhysicsBody.IsKinematic = true;
-        if (FinishController.Instance?.GetTransform() is { } spot) Tweener.Position(_bodyPhysics.Node, spot.Position, 1f);
+        GlideToFinishSpot();
     }
 
-    public void Fail()
+    public override void Fail()
     {
         // Down already, an obstacle means nothing: the pending comeback brings the runner back.
-        if (_isFail || _isFinish) return;
+        if (!CanGoDown()) return;
         Fall();
-        _character.AddForce(_bodyPhysics.Node.Forward + _bodyPhysics.Node.Up);
+        Throw();
         StartRoutine(IRestart());
     }
 
@@ -50,7 +39,7 @@ public sealed partial class Enemy
         _isKnockedOut = true;
         Fall();
         _bodyPhysics.Owner.Layer = "None";
-        _character.AddForce(2f * _bodyPhysics.Node.Forward + _bodyPhysics.Node.Up);
+        Throw(forward: 2f);
         StartRoutine(IDie());
     }
 
@@ -82,18 +71,14 @@ public sealed partial class Enemy
     {
         var stage = _lifeStage;
         yield return GraceWait;
-        // Down again or back once more since: the grace is no longer this routine's to end.
-        if (stage != _lifeStage || _isFinish) yield break;
-        _bodyPhysics.Owner.Layer = "Enemy";
-        SetAttack(true);
+        if (EndGrace(stage)) SetAttack(true);
     }
 
-    /// <summary>Off the road with nothing to bring it back: down, then back at its own track position.</summary>
-    private void FallOut()
+    private protected override void FallOut()
     {
         RunnerBody.Hold(_bodyPhysics.PhysicsBody);
         Fall();
-        _character.AddForce(_bodyPhysics.Node.Forward + _bodyPhysics.Node.Up);
+        Throw();
         StartRoutine(IRestartFallOut());
     }
 
@@ -102,29 +87,16 @@ public sealed partial class Enemy
     private void ComeBack(float setBack)
     {
         if (_isKnockedOut) return;
-        _character.Remount(_bodyPhysics.Body, _characterLocalPosition, _characterLocalRotation);
+        Remount();
         if (_isFinish) return;
-        _lifeStage++;
-        _isFail = false;
-        var length = _follower.Spline?.Length ?? 0f;
-        if (length > 0f) _follower.SetPercent(_follower.Percent - setBack / length);
-        _follower.Follow = true;
-        _follower.MotionOffset = Vector2.Zero;
-        // On the road at the new place and facing the track there: where the body lay may be out of reach.
-        if (_follower.Spline is not null) _follower.Place();
-        _bodyPhysics.PhysicsBody.Teleport(Node.Position, Node.Rotation);
-        _bodyPhysics.Owner.Layer = "None";
+        PutBackOnTrack(setBack);
+        StartGrace();
         StartRoutine(IInvulnerability());
     }
 
     private void Fall()
     {
-        _lifeStage++;
-        _isFail = true;
+        GoDown();
         SetAttack(false);
-        _follower.Follow = false;
-        _speed = 0f;
-        _offRoad.Reset();
-        _character.FallOff();
     }
 }

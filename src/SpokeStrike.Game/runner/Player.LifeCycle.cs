@@ -2,24 +2,19 @@ using System.Collections;
 using System.Numerics;
 using CameraLogic;
 using SpokeStrike.Engine.Routines;
-using SpokeStrike.Engine.Tweens;
 
-/// <summary>Going down (obstacle, fall-out, knock-out), coming back with a grace period, and the finish.</summary>
+/// <summary>
+/// The player's going down (obstacle, fall-out, knock-out) and coming back with a grace period, and the finish:
+/// a knock-out gives the health back, a fall-out comes back at the zone's restart point, and the camera and the
+/// game manager hear of it all.
+/// </summary>
 public sealed partial class Player
 {
-    private const float DownSeconds = 2f;
-    private const float GraceSeconds = 3f;
     private const float CatchUpSeconds = 0.03f;
-    private const float SetBack = 50f;
 
-    private static readonly WaitSeconds DownWait = new(DownSeconds);
-    private static readonly WaitSeconds GraceWait = new(GraceSeconds);
     private static readonly WaitSeconds CatchUpWait = new(CatchUpSeconds);
 
-    // Moves on at every fall and every comeback: a grace routine ends only the grace nothing has overtaken.
-    private int _lifeStage;
-
-    public void Finish()
+    public override void Finish()
     {
         if (isFinish) return;
         isFinish = true;
@@ -28,16 +23,16 @@ public sealed partial class Player
         _bodyPhysics.PhysicsBody.IsKinematic = true;
         GameManager.Instance?.OnLevelFinished(true);
         CameraParent.Instance?.Finish(_bodyPhysics.Node);
-        if (FinishController.Instance?.GetTransform() is { } spot) Tweener.Position(_bodyPhysics.Node, spot.Position, 1f);
+        GlideToFinishSpot();
     }
 
-    public void Fail()
+    public override void Fail()
     {
         // Down already, an obstacle means nothing: the pending comeback brings the runner back.
         if (!CanGoDown()) return;
         CameraParent.Instance?.Shake();
         Fall();
-        _character.AddForce(PushDirection());
+        Throw();
         StartRoutine(IRestart());
     }
 
@@ -46,7 +41,7 @@ public sealed partial class Player
         if (!CanGoDown()) return;
         _deathZone = deathZone;
         Fall();
-        _character.AddForce(PushDirection());
+        Throw();
         StartRoutine(IRestartDeathZone());
     }
 
@@ -56,7 +51,7 @@ public sealed partial class Player
         if (isFinish) return;
         Fall();
         _bodyPhysics.Owner.Layer = "None";
-        _character.AddForce(PushDirection());
+        Throw();
         StartRoutine(IRestartAfterDie());
     }
 
@@ -82,19 +77,13 @@ public sealed partial class Player
     /// <summary>Back 50 units of track, on the centre line.</summary>
     public void Restart()
     {
+        // Finished while down: the race is over, so only the rider gets back on; the camera stays with the finish.
         if (isFinish)
         {
-            RemountAtFinish();
+            Remount();
             return;
         }
-        _isFail = false;
-        var length = _follower.Spline?.Length ?? 0f;
-        if (length > 0f) _follower.SetPercent(_follower.Percent - SetBack / length);
-        _follower.Follow = true;
-        _follower.MotionOffset = Vector2.Zero;
-        // On the road at the new place and facing the track there: where the body lay may be out of reach.
-        if (_follower.Spline is not null) _follower.Place();
-        _bodyPhysics.PhysicsBody.Teleport(Node.Position, Node.Rotation);
+        PutBackOnTrack(SetBack);
         BackInTheSaddle();
         StartRoutine(IInvulnerability(false));
     }
@@ -104,7 +93,7 @@ public sealed partial class Player
     {
         if (isFinish)
         {
-            RemountAtFinish();
+            Remount();
             return;
         }
         // A zone without a restart point (and a runner lost off the road) comes back where the track position is.
@@ -126,10 +115,7 @@ public sealed partial class Player
             CatchUp();
         }
         yield return GraceWait;
-        // Down again or back once more since: the grace is no longer this routine's to end.
-        if (stage != _lifeStage || isFinish) yield break;
-        _bodyPhysics.Owner.Layer = "Player";
-        SetAttack(true);
+        if (EndGrace(stage)) SetAttack(true);
     }
 
     // Projected and placed now: the projector's last step may have seen the body before it was put back, and
@@ -144,37 +130,23 @@ public sealed partial class Player
         _follower.Place();
     }
 
-    /// <summary>Off the road with nothing to bring it back: a fall-out, back at its own track position.</summary>
-    private void FallOut()
+    /// <summary>Comes back as from a fall-out zone without a restart point, at its own track position.</summary>
+    private protected override void FallOut()
     {
         RunnerBody.Hold(_bodyPhysics.PhysicsBody);
         DeathZone(null);
     }
 
-    private bool CanGoDown() => !_isFail && !isFinish;
-
     private void Fall()
     {
-        _lifeStage++;
-        _isFail = true;
+        GoDown();
         SetAttack(false);
-        _follower.Follow = false;
-        _speed = 0f;
-        _offRoad.Reset();
-        _character.FallOff();
     }
-
-    private Vector3 PushDirection() => _bodyPhysics.Node.Forward + _bodyPhysics.Node.Up;
 
     private void BackInTheSaddle()
     {
-        _lifeStage++;
-        _character.Remount(_bodyPhysics.Body, _characterLocalPosition, _characterLocalRotation);
+        Remount();
         CameraParent.Instance?.Follow(_bodyPhysics.Owner);
-        _bodyPhysics.Owner.Layer = "None";
+        StartGrace();
     }
-
-    // Finished while down: the race is over, so only the rider gets back on; the camera stays with the finish.
-    private void RemountAtFinish() =>
-        _character.Remount(_bodyPhysics.Body, _characterLocalPosition, _characterLocalRotation);
 }

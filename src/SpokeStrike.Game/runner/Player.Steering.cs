@@ -1,25 +1,18 @@
 using System.Numerics;
 
-/// <summary>Steering by a sideways drag, the lean of the model, rotation sections and side contacts.</summary>
+/// <summary>Steering by a sideways drag, the lean of the model, and a touching opponent holding it back.</summary>
 public sealed partial class Player
 {
     /// <summary>Pixels the finger must travel from the lean reference before the model leans.</summary>
     private const float LeanThreshold = 20f;
     private const float LeanAngle = 25f;
-    private const float SectionAngle = 30f;
-
-    private static readonly Quaternion LevelViewRotation = RunnerMath.Euler(0f, 180f, 0f);
-
-    private readonly BankLean _bankLean = new();
-
     /// <summary>Pointer x from the screen's centre, in pixels; negative to the left.</summary>
     private float PointerX => Input.PointerPosition.X - World.Screen.Width * 0.5f;
 
     // After the frame's work, so the next physics steps see this frame's input and compare with it.
-    // The bank turn every frame, racing or not: one under way plays out even for a runner that has gone down.
     public override void OnAfterFrame()
     {
-        if (_bankLean.Step(_playerView, Time.Delta)) _isRotate = false;
+        base.OnAfterFrame();
         if (IsRacing()) ReadSteering();
     }
 
@@ -64,8 +57,7 @@ public sealed partial class Player
         _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, RunnerMath.Euler(0f, 180f, _valueX * LeanAngle), factor);
     }
 
-    private void LevelView() =>
-        _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, LevelViewRotation, 0.05f);
+    private void LevelView() => LeanViewTowards(LevelViewRotation);
 
     /// <summary>A touching opponent holds steering back towards its side.</summary>
     private void SteerStep()
@@ -88,25 +80,4 @@ public sealed partial class Player
         _follower.MotionOffset = _axis;
         _followerProjector.MotionOffset = _axis;
     }
-
-    public void RotateRight() => Bank(SectionAngle);
-
-    public void RotateLeft() => Bank(-SectionAngle);
-
-    /// <summary>Levels the model out of a bank; steering leans it again once that has landed.</summary>
-    public void ResetRotate() => _bankLean.TurnTo(LevelViewRotation, endsBank: true);
-
-    private void Bank(float roll)
-    {
-        _isRotate = true;
-        _bankLean.TurnTo(RunnerMath.Euler(0f, 180f, roll), endsBank: false);
-    }
-
-    public void ConnectRight() => _isConnectRight = true;
-
-    public void ConnectLeft() => _isConnectLeft = true;
-
-    public void DisconnectRight() => _isConnectRight = false;
-
-    public void DisconnectLeft() => _isConnectLeft = false;
 }

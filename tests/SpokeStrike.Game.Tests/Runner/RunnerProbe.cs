@@ -1,7 +1,7 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 
-/// <summary>The player's runner or an opponent seen through the life-cycle pieces they share, so one table covers both.</summary>
+/// <summary>The player's runner or an opponent seen through the pieces they share, so one table covers both.</summary>
 public sealed class RunnerProbe
 {
     private readonly Player? _player;
@@ -9,25 +9,35 @@ public sealed class RunnerProbe
 
     private RunnerProbe(Player? player, Enemy? enemy) => (_player, _enemy) = (player, enemy);
 
-    public static RunnerProbe Spawn(TrackFixture track, string who, float z) =>
-        who == "player" ? new RunnerProbe(track.SpawnPlayer(z: z), null) : new RunnerProbe(null, track.SpawnEnemy(z: z));
+    public static RunnerProbe Spawn(TrackFixture track, string who, float z, float x = 0f) =>
+        who == "player" ? new RunnerProbe(track.SpawnPlayer(z: z, x: x), null) : new RunnerProbe(null, track.SpawnEnemy(z: z, x: x));
 
-    public Node Track => _player?.Node ?? _enemy!.Node;
-    public SceneObject Body => _player?.BodyPhysics.Owner ?? _enemy!.BodyPhysics.Owner;
-    public RigidBody RigidBody => _player?.BodyPhysics.PhysicsBody ?? _enemy!.BodyPhysics.PhysicsBody;
-    public bool Grounded => _player?.BodyPhysics.IsGround ?? _enemy!.BodyPhysics.IsGround;
-    public bool Down => _player?._isFail ?? _enemy!._isFail;
-    public double Percent => _player?.Follower.Percent ?? _enemy!.Follower.Percent;
+    /// <summary>A runner of the other kind: the opponent beside the player, or the player beside an opponent.</summary>
+    public RunnerProbe SpawnRival(TrackFixture track, float z, float x) =>
+        _player is null ? new RunnerProbe(track.SpawnPlayer(z: z, x: x), null) : new RunnerProbe(null, track.SpawnEnemy(z: z, x: x));
+
+    public Runner Runner => (Runner?)_player ?? _enemy!;
+    public Node Track => Runner.Node;
+    public SceneObject Body => Runner.BodyPhysics.Owner;
+    public RigidBody RigidBody => Runner.BodyPhysics.PhysicsBody;
+    public bool Grounded => Runner.BodyPhysics.IsGround;
+    public bool Down => Runner._isFail;
+    public double Percent => Runner.Follower.Percent;
     public SceneObject Attack => _player?._attackVolume ?? _enemy!._attackCollider!;
     public string RacingLayer => _player is null ? "Enemy" : "Player";
-    public Node Seat => _player?.BodyPhysics.Body ?? _enemy!.BodyPhysics.Body;
-    public Character Rider => _player?._character ?? _enemy!._character;
+    public Node Seat => Runner.BodyPhysics.Body;
+    public Character Rider => Runner._character;
 
-    public void Fail()
+    /// <summary>The acceleration in use: the player's after upgrades, an opponent's own.</summary>
+    public float SpeedUp => _player?._currentSpeedUp ?? _enemy!._speedUp;
+
+    /// <summary>What makes the runner go: the player's finger held down; an opponent goes by itself.</summary>
+    public void Ride(TrackFixture track)
     {
-        if (_player is not null) _player.Fail();
-        else _enemy!.Fail();
+        if (_player is not null) track.Pointer(0f, held: true);
     }
+
+    public void Fail() => Runner.Fail();
 
     public void Die()
     {
@@ -35,16 +45,8 @@ public sealed class RunnerProbe
         else _enemy!.Die();
     }
 
-    public void Finish()
-    {
-        if (_player is not null) _player.Finish();
-        else _enemy!.Finish();
-    }
+    public void Finish() => Runner.Finish();
 
-    public void Touch(SceneObject other)
-    {
-        var contact = new Contact(other, other.GetComponent<Collider>()!, other.Node.Position, System.Numerics.Vector3.UnitY);
-        if (_player is not null) _player.BodyPhysics.OnContactBegin(contact);
-        else _enemy!.BodyPhysics.OnContactBegin(contact);
-    }
+    public void Touch(SceneObject other) =>
+        Runner.BodyPhysics.OnContactBegin(new Contact(other, other.GetComponent<Collider>()!, other.Node.Position, System.Numerics.Vector3.UnitY));
 }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using SpokeStrike.Engine.Routines;
+using SpokeStrike.Engine.Tweens;
+
+/// <summary>
+/// Going down and coming back, the same for both kinds of runner: down for 2 s, back on the track on the
+/// centre line, then 3 s of grace on the layer "None" before the racing layer is the body's again.
+/// </summary>
+public abstract partial class Runner
+{
+    private protected const float SetBack = 50f;
+
+    private const float DownSeconds = 2f;
+    private const float GraceSeconds = 3f;
+
+    private protected static readonly WaitSeconds DownWait = new(DownSeconds);
+    private protected static readonly WaitSeconds GraceWait = new(GraceSeconds);
+
+    // Moves on at every fall and every comeback: a grace routine ends only the grace nothing has overtaken.
+    private protected int _lifeStage;
+
+    /// <summary>The body's layer while racing out of its grace.</summary>
+    private protected abstract string RacingLayer { get; }
+
+    private protected bool CanGoDown() => !_isFail && !Finished;
+
+    /// <summary>Down: the track position stops, the speed is gone and the rider flies off as a ragdoll.</summary>
+    private protected void GoDown()
+    {
+        _lifeStage++;
+        _isFail = true;
+        _follower.Follow = false;
+        _speed = 0f;
+        _offRoad.Reset();
+        _character.FallOff();
+    }
+
+    /// <summary>Throws the ragdoll along the body's forward (times <paramref name="forward"/>) and up.</summary>
+    private protected void Throw(float forward = 1f) =>
+        _character.AddForce(forward * BodyPhysics.Node.Forward + BodyPhysics.Node.Up);
+
+    /// <summary>Back <paramref name="setBack"/> units of track, on the centre line.</summary>
+    private protected void PutBackOnTrack(float setBack)
+    {
+        _isFail = false;
+        var length = _follower.Spline?.Length ?? 0f;
+        if (length > 0f) _follower.SetPercent(_follower.Percent - setBack / length);
+        _follower.Follow = true;
+        _follower.MotionOffset = Vector2.Zero;
+        // On the road at the new place and facing the track there: where the body lay may be out of reach.
+        if (_follower.Spline is not null) _follower.Place();
+        BodyPhysics.PhysicsBody.Teleport(Node.Position, Node.Rotation);
+    }
+
+    private protected void Remount() =>
+        _character.Remount(BodyPhysics.Body, _characterLocalPosition, _characterLocalRotation);
+
+    /// <summary>Back in the race, out of the fight and untouchable until its grace ends.</summary>
+    private protected void StartGrace()
+    {
+        _lifeStage++;
+        BodyPhysics.Owner.Layer = "None";
+    }
+
+    /// <returns>False when the runner went down again or came back once more since, or finished: the grace is no longer this routine's to end.</returns>
+    private protected bool EndGrace(int stage)
+    {
+        if (stage != _lifeStage || Finished) return false;
+        BodyPhysics.Owner.Layer = RacingLayer;
+        return true;
+    }
+
+    /// <summary>Slides the body onto the next free finishing spot; with none left it stays where it stopped.</summary>
+    private protected void GlideToFinishSpot()
+    {
+        if (FinishController.Instance?.GetTransform() is { } spot) Tweener.Position(BodyPhysics.Node, spot.Position, 1f);
+    }
+}
