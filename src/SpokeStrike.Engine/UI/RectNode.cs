@@ -91,12 +91,12 @@ public sealed class RectNode : Component
         var span = _anchorMax * parent.Size - anchorMin;
         var size = Vector2.Max(span + _size, Vector2.Zero);
         // Animation clips and node tweens move a widget through its node: local x/y shift it in
-        // canvas units and local scale x scales it, on top of the layout values.
+        // canvas units, local scale x scales it and local rotation about z turns it, on top of the layout values.
         var nodeOffset = Node.LocalPosition;
         var pivotInParent = anchorMin + span * _pivot + _anchoredPosition + new Vector2(nodeOffset.X, nodeOffset.Y);
         var unpressedScale = parent.Scale * _localScale * Node.LocalScale.X;
         var scale = unpressedScale * StateScale;
-        var rotation = parent.RotationDegrees + _rotation;
+        var rotation = parent.RotationDegrees + _rotation + Roll(Node.LocalRotation);
         var alpha = parent.Alpha * (group?.Alpha ?? 1f);
         var receivesPointer = parent.ReceivesPointer && (group is null || (group.BlocksPointer && group.Alpha > 0f));
         var interactable = parent.Interactable && (group?.Interactable ?? true);
@@ -112,6 +112,10 @@ public sealed class RectNode : Component
         EffectiveAlpha = alpha;
         return _frame;
     }
+
+    // Degrees about z, clockwise on screen as y grows down; a widget's node is only ever turned about z.
+    private static float Roll(Quaternion rotation) =>
+        rotation.Z == 0f ? 0f : 2f * MathF.Atan2(rotation.Z, rotation.W) * (180f / MathF.PI);
 
     private LayoutFrame ParentFrame()
     {

@@ -5,8 +5,8 @@ public sealed class PlayerHealth : RunnerHealth
 
     protected override bool IsPlayer => true;
 
-    // The health upgrade raises the maximum by its own ratio per level; until it is bought the start value holds.
-    protected override float Ratio => 1f;
+    // The health upgrade raises the maximum by the upgrade panel's ratio per level; without the panel the start value holds.
+    protected override float Ratio => UIUpgrade.Instance?.ratioHealthPlayer ?? 1f;
 
     protected override int Level => World.Prefs.GetInt("LevelPlayerHealth", 0);
 

@@ -36,6 +36,8 @@ public static class InterfaceTemplate
         BuildStartButton(start);
 
         var coins = BuildCoins(canvas);
+        var upgrades = UpgradePanelTemplate.Build(start, coins);
+        var boosts = BoostPanelTemplate.Build(start);
         var hud = Panel(canvas, "RaceHud");
         hud.GetComponent<UIGroup>()!.BlocksPointer = false;
         var place = BuildPlace(hud);
@@ -44,12 +46,12 @@ public static class InterfaceTemplate
         var controls = BuildControls(canvas);
         var fly = BuildFlyText(canvas);
         var lose = BuildLose(canvas);
-        var finish = BuildFinish(canvas);
+        var finish = WinScreenTemplate.Build(canvas, coins.Owner.FindChild("CoinIcon")!.GetComponent<RectNode>()!);
         // In no state: the screen states never hide a notice that is fading out.
         BuildNotice(canvas);
 
         var manager = canvas.AddComponent<UIManager>();
-        manager._stateViews.Add(new UIStateViewData(UIState.Start, start, title, road, coins));
+        manager._stateViews.Add(new UIStateViewData(UIState.Start, start, title, road, coins, upgrades, boosts));
         manager._stateViews.Add(new UIStateViewData(UIState.ActionPhase, hud, place, progress, speed, controls, fly, hpPanel));
         manager._stateViews.Add(new UIStateViewData(UIState.Lose, lose));
         manager._stateViews.Add(new UIStateViewData(UIState.Finish, finish, coins));
@@ -285,21 +287,6 @@ public static class InterfaceTemplate
         var lose = panel.AddComponent<UILoseScreen>();
         lose._animator = PopIn(panel, "ShowPanel");
         return lose;
-    }
-
-    private static UIElement BuildFinish(Component canvas)
-    {
-        var panel = canvas.CreateImage("FinishScreen", PanelColor, ImageShape.RoundedRectangle);
-        panel.CornerRadius = 60f;
-        panel.RectNode.Place(Anchors.Center, new Vector2(0, 60), new Vector2(860, 760));
-        var title = panel.CreateLabel("Title", "FINISH!", 140f, Accent);
-        title.Bold = true;
-        title.OutlineColor = Ink;
-        title.OutlineThickness = 10f;
-        title.RectNode.Place(Anchors.Top, new Vector2(0, 70), new Vector2(800, 200));
-        var next = panel.CreateButton(AutoplayBot.EndScreenButtonName, "CONTINUE", Play, () => UIManager.Instance?.OnEndScreenBtnClick(true));
-        next.RectNode.Place(Anchors.Bottom, new Vector2(0, -90), new Vector2(640, 190));
-        return panel.AddComponent<UIElement>();
     }
 
     private static AnimationController PopIn(Component target, string state)

@@ -79,11 +79,6 @@ public sealed partial class Player : Runner, ISavedProgress
         UpdateDamage();
     }
 
-    // Upgrades are not bought yet: the start values are the values in use.
-    public void UpdateSpeed() => _speedUp = _currentSpeedUp = _startSpeedUp;
-
-    public void UpdateDamage() => _damage = _currentDamage = _startDamage;
-
     public static string CurrentLevel() => World.Current?.Scenes.ActiveSceneName ?? "";
 
     public void Warp(Vector3Data to) => Node.Position = new Vector3(to.X, to.Y, to.Z);

@@ -1,0 +1,205 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using SpokeStrike.Engine.Animation;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Routines;
+using SpokeStrike.Engine.UI;
+using SpokeStrike.Engine.Util;
+
+/// <summary>
+/// The win screen: a medal for places 1-3, the knock-outs and the base reward. No thanks takes the base reward;
+/// collect plays a rewarded advertisement and multiplies the reward by the zone where the swinging arrow stops,
+/// then a shower of coins flies to the coin counter and the screen closes when the last one lands.
+/// Coin positions and speeds are in canvas units, the interface's own measure of the screen; the coin template is
+/// pinned to the canvas's top left with a centred pivot, so a coin's anchored position is its canvas point.
+/// </summary>
+public sealed class UIWinScreen : UIElement
+{
+    private const float WaypointSpeedFactor = 0.35f;
+
+    public SceneObject? _btnCollect;
+    public SceneObject? _btnNoThanks;
+    public SceneObject? _btnContinue;
+    public SceneObject? _canvas;
+    public Template? _coinTemplate;
+    public RectNode? _needPos;
+    public Vector2 _coinsSpeeds;
+    public SceneObject? _medalsParent;
+    public List<SceneObject> _medalsList = new();
+    public AnimationController? _arrowAnimator;
+    public UIText? _dieEnemysCountText;
+    public float _dieEnemyReward;
+    public UIText? _rideRewardText;
+    public int _rideReward;
+    public float _rideRewardRatio;
+    public RectNode? _arrow;
+    public int _currentReward;
+    public List<FlyCoin> _listCoins = new();
+    public bool _isCoinsFly;
+
+    public static UIWinScreen? Instance { get; set; }
+
+    public override void OnCreated() => Instance = this;
+
+    public override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        _btnCollect?.SetActive(true);
+        _btnNoThanks?.SetActive(true);
+        _btnContinue?.SetActive(false);
+        ActivateMedal();
+    }
+
+    public void ActivateMedal()
+    {
+        var race = RaceController.Instance;
+        if (race is null) return;
+        var place = race.PlayerPlace;
+        ShowMedal(place);
+        if (_arrowAnimator is not null) _arrowAnimator.Enabled = true;
+        _currentReward = Reward(place, race.DieEnemysCount);
+        if (_rideRewardText is not null) _rideRewardText.Text = _currentReward.ToString(CultureInfo.InvariantCulture);
+        if (_dieEnemysCountText is not null) _dieEnemysCountText.Text = race.DieEnemysCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The place's share of the first-place reward plus the knock-outs, in single precision, truncated.</summary>
+    public int Reward(int place, int knockouts) =>
+        (int)(MathF.Pow(_rideRewardRatio, place - 1) * _rideReward + _dieEnemyReward * knockouts);
+
+    private void ShowMedal(int place)
+    {
+        if (_medalsParent is null) return;
+        _medalsParent.SetActive(place < 4);
+        if (place >= 4) return;
+        foreach (var medal in _medalsList) medal.SetActive(false);
+        if (place >= 1 && place <= _medalsList.Count) _medalsList[place - 1].SetActive(true);
+    }
+
+    /// <summary>The zone under an arrow turned by this many degrees: ×5 in the middle, ×3 beside it, ×2 outside, ×1 on a border.</summary>
+    public static int Multiplier(float degrees)
+    {
+        var a = degrees % 360f;
+        if (a < 0f) a += 360f;
+        if (a > 180f) a -= 360f;
+        if (a > -20f && a < 20f) return 5;
+        if ((a > 20f && a < 45f) || (a > -45f && a < -20f)) return 3;
+        if (a < -45f || a > 45f) return 2;
+        return 1;
+    }
+
+    public void OnMultiPly() => AdsManager.Instance?.ShowRewardedAd("multiply", StopArrow, "multiply");
+
+    public void StopArrow()
+    {
+        Time.Scale = 1f;
+        if (_arrowAnimator is not null) _arrowAnimator.Enabled = false;
+        var multiplier = Multiplier(ArrowDegrees());
+        _btnCollect?.SetActive(false);
+        _btnNoThanks?.SetActive(false);
+        StartRoutine(SpawnCoins(0.1f));
+        _btnContinue?.SetActive(true);
+        GameManager.Instance?.AddCoins((int)(multiplier * (float)_currentReward));
+    }
+
+    public IEnumerator SpawnCoins(float time)
+    {
+        yield return Wait.Seconds(time);
+        _listCoins = new List<FlyCoin>();
+        if (_coinTemplate is null || _canvas is null) yield break;
+        var count = RandomSource.Shared.Range(10, 15);
+        var centre = Canvas.ReferenceSize * 0.5f;
+        for (var i = 0; i < count; i++)
+        {
+            var coin = World.Instantiate(_coinTemplate, _canvas.Node);
+            var dx = RandomSource.Shared.Range(-100, 100);
+            var dy = RandomSource.Shared.Range(-100, 100);
+            var speed = RandomSource.Shared.Range(_coinsSpeeds.X, _coinsSpeeds.Y);
+            _listCoins.Add(new FlyCoin(coin, speed, new Vector3(centre.X + dx, centre.Y + dy, 0f)));
+        }
+        _isCoinsFly = true;
+    }
+
+    public override void OnPhysicsStep()
+    {
+        if (!_isCoinsFly) return;
+        var landing = _needPos?.WorldRect.Center ?? Vector2.Zero;
+        var step = Time.DeltaTime;
+        for (var i = 0; i < _listCoins.Count; i++)
+        {
+            if (!MoveCoin(_listCoins[i], landing, step)) continue;
+            World.Destroy(_listCoins[i]._coin);
+            _listCoins.RemoveAt(i);
+            i--;
+        }
+        if (_listCoins.Count > 0) return;
+        _isCoinsFly = false;
+        UIManager.Instance?.OnEndScreenBtnClick(true);
+    }
+
+    public void NoThanks()
+    {
+        var game = GameManager.Instance;
+        if (game is null) return;
+        if (game.LevelNum + 1 > 2) AdsManager.Instance?.ShowInterstitial("level_change");
+        game.AddCoins(_currentReward);
+        UIManager.Instance?.OnEndScreenBtnClick(true);
+    }
+
+    public void Continue()
+    {
+        foreach (var coin in _listCoins) World.Destroy(coin._coin);
+        _listCoins.Clear();
+        _isCoinsFly = false;
+        UIManager.Instance?.OnEndScreenBtnClick(true);
+    }
+
+    // The arrow's turn about z as the swing left it, in degrees.
+    private float ArrowDegrees()
+    {
+        if (_arrow is null) return 0f;
+        var q = _arrow.Node.LocalRotation;
+        return 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI) + _arrow.Rotation;
+    }
+
+    // Moves the coin one step; true when it has reached the landing point.
+    private static bool MoveCoin(FlyCoin coin, Vector2 landing, float deltaTime)
+    {
+        var rect = coin._coin.GetComponent<RectNode>();
+        if (rect is null) return true;
+        var target = coin._goToCustomPos ? new Vector2(coin._customPos.X, coin._customPos.Y) : landing;
+        var speed = coin._goToCustomPos ? coin._speed * WaypointSpeedFactor : coin._speed;
+        var step = speed * deltaTime;
+        var offset = target - rect.AnchoredPosition;
+        if (offset.Length() < step)
+        {
+            if (!coin._goToCustomPos) return true;
+            coin._goToCustomPos = false;
+            return false;
+        }
+        if (offset.Length() >= 0.00001f) rect.AnchoredPosition += offset / offset.Length() * step;
+        return false;
+    }
+
+    /// <summary>A coin in flight: first to its waypoint near the centre at 35 % of its speed, then to the counter.</summary>
+    public sealed class FlyCoin
+    {
+        public SceneObject _coin;
+        public float _speed;
+        public Vector3 _customPos;
+        public bool _goToCustomPos;
+
+        public FlyCoin(SceneObject coin, float speed, Vector3 customPos)
+        {
+            _coin = coin;
+            _speed = speed;
+            _customPos = customPos;
+            _goToCustomPos = true;
+        }
+    }
+}
