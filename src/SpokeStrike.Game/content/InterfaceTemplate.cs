@@ -34,6 +34,7 @@ public static class InterfaceTemplate
         var title = BuildLevelTitle(start);
         var road = BuildTrophyRoad(start);
         BuildStartButton(start);
+        GarageTemplate.Build(start);
 
         var coins = BuildCoins(canvas);
         var hud = Panel(canvas, "RaceHud");
@@ -150,7 +151,7 @@ public static class InterfaceTemplate
 
     private static void BuildStartButton(Component start)
     {
-        var button = start.CreateButton(AutoplayBot.StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick());
+        var button = start.CreateButton(AutoplayBot.StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick()).WithPressPulse();
         button.RectNode.Place(Anchors.Bottom, new Vector2(0, -330), new Vector2(760, 210));
         button.GetComponent<UIImage>()!.OutlineColor = Ink;
         button.GetComponent<UIImage>()!.OutlineThickness = 8f;
@@ -280,7 +281,7 @@ public static class InterfaceTemplate
         var text = panel.CreateLabel("Title", "Knocked out!", 110f, Color.White);
         text.Bold = true;
         text.RectNode.Place(Anchors.Top, new Vector2(0, 80), new Vector2(800, 160));
-        var retry = panel.CreateButton("Retry", "TRY AGAIN", Accent, () => UIManager.Instance?.OnEndScreenBtnClick(false));
+        var retry = panel.CreateButton("Retry", "TRY AGAIN", Accent, () => UIManager.Instance?.OnEndScreenBtnClick(false)).WithPressPulse();
         retry.RectNode.Place(Anchors.Bottom, new Vector2(0, -80), new Vector2(600, 180));
         var lose = panel.AddComponent<UILoseScreen>();
         lose._animator = PopIn(panel, "ShowPanel");
@@ -297,7 +298,7 @@ public static class InterfaceTemplate
         title.OutlineColor = Ink;
         title.OutlineThickness = 10f;
         title.RectNode.Place(Anchors.Top, new Vector2(0, 70), new Vector2(800, 200));
-        var next = panel.CreateButton(AutoplayBot.EndScreenButtonName, "CONTINUE", Play, () => UIManager.Instance?.OnEndScreenBtnClick(true));
+        var next = panel.CreateButton(AutoplayBot.EndScreenButtonName, "CONTINUE", Play, () => UIManager.Instance?.OnEndScreenBtnClick(true)).WithPressPulse();
         next.RectNode.Place(Anchors.Bottom, new Vector2(0, -90), new Vector2(640, 190));
         return panel.AddComponent<UIElement>();
     }

@@ -59,6 +59,16 @@ public sealed class ButtonFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void EveryButtonOfTheInterfaceWearsThePressPulse()
+    {
+        var canvas = _ui.World.FindComponents<UIManager>().Single().Owner;
+        // The garage's look cards press as selection buttons once the garage opens.
+        var buttons = canvas.GetComponentsInChildren<UIButton>(includeInactive: true).Where(b => b.GetComponent<SelectionButton>() is null).ToList();
+        Assert.Contains(buttons, b => b.Name == GarageTemplate.SkinButtonName);
+        Assert.All(buttons, b => Assert.NotNull(b.GetComponent<UIEventTrigger>()));
+    }
+
+    [Fact]
     public void SkinButtonPlaysItsShowAnimationAndOpensTheGarage()
     {
         var garage = GarageTemplate.Build(_ui.Panel);
