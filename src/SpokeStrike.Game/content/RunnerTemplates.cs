@@ -47,10 +47,8 @@ public static class RunnerTemplates
         player._bodyPhysics = physics;
         player._playerView = view;
 
-        RiderModels.Bike(world, view, 1, RiderModels.PlayerTrim);
         var rider = RiderModels.Rider(world, seat, "Rider");
-        RiderModels.Jersey(world, rider.Torso.Node, "Jersey", RiderModels.PlayerPaint, RiderModels.PlayerTrim);
-        RiderModels.Helmet(world, rider.Head.Node, "Helmet", RiderModels.PlayerTrim);
+        RiderLooks.DressPlayer(world, view, rider);
         rider.Character._isPlayer = true;
         Tuning.Current.Apply(rider.Character);
         player._character = rider.Character;

@@ -90,7 +90,7 @@ public sealed partial class Player : Component, ISavedProgress
 
     public void Activate()
     {
-        animator.SetFloat("Blend", 1f);
+        animator.SetFloat("Blend", RiderLooks.Stored(World.Prefs).BikeStyle);
         StartUpdate();
         CameraParent.Instance?.Follow(_bodyPhysics.Owner);
         _isStart = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpokeStrike.Engine.Haptics;
+using SpokeStrike.Engine.Rendering;
 using SpokeStrike.Engine.Storage;
 
 namespace SpokeStrike.Game.Tests.UI;
@@ -102,6 +103,18 @@ public sealed class GarageTests : IDisposable
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void ChosenLookDressesThePlayersRunner()
+    {
+        var index = RiderLooks.All.Count - 1;
+        var look = RiderLooks.All[index];
+        RiderLooks.Store(_ui.World.Prefs, index);
+        var player = _ui.World.Instantiate(RunnerTemplates.Player);
+        Assert.NotNull(player.Node.Find($"Bike_{look.BikeStyle}"));
+        var shirt = player.Node.Find("Jersey")!.Owner.FindChild("Shirt")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(look.Jersey, shirt.Color);
     }
 
     [Fact]
