@@ -25,12 +25,19 @@ public static class GarageTemplate
     /// <summary>Builds the skin button and the (hidden) garage on the start screen.</summary>
     public static UIGarage Build(UIElement startPanel)
     {
+        // The garage is built after the button so that, open, it covers it.
+        var skinButton = BuildSkinButton(startPanel);
         var garage = BuildGarage(startPanel);
-        BuildSkinButton(startPanel, garage);
+        var skin = skinButton.GetComponent<UIButtonSkin>()!;
+        skinButton.Clicked += () =>
+        {
+            skin.OnBtnClick();
+            garage.Show();
+        };
         return garage;
     }
 
-    private static void BuildSkinButton(UIElement start, UIGarage garage)
+    private static UIButton BuildSkinButton(UIElement start)
     {
         var background = start.CreateImage(SkinButtonName, Color.FromHex("#A05CFF"), ImageShape.Capsule);
         background.OutlineColor = Ink;
@@ -51,13 +58,8 @@ public static class GarageTemplate
             .Scale("Icon", 0.25f, new Vector3(1.4f), KeyEase.InOut)
             .Scale("Icon", 0.45f, Vector3.One)));
         animator.SetDefaultState("Idle");
-        var skin = background.AddComponent<UIButtonSkin>();
-        var button = background.AddComponent<UIButton>().WithPressPulse();
-        button.Clicked += () =>
-        {
-            skin.OnBtnClick();
-            garage.Show();
-        };
+        background.AddComponent<UIButtonSkin>();
+        return background.AddComponent<UIButton>().WithPressPulse();
     }
 
     private static UIGarage BuildGarage(UIElement start)
