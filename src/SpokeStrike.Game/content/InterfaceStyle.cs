@@ -22,10 +22,10 @@ public static class InterfaceStyle
         return label;
     }
 
-    /// <summary>A rounded button with an ink outline, placed in its parent.</summary>
+    /// <summary>A rounded button with an ink outline and the press pulse, placed in its parent.</summary>
     public static UIButton Button(Component parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var button = parent.CreateButton(name, caption, color);
+        var button = parent.CreateButton(name, caption, color).WithPressPulse();
         button.RectNode.Place(anchor, position, size);
         var background = button.GetComponent<UIImage>()!;
         background.OutlineColor = Ink;

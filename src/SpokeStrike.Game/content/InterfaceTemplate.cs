@@ -34,6 +34,7 @@ public static class InterfaceTemplate
         var title = BuildLevelTitle(start);
         var road = BuildTrophyRoad(start);
         BuildStartButton(start);
+        GarageTemplate.Build(start);
 
         var coins = BuildCoins(canvas);
         var upgrades = UpgradePanelTemplate.Build(start, coins);
@@ -152,7 +153,7 @@ public static class InterfaceTemplate
 
     private static void BuildStartButton(Component start)
     {
-        var button = start.CreateButton(AutoplayBot.StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick());
+        var button = start.CreateButton(AutoplayBot.StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick()).WithPressPulse();
         button.RectNode.Place(Anchors.Bottom, new Vector2(0, -330), new Vector2(760, 210));
         button.GetComponent<UIImage>()!.OutlineColor = Ink;
         button.GetComponent<UIImage>()!.OutlineThickness = 8f;
@@ -282,7 +283,7 @@ public static class InterfaceTemplate
         var text = panel.CreateLabel("Title", "Knocked out!", 110f, Color.White);
         text.Bold = true;
         text.RectNode.Place(Anchors.Top, new Vector2(0, 80), new Vector2(800, 160));
-        var retry = panel.CreateButton("Retry", "TRY AGAIN", Accent, () => UIManager.Instance?.OnEndScreenBtnClick(false));
+        var retry = panel.CreateButton("Retry", "TRY AGAIN", Accent, () => UIManager.Instance?.OnEndScreenBtnClick(false)).WithPressPulse();
         retry.RectNode.Place(Anchors.Bottom, new Vector2(0, -80), new Vector2(600, 180));
         var lose = panel.AddComponent<UILoseScreen>();
         lose._animator = PopIn(panel, "ShowPanel");

@@ -36,10 +36,8 @@ public static class RunnerTemplates
         physics._player = player;
         player._bodyPhysics = physics;
 
-        RiderModels.Bike(world, player._playerView, 1, RiderModels.PlayerTrim);
         var rider = RiderModels.Rider(world, seat, "Rider");
-        RiderModels.Jersey(world, rider.Torso.Node, "Jersey", RiderModels.PlayerPaint, RiderModels.PlayerTrim);
-        RiderModels.Helmet(world, rider.Head.Node, "Helmet", RiderModels.PlayerTrim);
+        RiderLooks.DressPlayer(world, player._playerView, rider);
         rider.Character._isPlayer = true;
         Mount(player, rider);
         rider.Owner.AddComponent<PlayerAnimator>()._player = player;

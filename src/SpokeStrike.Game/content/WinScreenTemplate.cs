@@ -181,7 +181,7 @@ public static class WinScreenTemplate
         collect.Clicked += win.OnMultiPly;
         win._btnCollect = collect.Owner;
 
-        var noThanks = panel.CreateButton(NoThanksButtonName, "No, thanks", Color.Clear, win.NoThanks);
+        var noThanks = panel.CreateButton(NoThanksButtonName, "No, thanks", Color.Clear, win.NoThanks).WithPressPulse();
         noThanks.RectNode.Place(Anchors.Top, new Vector2(0, 1200), new Vector2(460, 90));
         var caption = noThanks.Owner.GetComponentInChildren<UIText>()!;
         caption.FontSize = 50f;

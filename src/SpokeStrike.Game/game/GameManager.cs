@@ -250,8 +250,10 @@ public sealed class GameManager : Component
         UICoins.Instance?.UpdateText();
     }
 
+    /// <summary>Vibrates only while the player has haptics switched on.</summary>
     public void PlayHaptic(HapticPattern pattern)
     {
+        if (HapticEnabled) Haptics.Play(pattern);
     }
 
     /// <summary>Raised with the new start count, after the analytics report.</summary>

@@ -64,7 +64,7 @@ public sealed partial class Player : Runner, ISavedProgress
 
     public void Activate()
     {
-        animator.SetFloat("Blend", 1f);
+        animator.SetFloat("Blend", RiderLooks.Stored(World.Prefs).BikeStyle);
         StartUpdate();
         CameraParent.Instance?.Follow(_bodyPhysics.Owner);
         _joystick = UIControls.Instance?.Joystick;

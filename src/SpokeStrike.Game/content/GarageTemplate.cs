@@ -1,0 +1,141 @@
+using System.Numerics;
+using SpokeStrike.Engine.Animation;
+using SpokeStrike.Engine.Rendering;
+using SpokeStrike.Engine.UI;
+
+/// <summary>
+/// The garage of the start screen: the skin button in the top-left corner opens a strip of the rider and bike
+/// looks; the strip drags sideways and a tap picks the look for the next race.
+/// </summary>
+public static class GarageTemplate
+{
+    public const string SkinButtonName = "SkinButton";
+    public const string CloseButtonName = "GarageClose";
+
+    private const float CardWidth = 300f;
+    private const float CardSpacing = 340f;
+    private const float StripHeight = 560f;
+
+    private static readonly Color PanelColor = Color.FromHex("#1B2A4A").WithAlpha(0.86f);
+    private static readonly Color CardColor = Color.FromHex("#2C3F66");
+    private static readonly Color Accent = Color.FromHex("#FFC93C");
+    private static readonly Color Play = Color.FromHex("#3DD66B");
+    private static readonly Color Ink = Color.FromHex("#13203A");
+
+    /// <summary>Builds the skin button and the (hidden) garage on the start screen.</summary>
+    public static UIGarage Build(UIElement startPanel)
+    {
+        // The garage is built after the button so that, open, it covers it.
+        var skinButton = BuildSkinButton(startPanel);
+        var garage = BuildGarage(startPanel);
+        var skin = skinButton.GetComponent<UIButtonSkin>()!;
+        skinButton.Clicked += () =>
+        {
+            skin.OnBtnClick();
+            garage.Show();
+        };
+        return garage;
+    }
+
+    private static UIButton BuildSkinButton(UIElement start)
+    {
+        var background = start.CreateImage(SkinButtonName, Color.FromHex("#A05CFF"), ImageShape.Capsule);
+        background.OutlineColor = Ink;
+        background.OutlineThickness = 6f;
+        background.RectNode.Place(Anchors.TopLeft, new Vector2(40, 60), new Vector2(330, 110));
+        var icon = background.CreateImage("Icon", Accent, ImageShape.Circle);
+        icon.OutlineColor = Ink;
+        icon.OutlineThickness = 5f;
+        icon.RectNode.Place(Anchors.Left, new Vector2(18, 0), new Vector2(80, 80));
+        var label = background.CreateLabel("Label", "GARAGE", 52f, Color.White);
+        label.Bold = true;
+        label.OutlineThickness = 4f;
+        label.RectNode.Place(Anchors.Right, new Vector2(-26, 0), new Vector2(210, 90));
+        var animator = background.AddComponent<AnimationController>();
+        animator.AddState(new AnimatorState("Idle", new AnimationClip("Idle", 1f).Scale("Icon", 0f, Vector3.One)));
+        animator.AddState(new AnimatorState(UIButtonSkin.ShowState, new AnimationClip(UIButtonSkin.ShowState, 0.45f)
+            .Scale("Icon", 0f, new Vector3(0.6f), KeyEase.Out)
+            .Scale("Icon", 0.25f, new Vector3(1.4f), KeyEase.InOut)
+            .Scale("Icon", 0.45f, Vector3.One)));
+        animator.SetDefaultState("Idle");
+        background.AddComponent<UIButtonSkin>();
+        return background.AddComponent<UIButton>().WithPressPulse();
+    }
+
+    private static UIGarage BuildGarage(UIElement start)
+    {
+        var root = start.CreateGroup("Garage");
+        var backdrop = root.CreateImage("Backdrop", Ink.WithAlpha(0.94f));
+        backdrop.RectNode.Stretch();
+        var title = root.CreateLabel("Title", "GARAGE", 140f, Accent);
+        title.Bold = true;
+        title.OutlineColor = Ink;
+        title.OutlineThickness = 10f;
+        title.RectNode.Place(Anchors.Top, new Vector2(0, 260), new Vector2(1000, 200));
+        var hint = root.CreateLabel("Hint", "Drag to browse  ·  tap to choose", 50f, Color.White);
+        hint.RectNode.Place(Anchors.Top, new Vector2(0, 470), new Vector2(1000, 80));
+
+        var garage = root.AddComponent<UIGarage>();
+        garage._strip = BuildStrip(root, garage._looks);
+        var name = root.CreateLabel("LookName", RiderLooks.All[0].Name, 80f, Color.White);
+        name.Bold = true;
+        name.OutlineColor = Ink;
+        name.OutlineThickness = 6f;
+        name.RectNode.Place(Anchors.Center, new Vector2(0, 380), new Vector2(1000, 120));
+        garage._lookName = name;
+
+        var close = root.CreateButton(CloseButtonName, "DONE", Play, garage.Hide).WithPressPulse();
+        close.GetComponent<UIImage>()!.OutlineColor = Ink;
+        close.GetComponent<UIImage>()!.OutlineThickness = 8f;
+        close.RectNode.Place(Anchors.Bottom, new Vector2(0, -300), new Vector2(640, 190));
+        root.Owner.SetActive(false);
+        return garage;
+    }
+
+    private static SelectionGroupScrollRect BuildStrip(UIGroup root, List<SelectionButton> looks)
+    {
+        var viewport = root.CreateImage("Strip", PanelColor);
+        viewport.RectNode.Place(Anchors.Center, new Vector2(0, -40), new Vector2(Canvas.ReferenceWidth, StripHeight));
+        var count = RiderLooks.All.Count;
+        var content = viewport.CreateImage("Content", Color.Clear);
+        content.RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(count * CardSpacing + (CardSpacing - CardWidth), StripHeight));
+        var strip = Tuning.Current.Apply(viewport.AddComponent<SelectionGroupScrollRect>());
+        strip.content = content.RectNode;
+        strip.viewport = viewport.RectNode;
+        for (var i = 0; i < count; i++)
+        {
+            var card = BuildCard(content, RiderLooks.All[i], i);
+            card._groupScrollRect = strip;
+            looks.Add(card);
+        }
+        return strip;
+    }
+
+    private static SelectionButton BuildCard(UIImage content, RiderLook look, int index)
+    {
+        var card = content.CreateImage($"Look{index}", CardColor, ImageShape.RoundedRectangle);
+        card.CornerRadius = 40f;
+        card.OutlineColor = Ink;
+        card.OutlineThickness = 6f;
+        card.RectNode.Place(Anchors.Left, new Vector2(CardSpacing - CardWidth + index * CardSpacing, 0), new Vector2(CardWidth, 400));
+        Part(card, "Bike", look.BikePaint, ImageShape.Capsule, new Vector2(0, 110), new Vector2(220 + 20 * look.BikeStyle, 70));
+        Part(card, "Jersey", look.Jersey, ImageShape.RoundedRectangle, new Vector2(0, 10), new Vector2(150, 130));
+        Part(card, "Stripe", look.Trim, ImageShape.Rectangle, new Vector2(0, 10), new Vector2(150, 30));
+        var helmet = Part(card, "Helmet", look.Trim, ImageShape.Circle, new Vector2(0, -110), new Vector2(120, 120));
+        card.AddComponent<UIButton>();
+        var button = card.AddComponent<SelectionButton>();
+        button._icon = helmet;
+        button.buttonIndex = index;
+        return button;
+    }
+
+    private static UIImage Part(UIImage card, string name, Rgba paint, ImageShape shape, Vector2 position, Vector2 size)
+    {
+        var part = card.CreateImage(name, Color.FromBytes(paint.R, paint.G, paint.B), shape);
+        part.RaycastTarget = false;
+        part.OutlineColor = Ink;
+        part.OutlineThickness = 4f;
+        part.RectNode.Place(Anchors.Center, position, size);
+        return part;
+    }
+}
