@@ -31,7 +31,9 @@ public static class SoundSynth
     public static float[] Noise(float seconds, uint seed)
     {
         var samples = new float[Frames(seconds)];
-        var state = seed | 1u;
+        // Spread the seed so neighbouring seeds differ; xorshift must not start at 0.
+        var state = (seed * 2654435761u) ^ 0x9E3779B9u;
+        if (state == 0) state = 1;
         for (var i = 0; i < samples.Length; i++)
         {
             state ^= state << 13;
