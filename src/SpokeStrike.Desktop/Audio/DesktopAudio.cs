@@ -22,6 +22,7 @@ internal sealed class DesktopAudio : ISoundOutput
     /// <summary>Opens the sound device and makes it the current board; without one the board stays silent and the log says so once.</summary>
     public static SoundBoard TryOpen()
     {
+        AlsaMessages.Quiet();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
