@@ -1,3 +1,4 @@
+using SpokeStrike.Desktop.Audio;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.Util;
@@ -67,6 +68,7 @@ public static class Program
         if (options.Seed is { } seed) RandomSource.Seed(seed);
         try
         {
+            using var sound = options.Headless ? null : DesktopAudio.TryOpen();
             using var world = new World { Prefs = new PreferenceStore(dataDir) };
             OpenFirstScene(world, options.Demo);
             var bot = options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;

@@ -11,6 +11,7 @@ public static class GameScenes
         world.Scenes.Register(Logo, LogoTemplate.Build);
         world.Scenes.Register(Entry, BuildEntry);
         LevelScenes.Register(world, LevelLoader.LevelsDirectory);
+        GameSounds.Install();
         world.Scenes.Load(Logo);
     }
 
@@ -18,6 +19,7 @@ public static class GameScenes
     {
         var manager = world.Create("GameManager");
         Tuning.Current.Apply(manager.AddComponent<GameManager>());
+        manager.AddComponent<RaceAudio>();
         InterfaceTemplate.Build(world);
     }
 }
