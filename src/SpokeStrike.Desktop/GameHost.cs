@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SpokeStrike.Desktop.Rendering;
+using SpokeStrike.Engine.Audio;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Input;
 
@@ -56,6 +57,7 @@ internal static class GameHost
                 // The bot's pointer replaces the mouse: it plays through the same input a person uses.
                 bot?.BeforeFrame();
                 world.Frame(Raylib.GetFrameTime());
+                SoundBoard.Current.Update();
             }
             catch (Exception e)
             {

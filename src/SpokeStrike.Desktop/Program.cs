@@ -1,3 +1,4 @@
+using SpokeStrike.Desktop.Audio;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Storage;
@@ -72,6 +73,7 @@ public static class Program
             using var services = new PlatformServices(settings with { FillRate = options.AdFill ?? settings.FillRate }, dataDir, options.Seed ?? Environment.TickCount);
             services.Connection.ForceOffline = options.Offline;
             PlatformServices.Current = services;
+            using var sound = options.Headless ? null : DesktopAudio.TryOpen();
             using var world = new World { Prefs = new PreferenceStore(dataDir) };
             OpenFirstScene(world, options.Demo);
             var bot = options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;

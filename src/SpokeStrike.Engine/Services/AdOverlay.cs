@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SpokeStrike.Engine.Audio;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.UI;
 
@@ -51,6 +52,7 @@ public sealed class AdOverlay : Component
         _shownSecond = -1;
         _rewarded = false;
         Owner.SetActive(true);
+        SoundBoard.Current.Play(EngineSounds.AdStart);
         UpdateCountdown();
     }
 
@@ -96,6 +98,7 @@ public sealed class AdOverlay : Component
         if (Unit is not { } unit) return;
         Unit = null;
         Owner.SetActive(false);
+        SoundBoard.Current.Play(EngineSounds.AdEnd);
         _sdk.CloseAd(unit);
     }
 

@@ -1,3 +1,5 @@
+using SpokeStrike.Engine.Audio;
+
 namespace SpokeStrike.Engine.UI;
 
 /// <summary>
@@ -36,7 +38,9 @@ public sealed class UIButton : UIComponent, IPointerDownHandler, IPointerUpHandl
     /// <summary>Clicks it from code (keyboard, bots); does nothing while not interactable.</summary>
     public void Click()
     {
-        if (_interactable && IsActiveAndEnabled) Clicked?.Invoke();
+        if (!_interactable || !IsActiveAndEnabled) return;
+        SoundBoard.Current.Play(EngineSounds.ButtonClick);
+        Clicked?.Invoke();
     }
 
     /// <summary>Forgets every click handler, for screens that rebind a reused button.</summary>

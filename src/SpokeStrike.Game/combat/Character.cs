@@ -75,6 +75,7 @@ public sealed class Character : Component
     {
         Node.SetParent(null);
         ActivateRagdoll();
+        RiderSounds.FellOff(this);
     }
 
     /// <summary>Back on the bike at the stored pose, animated again.</summary>

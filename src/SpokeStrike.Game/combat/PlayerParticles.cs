@@ -38,10 +38,17 @@ public sealed class PlayerParticles : Component
         _armCopies.Fill(World, _armHit, Node.Position, CopiesEach);
     }
 
-    public void PlayFootHit(bool right, Node parent) => Spawn(_footCopies, _footHit, right ? _rightFoot : _leftFoot, parent);
+    public void PlayFootHit(bool right, Node parent)
+    {
+        RiderSounds.Kick();
+        Spawn(_footCopies, _footHit, right ? _rightFoot : _leftFoot, parent);
+    }
 
-    public void PlayArmHit(bool right, Node parent) =>
+    public void PlayArmHit(bool right, Node parent)
+    {
+        RiderSounds.HammerHit();
         Spawn(IsHitReward ? _armRewardCopies : _armCopies, IsHitReward ? _armRewardHit : _armHit, right ? _rightArm : _leftArm, parent);
+    }
 
     public void ActivateShield()
     {

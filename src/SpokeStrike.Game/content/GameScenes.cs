@@ -12,6 +12,7 @@ public static class GameScenes
         world.Scenes.Register(Logo, LogoTemplate.Build);
         var unplayable = LevelScenes.Register(world, levelsDirectory ?? LevelLoader.LevelsDirectory);
         world.Scenes.Register(Entry, w => BuildEntry(w, unplayable));
+        GameSounds.Install();
         world.Scenes.Load(Logo);
     }
 
@@ -19,6 +20,7 @@ public static class GameScenes
     {
         var manager = Tuning.Current.Apply(world.Create("GameManager").AddComponent<GameManager>());
         foreach (var (scene, reason) in unplayable) manager.MarkUnloadable(scene, reason);
+        manager.Owner.AddComponent<RaceAudio>();
         InterfaceTemplate.Build(world);
         MonetisationTemplate.Install(world);
     }

@@ -88,6 +88,7 @@ public static class RiderModels
         rig._bodyPartsList.AddRange([torso.GetComponent<RigidBody>()!, head.GetComponent<RigidBody>()!, armLeft.GetComponent<RigidBody>()!,
             armRight.GetComponent<RigidBody>()!, legLeft.GetComponent<RigidBody>()!, legRight.GetComponent<RigidBody>()!]);
         rig._mainHip = torso.GetComponent<RigidBody>();
+        torso.AddComponent<RagdollThud>();
         var animator = rider.AddComponent<AnimationController>();
         RiderAnimations.Setup(animator);
         return new RiderParts(rider, rig, animator, torso, head, Hammer(world, armLeft.Node, "HammerLeft"), Hammer(world, armRight.Node, "HammerRight"))

@@ -37,6 +37,7 @@ public sealed class UIWinScreen : UIElement
     public int _currentReward;
     public List<FlyCoin> _listCoins = new();
     public bool _isCoinsFly;
+    private int _coinsLanded;
 
     public static UIWinScreen? Instance { get; set; }
 
@@ -111,6 +112,7 @@ public sealed class UIWinScreen : UIElement
     {
         yield return Wait.Seconds(time);
         _listCoins = new List<FlyCoin>();
+        _coinsLanded = 0;
         if (_coinTemplate is null || _canvas is null) yield break;
         var count = RandomSource.Shared.Range(10, 15);
         var centre = Canvas.ReferenceSize * 0.5f;
@@ -133,6 +135,7 @@ public sealed class UIWinScreen : UIElement
         for (var i = 0; i < _listCoins.Count; i++)
         {
             if (!MoveCoin(_listCoins[i], landing, step)) continue;
+            GameSounds.PlayCoinClink(_coinsLanded++);
             World.Destroy(_listCoins[i]._coin);
             _listCoins.RemoveAt(i);
             i--;
