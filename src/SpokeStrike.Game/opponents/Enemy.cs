@@ -19,14 +19,20 @@ public sealed partial class Enemy : Component
     private static readonly Quaternion LevelView = RunnerMath.Euler(0f, 180f, 0f);
 
     public Node _startPoint = null!;
+    [Designer]
     internal float _speedUp;
+    [Designer]
     internal float _damage;
     internal uint _roadLayer;
     internal uint _obstacleLayer;
     public AnimationController animator = null!;
+    [Designer]
     public float OffsetX = 15f;
+    [Designer]
     internal float _minSpeed;
+    [Designer]
     internal float _maxSpeed;
+    [Designer]
     internal float _gravityForce;
     internal Node _playerView = null!;
     private SplineFollower _follower = null!;

@@ -21,15 +21,21 @@ public sealed partial class Player : Component, ISavedProgress
     public Enemy? Enemy;
     public Enemy? EnemyParticle;
     public Node startPoint = null!;
+    [Designer]
     internal float _startSpeedUp;
     internal float _currentSpeedUp;
+    [Designer]
     internal float _startDamage;
     internal float _currentDamage;
     internal uint _roadLayer;
     public AnimationController animator = null!;
+    [Designer]
     public float OffsetX = 15f;
+    [Designer]
     internal float _minSpeed;
+    [Designer]
     internal float _maxSpeed;
+    [Designer]
     internal float _gravityForce;
     internal Node _playerView = null!;
     internal SceneObject _rightHammer = null!;
@@ -62,6 +68,7 @@ public sealed partial class Player : Component, ISavedProgress
     private float _firstPosMove;
     private float _valueX;
     private float _timer;
+    [Designer]
     internal float _delayTimer = 0.3f;
     private DeathZone? _deathZone;
     private float _difference;
