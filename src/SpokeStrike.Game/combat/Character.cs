@@ -14,6 +14,7 @@ public sealed class Character : Component
     internal List<RigidBody> _bodyPartsList = new();
     private AnimationController? _animator;
     internal RigidBody? _mainHip;
+    [Designer]
     internal float _force;
 
     private readonly List<(Vector3 Position, Quaternion Rotation)> _limbPoses = new();

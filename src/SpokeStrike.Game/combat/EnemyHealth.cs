@@ -2,6 +2,7 @@
 public sealed class EnemyHealth : RunnerHealth
 {
     internal Enemy? _enemy;
+    [Designer]
     internal float _ratioHealthPlayer = 1f;
 
     protected override bool IsPlayer => false;

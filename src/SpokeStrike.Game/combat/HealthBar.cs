@@ -17,6 +17,7 @@ public sealed class HealthBar : Component
     internal UIImage _healthBar = null!;
     internal Color _healthBarSpritePlayer = Color.FromHex("#3DD66B");
     internal Color _healthBarSpriteEnemy = Color.FromHex("#FF4D5A");
+    [Designer]
     internal float _timeWhiteHPMove = 0.6f;
     public Sequence? sequence;
 

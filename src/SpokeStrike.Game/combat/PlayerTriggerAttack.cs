@@ -11,6 +11,7 @@ using SpokeStrike.Engine.Util;
 public sealed class PlayerTriggerAttack : Component
 {
     internal Player _player = null!;
+    [Designer]
     internal float _timeReturnHit = 0.6f;
     private WaitSeconds? _returnWait;
 

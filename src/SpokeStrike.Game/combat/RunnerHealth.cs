@@ -9,9 +9,12 @@ using SpokeStrike.Engine.Core;
 /// </summary>
 public abstract class RunnerHealth : Component
 {
+    [Designer]
     internal float _startHealth = 100f;
     internal float _currentHealth;
+    [Designer]
     internal float _offsetHealthbarPosition = 3.2f;
+    [Designer]
     internal float _speedReturnHealth = 1f;
     internal float _health;
     internal HealthBar? _healthBar;

@@ -3,11 +3,11 @@ using System.Text.Json;
 using SpokeStrike.Engine.Util;
 
 /// <summary>
-/// Designer values, grouped by component type name and keyed by field name, applied to a component when its
-/// template builds it. The shipped content/tuning.json is built into the game as the layer beneath the file on
-/// disk, so a missing or broken file still plays. Every number is an amount (a time, force, speed, size or count):
-/// a negative or non-finite one, a value of the wrong kind or an unknown field is reported once and the built-in
-/// value stands.
+/// Designer values, grouped by component type name and keyed by field name, applied to the fields marked
+/// <see cref="DesignerAttribute"/> of a component when its template builds it. The shipped content/tuning.json is
+/// built into the game as the layer beneath the file on disk, so a missing or broken file still plays. Every number
+/// is an amount (a time, force, speed, size or count): a negative or non-finite one, a value of the wrong kind or an
+/// unknown field is reported once and the built-in value stands.
 /// </summary>
 public sealed class Tuning
 {
@@ -102,7 +102,7 @@ public sealed class Tuning
         var field = FindField(target.GetType(), entry.Name);
         if (field is null)
         {
-            ReportOnce(key, $"Tuning: {group} has no field '{entry.Name}'.");
+            ReportOnce(key, $"Tuning: {group} has no designer field '{entry.Name}'.");
             return;
         }
         object? value;
@@ -142,12 +142,13 @@ public sealed class Tuning
         if (_reported.Add(key)) Log.Warn(message);
     }
 
+    // Only a marked field: the file must not reach the state a component keeps for itself.
     private static FieldInfo? FindField(Type? type, string name)
     {
         for (; type is not null; type = type.BaseType)
         {
             var field = type.GetField(name, FieldFlags);
-            if (field is not null) return field;
+            if (field is not null) return field.IsDefined(typeof(DesignerAttribute)) ? field : null;
         }
         return null;
     }

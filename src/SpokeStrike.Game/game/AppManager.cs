@@ -6,8 +6,11 @@ using SpokeStrike.Engine.Util;
 /// <summary>Fixes frame rate and orientation for the run, then loads the entry scene after the logo.</summary>
 public sealed class AppManager : Component
 {
+    [Designer]
     public int _targetFramerate = 60;
+    [Designer]
     public string _gameEntrySceneName = GameScenes.Entry;
+    [Designer]
     public float _loadingScreenTime = 2.5f;
 
     public static AppManager? Instance { get; set; }

@@ -14,8 +14,11 @@ public sealed class GameManager : Component
     private const int MaxSkips = 1000;
 
     public LevelsContainer? _levelsContainer;
+    [Designer]
     public int _coinsAddByLvl;
+    [Designer]
     public int _maxLevelCount;
+    [Designer]
     public int _currentLevelNumber;
     private Level? _curLevel;
     private bool _isInAP;

@@ -24,6 +24,7 @@ public sealed class AdsManager : Component
     public bool isClickInter;
     public bool isWatchInter;
     public bool isCanceledInter;
+    [Designer]
     public bool _isCreo;
 
     // The ids are build settings, fixed when the manager is made.

@@ -13,7 +13,9 @@ public sealed partial class Enemy : Runner
     private const float DriftLean = 45f;
 
     public Node _startPoint = null!;
+    [Designer]
     internal float _speedUp;
+    [Designer]
     internal float _damage;
     internal uint _obstacleLayer;
     internal EnemyPhysics _bodyPhysics = null!;

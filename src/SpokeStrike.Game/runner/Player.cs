@@ -18,8 +18,10 @@ public sealed partial class Player : Runner, ISavedProgress
     public Enemy? Enemy;
     public Enemy? EnemyParticle;
     public Node startPoint = null!;
+    [Designer]
     internal float _startSpeedUp;
     internal float _currentSpeedUp;
+    [Designer]
     internal float _startDamage;
     internal float _currentDamage;
     internal PlayerPhysics _bodyPhysics = null!;
@@ -35,6 +37,7 @@ public sealed partial class Player : Runner, ISavedProgress
     private float _firstPosMove;
     private float _valueX;
     private float _timer;
+    [Designer]
     internal float _delayTimer = 0.3f;
     private DeathZone? _deathZone;
     private float _difference;

@@ -18,9 +18,13 @@ public abstract partial class Runner : Component
 
     internal uint _roadLayer;
     public AnimationController animator = null!;
+    [Designer]
     public float OffsetX = 15f;
+    [Designer]
     internal float _minSpeed;
+    [Designer]
     internal float _maxSpeed;
+    [Designer]
     internal float _gravityForce;
     internal Node _playerView = null!;
     internal SceneObject _rightHammer = null!;

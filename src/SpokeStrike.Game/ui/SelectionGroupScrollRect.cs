@@ -10,6 +10,7 @@ public sealed class SelectionGroupScrollRect : Component
 {
     public RectNode? content;
     public RectNode? viewport;
+    [Designer]
     public float scrollThreshold = 24f;
     public Vector2 touchPivot;
     public float scrollPivotCoordX;

@@ -5,6 +5,7 @@ using SpokeStrike.Engine.UI;
 public sealed class UILevelTitle : UIElement
 {
     public UIText? titleText;
+    [Designer]
     public string prefix = "Level";
 
     public override void Show()

@@ -11,7 +11,9 @@ public sealed class UIRewardButtons : UIElement
 {
     public SceneObject? _doubleHit;
     public SceneObject? _shield;
+    [Designer]
     public float _delayDeactivateHit;
+    [Designer]
     public float _delayDeactivateShield;
 
     public override void Show()

@@ -5,8 +5,11 @@
 public sealed class UIUpgrade : UIElement
 {
     public List<UpgradeCard> _buttonsList = new();
+    [Designer]
     public float ratioHealthPlayer;
+    [Designer]
     public float ratioSpeedPlayer;
+    [Designer]
     public float ratioDamagePlayer;
 
     public static UIUpgrade? Instance { get; set; }

@@ -24,14 +24,18 @@ public sealed class UIWinScreen : UIElement
     public SceneObject? _canvas;
     public Template? _coinTemplate;
     public RectNode? _needPos;
+    [Designer]
     public Vector2 _coinsSpeeds;
     public SceneObject? _medalsParent;
     public List<SceneObject> _medalsList = new();
     public AnimationController? _arrowAnimator;
     public UIText? _dieEnemysCountText;
+    [Designer]
     public float _dieEnemyReward;
     public UIText? _rideRewardText;
+    [Designer]
     public int _rideReward;
+    [Designer]
     public float _rideRewardRatio;
     public RectNode? _arrow;
     public int _currentReward;

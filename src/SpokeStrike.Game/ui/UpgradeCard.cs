@@ -16,8 +16,10 @@ public sealed class UpgradeCard : Component
     public List<UIImage> _levelIndicatorList = new();
     public Color _indicatorOn = Color.White;
     public Color _indicatorOff = Color.Black;
+    [Designer]
     public float _startPrice;
     public int _currentPrice;
+    [Designer]
     public float _priceRatio;
     public UIText? _priceText;
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Json;
 using SpokeStrike.Engine.Util;
 
 namespace SpokeStrike.Game.Tests.Game;
@@ -78,6 +79,47 @@ public sealed class TuningTests : IDisposable
         Assert.Equal(40f, tuning.Apply(new Player())._maxSpeed);
         Assert.Equal(7, tuning.Apply(new GameManager())._coinsAddByLvl);
         Assert.Single(LogLines("Tuning: Player"));
+    }
+
+    // The runner's own state is not a designer value, however the file names it.
+    [Theory]
+    [InlineData("_speed")]
+    [InlineData("_topSpeed")]
+    public void A_key_that_names_no_designer_field_is_reported_and_sets_nothing(string key)
+    {
+        var tuning = Tuning.Parse($$"""{ "Player": { "{{key}}": 99, "_maxSpeed": 41 } }""");
+
+        var player = tuning.Apply(new Player());
+
+        Assert.Equal(0f, player.Speed);
+        Assert.Equal(41f, player._maxSpeed);
+        Assert.Contains($"Tuning: Player has no designer field '{key}'.", Assert.Single(LogLines("Tuning: Player")));
+    }
+
+    // Both ways: a key that binds to nothing is a value no one plays with, and a designer field left out of the file
+    // keeps a built-in value that no designer sees.
+    [Fact]
+    public void The_shipped_file_names_every_designer_field_and_nothing_else()
+    {
+        var tunedTypes = typeof(Tuning).Assembly.GetTypes().Where(type => !type.IsAbstract && DesignerFields(type).Any()).ToList();
+        using var shipped = JsonDocument.Parse(Shipped);
+        var keys = shipped.RootElement.EnumerateObject().SelectMany(group => group.Value.EnumerateObject().Select(key => $"{group.Name}.{key.Name}"));
+        var designerFields = tunedTypes.SelectMany(type => DesignerFields(type).Select(field => $"{type.Name}.{field.Name}"));
+
+        Assert.Equal(designerFields.Order(), keys.Order());
+        Assert.Equal(tunedTypes.Count, tunedTypes.Select(type => type.Name).Distinct().Count());
+        // Applied through the game's own binding, every shipped value is of its field's kind and in range.
+        foreach (var type in tunedTypes) Tuning.BuiltIn.Apply(Activator.CreateInstance(type)!);
+        Assert.Empty(LogLines("Tuning"));
+    }
+
+    private static IEnumerable<FieldInfo> DesignerFields(Type type)
+    {
+        for (var declaring = type; declaring is not null; declaring = declaring.BaseType)
+        {
+            var fields = declaring.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            foreach (var field in fields.Where(field => field.IsDefined(typeof(DesignerAttribute)))) yield return field;
+        }
     }
 
     private List<string> LogLines(string containing) =>

@@ -21,14 +21,20 @@ public sealed class CameraParent : Component
     public Camera? _camera;
     private Node? _following;
     public Node? _cameraPoint;
+    [Designer]
     public float _maxFOV = 75f;
     public ParticleEmitter? _wind;
+    [Designer]
     public float _durationShake = 0.25f;
+    [Designer]
     public float _magnitudeShake = 0.3f;
 
     /// <summary>Where the camera mount sits behind and above the runner, and how far down it looks, in degrees.</summary>
+    [Designer]
     public float _height = 5.2f;
+    [Designer]
     public float _distance = 11f;
+    [Designer]
     public float _pitch = 16f;
     private bool _isActive;
     public bool IsGround;
