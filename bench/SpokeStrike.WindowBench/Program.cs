@@ -35,8 +35,8 @@ public static class Program
         try
         {
             using var renderer = new DesktopRenderer();
-            var (frames, seconds) = Measure(world, bot, renderer);
-            Console.WriteLine($"game_window msaa={(msaa ? 4 : 0)} frames={frames} fps={(seconds > 0 ? frames / seconds : 0):F1}");
+            var spans = Measure(world, bot, renderer);
+            Console.WriteLine($"game_window msaa={(msaa ? 4 : 0)} frames={spans.Frames} fps={spans.Fps:F1} sim_ms={spans.Ms(spans.Sim):F2} draw_ms={spans.Ms(spans.Draw):F2} swap_ms={spans.Ms(spans.Swap):F2}");
         }
         finally
         {
@@ -44,28 +44,32 @@ public static class Program
         }
     }
 
-    private static (int Frames, double Seconds) Measure(World world, AutoplayBot bot, DesktopRenderer renderer)
+    // Sim is the world frame, draw the renderer's calls, swap the end of the frame, where software GL finishes the pixels.
+    private static Spans Measure(World world, AutoplayBot bot, DesktopRenderer renderer)
     {
         var racingFrames = 0;
-        var measured = 0;
-        long ticks = 0;
+        var spans = new Spans();
         world.Screen.Width = Width;
         world.Screen.Height = Height;
         world.Screen.Portrait = true;
-        while (measured < MeasuredFrames && !bot.Done && !Raylib.WindowShouldClose())
+        while (spans.Frames < MeasuredFrames && !bot.Done && !Raylib.WindowShouldClose())
         {
             var steady = IsRacing() && ++racingFrames > WarmUpRacingFrames;
             var started = Stopwatch.GetTimestamp();
             bot.BeforeFrame();
             world.Frame(FrameTime);
+            var simulated = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Draw(world);
+            var drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             if (!steady) continue;
-            ticks += Stopwatch.GetTimestamp() - started;
-            measured++;
+            spans.Sim += simulated - started;
+            spans.Draw += drawn - simulated;
+            spans.Swap += Stopwatch.GetTimestamp() - drawn;
+            spans.Frames++;
         }
-        return (measured, (double)ticks / Stopwatch.Frequency);
+        return spans;
     }
 
     private static bool IsRacing() =>
