@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using SpokeStrike.Desktop;
 using SpokeStrike.Desktop.Rendering;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Util;
@@ -9,7 +10,7 @@ namespace SpokeStrike.WindowBench;
 /// <summary>
 /// The game's window frame rate, uncapped: an autoplayed race in a window of the default size, simulated at a
 /// fixed 1/60 s and drawn by the game's renderer as fast as the machine goes. Compare it with bench/BareRaylib.
-/// Pass "msaa" to ask for 4× multisampling.
+/// Pass "msaa" to store the 4× multisampling setting, "shot=FILE" to save the last frame.
 /// </summary>
 public static class Program
 {
@@ -30,12 +31,14 @@ public static class Program
         world.Prefs.SetInt("Level", RaceLevel - 1);
         var bot = new AutoplayBot(world, 1, TextWriter.Null);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (msaa) world.Prefs.SetInt(Multisampling.PreferenceKey, Multisampling.FourTimes);
+        Raylib.SetConfigFlags(Multisampling.WindowFlags(world.Prefs));
         Raylib.InitWindow(Width, Height, "SpokeStrike.WindowBench");
+        Multisampling.Check(world.Prefs);
         try
         {
             using var renderer = new DesktopRenderer();
-            var spans = Measure(world, bot, renderer);
+            var spans = Measure(world, bot, renderer, args.FirstOrDefault(a => a.StartsWith("shot=", StringComparison.Ordinal))?[5..]);
             Console.WriteLine($"game_window msaa={(msaa ? 4 : 0)} frames={spans.Frames} fps={spans.Fps:F1} sim_ms={spans.Ms(spans.Sim):F2} draw_ms={spans.Ms(spans.Draw):F2} swap_ms={spans.Ms(spans.Swap):F2}");
         }
         finally
@@ -45,7 +48,8 @@ public static class Program
     }
 
     // Sim is the world frame, draw the renderer's calls, swap the end of the frame, where software GL finishes the pixels.
-    private static Spans Measure(World world, AutoplayBot bot, DesktopRenderer renderer)
+    // With a shot path, the last measured frame is written there as a PNG.
+    private static Spans Measure(World world, AutoplayBot bot, DesktopRenderer renderer, string? shot)
     {
         var racingFrames = 0;
         var spans = new Spans();
@@ -62,6 +66,7 @@ public static class Program
             Raylib.BeginDrawing();
             renderer.Draw(world);
             var drawn = Stopwatch.GetTimestamp();
+            if (shot is not null && steady && spans.Frames == MeasuredFrames - 1) Screenshot.Save(shot);
             Raylib.EndDrawing();
             if (!steady) continue;
             spans.Sim += simulated - started;
