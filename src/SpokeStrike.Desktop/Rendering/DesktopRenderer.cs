@@ -4,6 +4,7 @@ using SpokeStrike.Desktop.Interface;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Rendering;
 using Camera = SpokeStrike.Engine.Rendering.Camera;
+using EngineMesh = SpokeStrike.Engine.Rendering.Mesh;
 
 namespace SpokeStrike.Desktop.Rendering;
 
@@ -11,11 +12,14 @@ namespace SpokeStrike.Desktop.Rendering;
 /// Draws what a world holds: the sky, every visible mesh renderer lit by the scene's lighting, then
 /// particles and canvases on top. Call between BeginDrawing and EndDrawing, after InitWindow.
 /// </summary>
-internal sealed class DesktopRenderer : IDisposable
+internal sealed unsafe class DesktopRenderer : IDisposable
 {
     // rlgl's face-culling modes; the engine's view keeps +X on the right, which mirrors GL's winding.
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    /// <summary>A mesh whose bounding sphere's radius covers fewer pixels than this draws its coarse stand-in.</summary>
+    public const float CoarseBelowPixels = 8f;
 
     private readonly SceneLighting _defaultLighting = new();
     private readonly LitShader _shader = new();
@@ -23,6 +27,13 @@ internal sealed class DesktopRenderer : IDisposable
     private readonly ParticleDrawer _particles = new();
     private readonly CanvasDrawer _canvases = new();
     private readonly List<GpuChunk> _queued = new();
+    private readonly List<int> _starts = new();
+
+    // One buffer per pass: rewriting a buffer the frame's earlier draws still read would make software GL wait for them.
+    private readonly InstanceBuffer _opaqueInstances = new();
+    private readonly InstanceBuffer _transparentInstances = new();
+    private Vector3 _eye;
+    private float _pixelsPerUnit;
 
     public void Draw(World world)
     {
@@ -44,6 +55,8 @@ internal sealed class DesktopRenderer : IDisposable
         _canvases.Dispose();
         _particles.Dispose();
         _meshes.Dispose();
+        _opaqueInstances.Dispose();
+        _transparentInstances.Dispose();
         _shader.Dispose();
     }
 
@@ -65,18 +78,47 @@ internal sealed class DesktopRenderer : IDisposable
     {
         BeginView(camera, world.Screen);
         _shader.SetScene(lighting, camera.Node.Position);
+        _eye = camera.Node.Position;
+        _pixelsPerUnit = Focal(camera) * world.Screen.Height / 2f;
         var view = new ViewFrustum(camera.ViewMatrix * Projection(camera, world.Screen, CullDistance(camera, lighting)));
         var renderers = world.Set<MeshRenderer>();
         // Opaque first so see-through meshes blend over what stands behind them.
-        DrawPass(renderers, view, transparent: false);
-        DrawPass(renderers, view, transparent: true);
+        DrawPass(renderers, view, transparent: false, _opaqueInstances);
+        DrawPass(renderers, view, transparent: true, _transparentInstances);
         _particles.Draw(world, camera);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
 
     // Renderers sharing a mesh become one instanced draw: riders are many small parts on a few meshes.
-    private void DrawPass(ComponentSet<MeshRenderer> renderers, in ViewFrustum view, bool transparent)
+    private void DrawPass(ComponentSet<MeshRenderer> renderers, in ViewFrustum view, bool transparent, InstanceBuffer instances)
+    {
+        Queue(renderers, view, transparent);
+        if (_queued.Count == 0) return;
+        for (var i = 0; i < _queued.Count; i++)
+        {
+            var chunk = _queued[i];
+            _starts.Add(instances.Stage(chunk.Instances.AsSpan(0, chunk.InstanceCount)));
+        }
+        instances.Upload();
+        _shader.Begin();
+        for (var i = 0; i < _queued.Count; i++)
+        {
+            var chunk = _queued[i];
+            Rlgl.EnableVertexArray(chunk.Buffers.VaoId);
+            instances.Bind(_shader.InstanceAttribute, _starts[i]);
+            Rlgl.DrawVertexArrayElementsInstanced(0, chunk.Buffers.TriangleCount * 3, null, chunk.InstanceCount);
+            chunk.ClearInstances();
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        instances.Clear();
+        _queued.Clear();
+        _starts.Clear();
+    }
+
+    private void Queue(ComponentSet<MeshRenderer> renderers, in ViewFrustum view, bool transparent)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -84,19 +126,22 @@ internal sealed class DesktopRenderer : IDisposable
             if (!renderer.Visible || renderer.Mesh is not { } mesh || (renderer.Color.A < 255) != transparent) continue;
             var world = renderer.Node.WorldMatrix;
             var instance = LitShader.Instance(world, renderer.Color, renderer.Unlit);
-            foreach (var chunk in _meshes.Get(mesh).Chunks)
+            foreach (var chunk in Detail(mesh, world).Chunks)
             {
                 var (centre, radius) = chunk.Place(world);
                 if (view.Touches(centre, radius) && chunk.Queue(instance)) _queued.Add(chunk);
             }
         }
-        for (var i = 0; i < _queued.Count; i++)
-        {
-            var chunk = _queued[i];
-            Raylib.DrawMeshInstanced(chunk.Buffers, _shader.Material, chunk.Instances, chunk.InstanceCount);
-            chunk.ClearInstances();
-        }
-        _queued.Clear();
+    }
+
+    // Small on screen, a mesh's coarse stand-in looks the same for a fraction of the vertices.
+    private GpuMesh Detail(EngineMesh mesh, in Matrix4x4 world)
+    {
+        var detailed = _meshes.Get(mesh);
+        if (mesh.Coarse is not { } coarse || detailed.Chunks.Length != 1) return detailed;
+        var (centre, radius) = detailed.Chunks[0].Place(world);
+        var seen = radius * _pixelsPerUnit >= CoarseBelowPixels * Vector3.Distance(centre, _eye);
+        return seen ? detailed : _meshes.Get(coarse);
     }
 
     // What BeginMode3D does, with the engine camera's own view and a GL projection looking down +Z.
@@ -121,10 +166,13 @@ internal sealed class DesktopRenderer : IDisposable
         return fogged > camera.Near ? MathF.Min(camera.Far, fogged) : camera.Far;
     }
 
+    // The projection's scale: a unit at distance 1 spans this many half-screen heights.
+    private static float Focal(Camera camera) => 1f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+
     // Row-vector form: depth runs from -1 at the near plane to +1 at the far plane, w is the distance ahead.
     private static Matrix4x4 Projection(Camera camera, ScreenInfo screen, float farPlane)
     {
-        var focal = 1f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var focal = Focal(camera);
         var aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
         var near = MathF.Max(camera.Near, 1e-4f);
         var far = MathF.Max(farPlane, near * 2f);

@@ -33,7 +33,9 @@ internal sealed unsafe class LitShader : IDisposable
             float unlit = step(1.5, tint.a);
             tint.a -= 2.0 * unlit;
             mat3 basis = mat3(model);
-            vec3 normal = normalize(transpose(inverse(basis)) * vertexNormal);
+            // For a rotation times a scale the inverse transpose is the basis over each axis's squared length.
+            vec3 stretch = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
+            vec3 normal = normalize(basis * (vertexNormal / stretch));
             vec4 base = vertexColor * tint;
             float sun = max(dot(normal, -sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
@@ -65,7 +67,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _viewPosition;
-    private Material _material;
+    private readonly int _mvp;
+    private readonly Shader _shader;
 
     public LitShader()
     {
@@ -78,17 +81,17 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
-        // This raylib feeds instance transforms to the attribute in the model-matrix slot.
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader;
+        _mvp = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        InstanceAttribute = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        _shader = shader;
     }
 
-    public Material Material => _material;
+    /// <summary>The attribute location of the instance transform's first column; the other three follow it.</summary>
+    public int InstanceAttribute { get; }
 
     public void SetScene(SceneLighting lighting, Vector3 viewPosition)
     {
-        var shader = _material.Shader;
+        var shader = _shader;
         SetVector(shader, _sunDirection, lighting.SunDirection);
         SetVector(shader, _sunColor, ToVector(lighting.SunColor));
         SetVector(shader, _skyAmbient, ToVector(lighting.Ambient));
@@ -99,9 +102,17 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, _fogRange, &range, ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>Binds the shader for a pass, with the view and projection rlgl holds now.</summary>
+    public void Begin()
+    {
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+    }
+
     /// <summary>
-    /// One instance as the shader reads it: the world transform in the library's order, with the colour in
-    /// the bottom row (red, green, blue, then alpha plus 2 when unlit) where an affine transform has 0, 0, 0, 1.
+    /// One instance as the shader reads it: the row-vector world transform, whose rows GL takes as the
+    /// columns of a column-vector matrix, with the colour in the last column (red, green, blue, then alpha
+    /// plus 2 when unlit) where an affine transform has 0, 0, 0, 1.
     /// </summary>
     public static Matrix4x4 Instance(in Matrix4x4 world, Rgba color, bool unlit)
     {
@@ -110,10 +121,10 @@ internal sealed unsafe class LitShader : IDisposable
         packed.M24 = color.G / 255f;
         packed.M34 = color.B / 255f;
         packed.M44 = color.A / 255f + (unlit ? 2f : 0f);
-        return Matrix4x4.Transpose(packed);
+        return packed;
     }
 
-    public void Dispose() => Raylib.UnloadMaterial(_material);
+    public void Dispose() => Raylib.UnloadShader(_shader);
 
     private static Vector3 ToVector(Rgba color) => new Vector3(color.R, color.G, color.B) / 255f;
 

@@ -20,6 +20,9 @@ public sealed class Mesh
     public Mesh(string name = "mesh") => Name = name;
 
     public string Name { get; set; }
+
+    /// <summary>A stand-in with fewer triangles that a host may draw where this mesh covers only a few pixels.</summary>
+    public Mesh? Coarse { get; set; }
     public int Version { get; private set; }
     public int VertexCount => _positions.Length;
     public int TriangleCount => _indices.Length / 3;

@@ -187,13 +187,23 @@ public static class RiderModels
         renderer.Color = color;
     }
 
-    /// <summary>Unit-wide shared meshes (the pill is twice as tall as wide); parts scale them.</summary>
+    /// <summary>
+    /// Unit-wide shared meshes (the pill is twice as tall as wide); parts scale them. A rider stands a few
+    /// hundred pixels tall at most, so a dozen segments keep the round parts round, and riders further off
+    /// draw the coarse stand-ins.
+    /// </summary>
     private sealed class Shapes
     {
         public Mesh Cube { get; } = MeshBuilder.Box(Vector3.One);
-        public Mesh Ball { get; } = MeshBuilder.Sphere(0.5f);
-        public Mesh Rod { get; } = MeshBuilder.Cylinder(0.5f, 1f, 16);
-        public Mesh Pill { get; } = MeshBuilder.Capsule(0.5f, 2f, 16);
-        public Mesh Ring { get; } = MeshBuilder.Torus(0.33f, 0.1f, 28, 10);
+        public Mesh Ball { get; } = WithCoarse(MeshBuilder.Sphere(0.5f, 8, 12), MeshBuilder.Sphere(0.5f, 4, 8));
+        public Mesh Rod { get; } = WithCoarse(MeshBuilder.Cylinder(0.5f, 1f, 12), MeshBuilder.Cylinder(0.5f, 1f, 6));
+        public Mesh Pill { get; } = WithCoarse(MeshBuilder.Capsule(0.5f, 2f, 12, 3), MeshBuilder.Capsule(0.5f, 2f, 8, 2));
+        public Mesh Ring { get; } = WithCoarse(MeshBuilder.Torus(0.33f, 0.1f, 16, 6), MeshBuilder.Torus(0.33f, 0.1f, 10, 4));
+
+        private static Mesh WithCoarse(Mesh detailed, Mesh coarse)
+        {
+            detailed.Coarse = coarse;
+            return detailed;
+        }
     }
 }
