@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SpokeStrike.Desktop.Rendering;
 using SpokeStrike.Engine.Core;
 
 namespace SpokeStrike.Desktop;
@@ -12,13 +13,14 @@ internal static class GameHost
     /// <summary>Runs until the window closes or the frame limit is reached; returns the process exit code.</summary>
     public static int Run(World world, int? frameLimit, string? screenshotPath, AutoplayBot? bot)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | Multisampling.WindowFlags(world.Prefs));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "SpokeStrike");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (see the messages above). Run with --headless to play without a window.");
             return 1;
         }
+        Multisampling.Check(world.Prefs);
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
