@@ -5,11 +5,9 @@ using SpokeStrike.Engine.Physics;
 /// <summary>Remembers the surface its rigid body touches, so moves can run along it instead of into it.</summary>
 public sealed class SurfaceSlider : Component
 {
-    private Vector3 _normal;
-    private RigidBody? _body;
-
     /// <summary>The normal of the surface last touched; zero before the first contact.</summary>
-    public Vector3 Normal => _normal;
+    internal Vector3 _normal;
+    private RigidBody? _body;
 
     public override void OnFirstFrame() => _body = GetComponent<RigidBody>();
 
