@@ -22,6 +22,8 @@ public sealed record CommandLine
           --races N          with --autoplay: play N races (1 to 2147483647), then exit;
                              --frames can stop it sooner
           --demo             open the engine demo scene instead of the game (no --autoplay)
+          --boot             start through the boot framework on its test track "Level1 BrixTest"
+                             (Tab switches block, car and runner; no --autoplay or --demo)
           --offline          behave as if the internet were not reachable
           --ad-fill RATE     chance from 0 to 1 that an advertisement load fills
           --help             show this text
@@ -37,6 +39,7 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
     public int? Races { get; init; }
     public bool Demo { get; init; }
+    public bool Boot { get; init; }
     public bool Offline { get; init; }
     public float? AdFill { get; init; }
 
@@ -63,6 +66,7 @@ public sealed record CommandLine
                 "--autoplay" => result with { Autoplay = Flag(name, inlineValue) },
                 "--races" => result with { Races = Whole(name, Value(), 1) },
                 "--demo" => result with { Demo = Flag(name, inlineValue) },
+                "--boot" => result with { Boot = Flag(name, inlineValue) },
                 "--offline" => result with { Offline = Flag(name, inlineValue) },
                 "--ad-fill" => result with { AdFill = Rate(name, Value()) },
                 _ => throw new ArgumentException(args[i].StartsWith('-') ? $"unknown option '{args[i]}'." : $"unknown option '{args[i]}': options start with --."),
@@ -72,6 +76,8 @@ public sealed record CommandLine
         if (result.Headless && result.Screenshot is not null) throw new ArgumentException("--screenshot needs a window; it cannot go with --headless.");
         // The demo has no race for the bot to play, so its races would never end.
         if (result.Demo && result.Autoplay) throw new ArgumentException("--autoplay plays the game's races; the --demo scene has none.");
+        if (result.Boot && result.Autoplay) throw new ArgumentException("--autoplay plays the game's races; the --boot test track has none.");
+        if (result.Boot && result.Demo) throw new ArgumentException("--boot and --demo each open their own first scene; give one of them.");
         return result;
     }
 

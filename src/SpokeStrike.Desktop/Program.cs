@@ -1,3 +1,4 @@
+using Infrastructure;
 using SpokeStrike.Desktop.Audio;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Services;
@@ -35,16 +36,17 @@ public static class Program
         return Run(options);
     }
 
-    private static void OpenFirstScene(World world, bool demo)
+    private static void OpenFirstScene(World world, CommandLine options)
     {
-        if (demo)
+        if (options.Demo)
         {
             world.Scenes.Register(DemoScene.Name, DemoScene.Build);
             world.Scenes.Load(DemoScene.Name);
             return;
         }
         Tuning.Current = Tuning.LoadDefault();
-        GameScenes.Install(world);
+        if (options.Boot) BootScenes.Install(world);
+        else GameScenes.Install(world);
     }
 
     private static int Run(CommandLine options)
@@ -75,7 +77,7 @@ public static class Program
             PlatformServices.Current = services;
             using var sound = options.Headless ? null : DesktopAudio.TryOpen();
             using var world = new World { Prefs = new PreferenceStore(dataDir) };
-            OpenFirstScene(world, options.Demo);
+            OpenFirstScene(world, options);
             var bot = options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;
             return options.Headless
                 ? HeadlessRunner.Run(world, options.FrameLimit, bot)

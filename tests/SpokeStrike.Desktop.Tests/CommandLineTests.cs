@@ -18,6 +18,9 @@ public sealed class CommandLineTests
         Assert.Equal(frameLimit, options.FrameLimit);
     }
 
+    [Fact]
+    public void Boot_is_read() => Assert.Equal(new CommandLine { Boot = true, Headless = true }, CommandLine.Parse(Split("--headless --boot")));
+
     [Theory]
     [InlineData("--offline", true, null)]
     [InlineData("--ad-fill 0", false, 0f)]
@@ -46,6 +49,9 @@ public sealed class CommandLineTests
     [InlineData("--autoplay --races 0", "--races needs a whole number of at least 1, not '0'")]
     [InlineData("--races 2", "it needs --autoplay")]
     [InlineData("--demo --autoplay", "the --demo scene has none")]
+    [InlineData("--boot --autoplay", "the --boot test track has none")]
+    [InlineData("--boot --demo", "give one of them")]
+    [InlineData("--boot=1", "--boot takes no value")]
     [InlineData("--data-dir=", "--data-dir needs a value.")]
     [InlineData("--data-dir --headless", "--data-dir needs a value, not '--headless'")]
     [InlineData("--screenshot shot.jpg", "must end in .png")]

@@ -54,6 +54,9 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; } = new();
 
+    /// <summary>Templates by asset path.</summary>
+    public TemplateLibrary Templates { get; } = new();
+
     /// <summary>The persistent key-value store; in memory until the host opens the one in the data directory.</summary>
     public PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
     public IReadOnlyList<SceneObject> Objects => _objects;

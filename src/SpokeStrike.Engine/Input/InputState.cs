@@ -48,16 +48,18 @@ public sealed class InputState
     public void ClearVirtualAxis(string axis) => _virtualAxes.Remove(axis);
 
     /// <summary>"Horizontal" and "Vertical" from the arrow keys or A/D/W/S, unless an on-screen control sets the axis.</summary>
-    public float GetAxis(string axis)
+    public float GetAxis(string axis) => _virtualAxes.TryGetValue(axis, out var value) ? value : GetKeyAxis(axis);
+
+    /// <summary>What the on-screen controls set on the axis; 0 when none does.</summary>
+    public float GetVirtualAxis(string axis) => _virtualAxes.GetValueOrDefault(axis);
+
+    /// <summary>The keyboard's own "Horizontal" (arrows left/right or A/D) and "Vertical" (arrows up/down or W/S); other names read 0.</summary>
+    public float GetKeyAxis(string axis) => axis switch
     {
-        if (_virtualAxes.TryGetValue(axis, out var value)) return value;
-        return axis switch
-        {
-            "Horizontal" => KeyAxis(Key.Right, Key.D) - KeyAxis(Key.Left, Key.A),
-            "Vertical" => KeyAxis(Key.Up, Key.W) - KeyAxis(Key.Down, Key.S),
-            _ => 0f,
-        };
-    }
+        "Horizontal" => KeyAxis(Key.Right, Key.D) - KeyAxis(Key.Left, Key.A),
+        "Vertical" => KeyAxis(Key.Up, Key.W) - KeyAxis(Key.Down, Key.S),
+        _ => 0f,
+    };
 
     private float KeyAxis(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
 }

@@ -17,5 +17,6 @@ public enum Key
     W,
     R,
     F1,
+    Tab,
     LeftShift,
 }

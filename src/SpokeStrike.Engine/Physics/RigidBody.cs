@@ -22,6 +22,7 @@ public sealed class RigidBody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingForce;
+    private Vector3 _pendingTorque;
 
     /// <summary>Kilograms; colliders share it by volume (triggers carry none).</summary>
     public float Mass
@@ -109,6 +110,10 @@ public sealed class RigidBody : Component
 
     private JitterBody? Native => Body?.Native;
 
+    private static JitterBody Other(Arbiter arbiter, JitterBody body) => arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+
+    private Vector3 WorldCenterOfMass => Native is { } body ? body.Position : Node.Position + Vector3.Transform(_centerOfMass, Node.Rotation);
+
     private MotionAxes AllowedMotion => _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
 
     public void WakeUp() => Native?.SetActivationState(true);
@@ -136,6 +141,39 @@ public sealed class RigidBody : Component
             default:
                 throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
         }
+    }
+
+    /// <summary>A force acting at a world point this step: it pushes the body and turns it about its centre of mass.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
+    {
+        PhysicsGuard.Finite(force, nameof(force));
+        PhysicsGuard.Finite(worldPoint, nameof(worldPoint));
+        if (_isKinematic) return;
+        _pendingForce += force;
+        _pendingTorque += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
+    }
+
+    /// <summary>How fast a world point fixed to the body moves, spin included.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+
+    /// <summary>
+    /// The normal of a solid contact the body has now, pointing out of what it touches; false when it touches nothing.
+    /// With several, the one with the body made first, so every run picks the same. Read after a step, it is that step's.
+    /// </summary>
+    public bool TryGetContactNormal(out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        if (Native is not { } body) return false;
+        Arbiter? first = null;
+        foreach (var arbiter in body.Contacts)
+        {
+            if (first is null || Other(arbiter, body).RigidBodyId < Other(first, body).RigidBodyId) first = arbiter;
+        }
+        if (first is null) return false;
+        ContactPoint.Measure(first, out _, out normal);
+        // Measured as pushing the arbiter's second body away from its first.
+        if (first.Body1 == body) normal = -normal;
+        return normal != Vector3.Zero;
     }
 
     /// <summary>
@@ -186,8 +224,13 @@ public sealed class RigidBody : Component
     /// </summary>
     internal void ApplyPendingForce(JitterBody body, float dt)
     {
-        if (_pendingForce == Vector3.Zero) return;
-        if (!_isKinematic) body.Velocity = (Vector3)body.Velocity + _pendingForce * (dt / _mass);
+        if (_pendingForce == Vector3.Zero && _pendingTorque == Vector3.Zero) return;
+        if (!_isKinematic)
+        {
+            body.Velocity = (Vector3)body.Velocity + _pendingForce * (dt / _mass);
+            if (!_freezeRotation) body.AngularVelocity = body.AngularVelocity + JVector.Transform(_pendingTorque * dt, body.Data.InverseInertiaWorld);
+        }
         _pendingForce = Vector3.Zero;
+        _pendingTorque = Vector3.Zero;
     }
 }

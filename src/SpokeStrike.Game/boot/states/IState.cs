@@ -1,0 +1,6 @@
+namespace Infrastructure.States;
+
+public interface IState : IExitableState
+{
+    void Enter();
+}

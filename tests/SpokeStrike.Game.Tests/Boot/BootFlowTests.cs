@@ -1,0 +1,124 @@
+using System.Numerics;
+using CameraLogic;
+using Infrastructure;
+using Infrastructure.States;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Storage;
+using SpokeStrike.Engine.Util;
+
+namespace SpokeStrike.Game.Tests.Boot;
+
+/// <summary>The boot as it runs: its scenes, the curtain, the saved position across runs, and bad stored progress.</summary>
+public sealed class BootFlowTests
+{
+    [Fact]
+    public void A_fresh_boot_opens_the_test_track_with_the_player_at_its_initial_point_and_a_second_run_starts_where_the_first_left()
+    {
+        var dir = Directory.CreateTempSubdirectory("boot-").FullName;
+        try
+        {
+            Vector3 left;
+            using (var first = new BootRun(new PreferenceStore(dir)))
+            {
+                Assert.True(first.RunUntilPlayer());
+                Assert.Equal(BrixTestTrack.Name, first.World.Scenes.ActiveSceneName);
+                Assert.Equal(BrixTestTrack.InitialPoint, first.Player.Node.Position);
+                first.Run(0.1f);
+                first.Player.Follower.SetPercent(0.5);
+                first.Run(0.1f);
+                left = first.Player.Node.Position;
+                Assert.True(left.Z > 150f, $"the runner stands at {left}");
+            }
+
+            using var second = new BootRun(new PreferenceStore(dir));
+            Assert.True(second.RunUntilPlayer());
+            second.Run(0.1f);
+            Assert.True(Vector3.Distance(left, second.Player.Node.Position) < 0.5f, $"left at {left}, back at {second.Player.Node.Position}");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_curtain_covers_the_loading_and_fades_away_in_ten_tenths_of_a_second_once_the_player_stands()
+    {
+        using var run = new BootRun();
+        run.World.Frame(BootRun.FrameTime);
+        var curtain = run.World.FindComponent<LoadingCurtain>()!;
+        Assert.Equal(1f, curtain.Curtain.Alpha);
+        Assert.True(run.RunUntilPlayer());
+        // Leaving the load-level state for the game loop started the fade.
+        Assert.True(curtain.Curtain.Alpha < 1f);
+        run.Run(0.85f);
+        Assert.True(curtain.Owner.ActiveSelf);
+        run.Run(0.25f);
+        Assert.False(curtain.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_game_runner_finds_the_bootstrapper_and_makes_no_other()
+    {
+        using var run = new BootRun();
+        Assert.True(run.RunUntilPlayer());
+        run.World.Create("LateRunner").AddComponent<GameRunner>().BootstrapperTemplate = BootTemplates.Bootstrapper;
+        run.Run(0.1f);
+        Assert.Single(run.World.FindComponents<GameBootstrapper>());
+    }
+
+    [Fact]
+    public void Loading_the_scene_already_open_calls_back_at_once_and_another_only_once_it_is_built()
+    {
+        using var run = new BootRun();
+        run.Run(0.1f);
+        var loader = new SceneLoader(run.World.FindComponent<GameBootstrapper>()!);
+        string open = run.World.Scenes.ActiveSceneName;
+        int calls = 0;
+        loader.Load(open, () => calls++);
+        Assert.Equal(1, calls);
+
+        loader.Load(Bootstrapstate.Initial, () => calls++);
+        Assert.Equal(1, calls);
+        run.Run(0.05f);
+        Assert.Equal(2, calls);
+        Assert.Equal(Bootstrapstate.Initial, run.World.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"../Level_1","Position":{"X":0,"Y":0,"Z":200}}}}""", "is not a level scene")]
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Initial","Position":{"X":0,"Y":0,"Z":200}}}}""", "is not a level scene")]
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":{"X":0,"Y":0,"Z":1e9}}}}""", "is off the level")]
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":{"X":0,"Y":0,"Z":1e39}}}}""", "is off the level")]
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":[0,0,5]}}}""", "cannot be read")]
+    public void Bad_stored_progress_starts_the_test_track_at_its_initial_point_with_one_log_line(string stored, string logged)
+    {
+        var dir = Directory.CreateTempSubdirectory("boot-log-").FullName;
+        Log.OpenFile(dir);
+        try
+        {
+            using var run = new BootRun(beforeBoot: w => w.Prefs.SetString("Progress", stored));
+            Assert.True(run.RunUntilPlayer());
+            Assert.Equal(BrixTestTrack.Name, run.World.Scenes.ActiveSceneName);
+            Assert.Equal(BrixTestTrack.InitialPoint, run.Player.Node.Position);
+            Log.Close();
+            var lines = File.ReadAllLines(Path.Combine(dir, Log.FileName));
+            Assert.Single(lines);
+            Assert.Contains(logged, lines[0]);
+        }
+        finally
+        {
+            Log.Close();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_level_without_its_initial_point_ends_the_boot_on_the_error_screen_naming_the_tag()
+    {
+        using var run = new BootRun(beforeBoot: w => w.Scenes.Register(BrixTestTrack.Name, static world => world.Create("Empty")));
+        Assert.False(run.RunUntilPlayer());
+        Assert.Contains("'InitialPoint'", run.World.FatalError);
+        Assert.Contains(BrixTestTrack.Name, run.World.FatalError);
+    }
+}
