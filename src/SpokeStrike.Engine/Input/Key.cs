@@ -17,5 +17,7 @@ public enum Key
     W,
     R,
     F1,
+    P,
     LeftShift,
+    RightShift,
 }
