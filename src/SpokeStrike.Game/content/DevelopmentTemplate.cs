@@ -12,7 +12,7 @@ public static class DevelopmentTemplate
     public static void Build(Canvas canvas, Component startScreen)
     {
         if (!PlatformServices.Current.Settings.Development) return;
-        var debugger = InterfaceStyle.Button(startScreen, DebuggerButtonName, "ADS DEBUG", InterfaceStyle.Muted, Anchors.TopLeft, new Vector2(40, 60), new Vector2(300, 110));
+        var debugger = InterfaceStyle.Button(startScreen, DebuggerButtonName, "ADS DEBUG", InterfaceStyle.Muted, Anchors.TopRight, new Vector2(-40, 190), new Vector2(330, 90));
         debugger.Clicked += () => canvas.World.FindComponent<AdMediationDebugger>()?.ShowDebugger();
         var holder = canvas.CreateGroup(FrameTimeName);
         holder.BlocksPointer = false;
