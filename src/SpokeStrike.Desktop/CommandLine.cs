@@ -26,6 +26,10 @@ public sealed record CommandLine
                              (Tab switches block, car and runner; no --autoplay or --demo)
           --offline          behave as if the internet were not reachable
           --ad-fill RATE     chance from 0 to 1 that an advertisement load fills
+          --dev              development mode: Space adds 1000 coins, W wins the level, the
+                             start screen has the ad network's debugger, the frame time shows
+          --verbose          show all of the window and sound library's messages, not only
+                             its warnings and errors
           --help             show this text
         An option's value follows it or comes after '='; an option given twice keeps the last.
         """;
@@ -42,6 +46,8 @@ public sealed record CommandLine
     public bool Boot { get; init; }
     public bool Offline { get; init; }
     public float? AdFill { get; init; }
+    public bool Dev { get; init; }
+    public bool Verbose { get; init; }
 
     /// <summary>How many frames to run, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (Screenshot is null || Races is not null ? null : DefaultScreenshotFrames);
@@ -69,6 +75,8 @@ public sealed record CommandLine
                 "--boot" => result with { Boot = Flag(name, inlineValue) },
                 "--offline" => result with { Offline = Flag(name, inlineValue) },
                 "--ad-fill" => result with { AdFill = Rate(name, Value()) },
+                "--dev" => result with { Dev = Flag(name, inlineValue) },
+                "--verbose" => result with { Verbose = Flag(name, inlineValue) },
                 _ => throw new ArgumentException(args[i].StartsWith('-') ? $"unknown option '{args[i]}'." : $"unknown option '{args[i]}': options start with --."),
             };
         }

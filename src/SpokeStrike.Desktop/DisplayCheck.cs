@@ -6,7 +6,8 @@ namespace SpokeStrike.Desktop;
 /// </summary>
 public static class DisplayCheck
 {
-    private const string Advice = "Run with --headless to play without a window.";
+    /// <summary>What a player can do about it; the ways to run with no display come last, as such.</summary>
+    internal const string Advice = "To play, start SpokeStrike from your desktop session (a terminal opened there sets DISPLAY). To run with no display at all: xvfb-run -a SpokeStrike draws on a virtual screen, --headless runs with no window.";
 
     /// <summary>Null when a window can open, else what stands in the way, in one line for the player.</summary>
     public static string? FindProblem() => FindProblem(Environment.GetEnvironmentVariable, File.Exists, XServerProbe.TryConnect);

@@ -17,7 +17,7 @@ internal static class GameHost
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "SpokeStrike");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened (see the messages above). Run with --headless to play without a window.");
+            Console.Error.WriteLine($"SpokeStrike: the window could not be opened (see the messages above). {DisplayCheck.Advice}");
             return 1;
         }
         Multisampling.Check(world.Prefs);

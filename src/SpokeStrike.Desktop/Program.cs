@@ -1,4 +1,5 @@
 using Infrastructure;
+using Raylib_cs;
 using SpokeStrike.Desktop.Audio;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Services;
@@ -68,11 +69,14 @@ public static class Program
             return 1;
         }
         Log.OpenFile(dataDir);
+        // Before the window and the sound device open: they are what talks.
+        if (!options.Headless) Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.All : TraceLogLevel.Warning);
         if (options.Seed is { } seed) RandomSource.Seed(seed);
         try
         {
             var settings = BuildSettings.Load(Path.Combine(Tuning.ContentDirectory, BuildSettings.FileName));
-            using var services = new PlatformServices(settings with { FillRate = options.AdFill ?? settings.FillRate }, dataDir, options.Seed ?? Environment.TickCount);
+            settings = settings with { FillRate = options.AdFill ?? settings.FillRate, Development = settings.Development || options.Dev };
+            using var services = new PlatformServices(settings, dataDir, options.Seed ?? Environment.TickCount);
             services.Connection.ForceOffline = options.Offline;
             PlatformServices.Current = services;
             using var sound = options.Headless ? null : DesktopAudio.TryOpen();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using SpokeStrike.Desktop.Rendering;
 using SpokeStrike.Engine.Core;
@@ -14,6 +15,23 @@ internal sealed class WindowView : IFrameView, IDisposable
         .Select(key => (key, Enum.Parse<KeyboardKey>(key.ToString())))
         .ToArray();
 
+    /// <summary>Every pad button with the device button in its place.</summary>
+    internal static readonly (PadButton Button, GamepadButton Device)[] PadMap =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    private const int Pad = 0;
+
+    // Keys that went down since the last frame, by device code: the library queues them, so a tap inside one frame
+    // is there even though the key is already up.
+    private readonly bool[] _keyPressed = new bool[512];
     private readonly DesktopRenderer _renderer = new();
     private readonly string? _screenshotPath;
 
@@ -35,7 +53,8 @@ internal sealed class WindowView : IFrameView, IDisposable
         world.Screen.Portrait = world.Screen.Height >= world.Screen.Width;
         var input = world.Input;
         if (readPointer) ReadPointer(input);
-        foreach (var (key, device) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(device));
+        ReadKeys(input);
+        ReadPad(input);
     }
 
     public void BeginDrawing() => Raylib.BeginDrawing();
@@ -54,6 +73,27 @@ internal sealed class WindowView : IFrameView, IDisposable
     private static void ReadPointer(InputState input)
     {
         if (Raylib.GetTouchPointCount() > 0) input.SetPointer(Raylib.GetTouchPosition(0), held: true);
-        else input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        else input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left));
+    }
+
+    private void ReadKeys(InputState input)
+    {
+        Array.Clear(_keyPressed);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code > 0 && code < _keyPressed.Length) _keyPressed[code] = true;
+        }
+        foreach (var (key, device) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(device), _keyPressed[(int)device]);
+    }
+
+    // No pad, or one pulled out, reads as a pad at rest; the input state turns the loss into a pause request.
+    private static void ReadPad(InputState input)
+    {
+        var connected = Raylib.IsGamepadAvailable(Pad);
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        // The trigger axis runs from -1 released to 1 pulled; pads without one report it as a button.
+        var trigger = MathF.Max((Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) / 2f, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger2) ? 1f : 0f);
+        input.SetPad(connected, stick, trigger);
+        foreach (var (button, device) in PadMap) input.SetPadButton(button, Raylib.IsGamepadButtonDown(Pad, device), Raylib.IsGamepadButtonPressed(Pad, device));
     }
 }

@@ -32,6 +32,15 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", false, false)]
+    [InlineData("--dev", true, false)]
+    [InlineData("--verbose --dev", true, true)]
+    public void Development_mode_and_verbose_library_messages_are_asked_for(string args, bool dev, bool verbose)
+    {
+        Assert.Equal(new CommandLine { Dev = dev, Verbose = verbose }, CommandLine.Parse(Split(args)));
+    }
+
+    [Theory]
     [InlineData("--fast", "unknown option '--fast'")]
     [InlineData("headless", "unknown option 'headless'")]
     [InlineData("--frames", "--frames needs a value")]

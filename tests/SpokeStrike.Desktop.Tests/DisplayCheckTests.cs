@@ -31,7 +31,7 @@ public sealed class DisplayCheckTests
         }
         Assert.NotNull(found);
         Assert.Contains(problem, found);
-        Assert.EndsWith("Run with --headless to play without a window.", found);
+        Assert.EndsWith(DisplayCheck.Advice, found);
         Assert.DoesNotContain('\n', found);
     }
 

@@ -52,7 +52,7 @@ public sealed class WindowTests : IDisposable
         var (exitCode, output) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = "localhost:59", ["WAYLAND_DISPLAY"] = null }, "--frames", "1", "--data-dir", _folder);
 
         Assert.Equal(1, exitCode);
-        Assert.Equal("SpokeStrike: Cannot connect to the X server of DISPLAY=localhost:59: nothing answered. Run with --headless to play without a window.", output.Trim());
+        Assert.Equal($"SpokeStrike: Cannot connect to the X server of DISPLAY=localhost:59: nothing answered. {DisplayCheck.Advice}", output.Trim());
     }
 
     private static (int ExitCode, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);

@@ -11,4 +11,11 @@ public sealed class WindowViewTests
 
         Assert.Equal(Enum.GetValues<Key>().Where(key => key != Key.None), mapped);
     }
+
+    [Fact]
+    public void Every_pad_button_is_read_from_a_distinct_device_button()
+    {
+        Assert.Equal(Enum.GetValues<PadButton>(), WindowView.PadMap.Select(pair => pair.Button).Order());
+        Assert.Equal(WindowView.PadMap.Length, WindowView.PadMap.Select(pair => pair.Device).Distinct().Count());
+    }
 }

@@ -4,62 +4,107 @@ namespace SpokeStrike.Engine.Input;
 
 /// <summary>
 /// What the player's devices did this frame. The host writes it before each frame (from the mouse,
-/// touch, keyboard, or a bot); the game only reads it.
+/// touch, keyboard, gamepad, or a bot); the game only reads it.
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.LeftShift + 1;
-    private readonly bool[] _held = new bool[KeyCount];
-    private readonly bool[] _down = new bool[KeyCount];
-    private readonly bool[] _up = new bool[KeyCount];
+    /// <summary>Stick travel, 0 to 1, that counts as resting: worn sticks never sit at exactly 0.</summary>
+    public const float PadDeadZone = 0.2f;
+
+    private readonly ButtonStates _keys = new(Enum.GetValues<Key>().Length);
+    private readonly ButtonStates _pad = new(Enum.GetValues<PadButton>().Length);
+    private readonly ButtonStates _pointer = new(1);
     private readonly Dictionary<string, float> _virtualAxes = new();
+    private bool _padWasConnected;
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; private set; }
-    public bool PointerHeld { get; private set; }
-    public bool PointerWentDown { get; private set; }
-    public bool PointerWentUp { get; private set; }
+    public bool PointerHeld => _pointer.Held(0);
+    public bool PointerWentDown => _pointer.Down(0);
+    public bool PointerWentUp => _pointer.Up(0);
+
+    public bool PadConnected { get; private set; }
+
+    /// <summary>The gamepad went away since the last frame (unplugged, out of battery).</summary>
+    public bool PadLost { get; private set; }
+
+    /// <summary>The left stick, x to the right and y up, with the dead zone taken out.</summary>
+    public Vector2 PadStick { get; private set; }
+
+    /// <summary>The right trigger, 0 released to 1 fully pulled.</summary>
+    public float PadTrigger { get; private set; }
+
+    /// <summary>Escape or the pad's B this frame: the screen goes back, or the race opens its pause menu.</summary>
+    public bool BackRequested => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.B);
+
+    /// <summary>P, the pad's Start, or a pad lost this frame: the race pauses.</summary>
+    public bool PauseRequested => GetKeyDown(Key.P) || GetPadButtonDown(PadButton.Start) || PadLost;
 
     /// <summary>Called by the host once per frame with the pointer as it is now; edges are worked out here.</summary>
-    public void SetPointer(Vector2 position, bool held)
+    /// <param name="pressed">The button went down since the last frame, even if it is already up again.</param>
+    public void SetPointer(Vector2 position, bool held, bool pressed = false)
     {
         PointerPosition = position;
-        PointerWentDown = held && !PointerHeld;
-        PointerWentUp = !held && PointerHeld;
-        PointerHeld = held;
+        _pointer.Set(0, held, pressed);
     }
 
     /// <summary>Called by the host once per frame for every key it tracks.</summary>
-    public void SetKey(Key key, bool held)
+    /// <param name="pressed">The key went down since the last frame, even if it is already up again.</param>
+    public void SetKey(Key key, bool held, bool pressed = false) => _keys.Set((int)key, held, pressed);
+
+    public bool GetKey(Key key) => _keys.Held((int)key);
+    public bool GetKeyDown(Key key) => _keys.Down((int)key);
+    public bool GetKeyUp(Key key) => _keys.Up((int)key);
+
+    /// <summary>Called by the host once per frame; a pad that is not there reads as connected = false and at rest.</summary>
+    public void SetPad(bool connected, Vector2 stick, float trigger)
     {
-        var i = (int)key;
-        _down[i] = held && !_held[i];
-        _up[i] = !held && _held[i];
-        _held[i] = held;
+        PadLost = _padWasConnected && !connected;
+        _padWasConnected = PadConnected = connected;
+        PadStick = connected ? new Vector2(DeadZone(stick.X), DeadZone(stick.Y)) : Vector2.Zero;
+        PadTrigger = connected ? Math.Clamp(trigger, 0f, 1f) : 0f;
     }
 
-    public bool GetKey(Key key) => _held[(int)key];
-    public bool GetKeyDown(Key key) => _down[(int)key];
-    public bool GetKeyUp(Key key) => _up[(int)key];
+    /// <summary>Called by the host once per frame for every pad button, after <see cref="SetPad"/>.</summary>
+    public void SetPadButton(PadButton button, bool held, bool pressed = false) =>
+        _pad.Set((int)button, PadConnected && held, PadConnected && pressed);
+
+    public bool GetPadButton(PadButton button) => _pad.Held((int)button);
+    public bool GetPadButtonDown(PadButton button) => _pad.Down((int)button);
+    public bool GetPadButtonUp(PadButton button) => _pad.Up((int)button);
 
     /// <summary>On-screen controls feed these; a named axis reads its virtual value when one is set.</summary>
     public void SetVirtualAxis(string axis, float value) => _virtualAxes[axis] = Math.Clamp(value, -1f, 1f);
 
     public void ClearVirtualAxis(string axis) => _virtualAxes.Remove(axis);
 
-    /// <summary>"Horizontal" and "Vertical" from the arrow keys or A/D/W/S, unless an on-screen control sets the axis.</summary>
+    /// <summary>
+    /// "Horizontal": the arrow keys, A/D and the pad's stick. "Vertical", forward: Up, W, Shift, the pad's trigger or
+    /// its A; back: Down, S. The stick leaves "Vertical" alone, so steering with it never speeds up. An on-screen
+    /// control that sets an axis overrides the devices.
+    /// </summary>
     public float GetAxis(string axis) => _virtualAxes.TryGetValue(axis, out var value) ? value : GetKeyAxis(axis);
 
     /// <summary>What the on-screen controls set on the axis; 0 when none does.</summary>
     public float GetVirtualAxis(string axis) => _virtualAxes.GetValueOrDefault(axis);
 
-    /// <summary>The keyboard's own "Horizontal" (arrows left/right or A/D) and "Vertical" (arrows up/down or W/S); other names read 0.</summary>
+    /// <summary>The devices' own "Horizontal" and "Vertical" (keys and pad, as <see cref="GetAxis"/> says); other names read 0.</summary>
     public float GetKeyAxis(string axis) => axis switch
     {
-        "Horizontal" => KeyAxis(Key.Right, Key.D) - KeyAxis(Key.Left, Key.A),
-        "Vertical" => KeyAxis(Key.Up, Key.W) - KeyAxis(Key.Down, Key.S),
+        "Horizontal" => Math.Clamp(KeyAxis(Key.Right, Key.D) - KeyAxis(Key.Left, Key.A) + PadStick.X, -1f, 1f),
+        "Vertical" => Math.Clamp(MathF.Max(Forward(), PadForward()) - KeyAxis(Key.Down, Key.S), -1f, 1f),
         _ => 0f,
     };
 
+    private float Forward() => KeyAxis(Key.Up, Key.W) + KeyAxis(Key.LeftShift, Key.RightShift) > 0f ? 1f : 0f;
+
+    private float PadForward() => GetPadButton(PadButton.A) ? 1f : PadTrigger;
+
     private float KeyAxis(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
+
+    private static float DeadZone(float v)
+    {
+        var size = MathF.Abs(v);
+        return size <= PadDeadZone ? 0f : MathF.Sign(v) * MathF.Min((size - PadDeadZone) / (1f - PadDeadZone), 1f);
+    }
 }

@@ -18,5 +18,7 @@ public enum Key
     R,
     F1,
     Tab,
+    P,
     LeftShift,
+    RightShift,
 }

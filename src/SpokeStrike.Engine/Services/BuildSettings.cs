@@ -6,7 +6,7 @@ using SpokeStrike.Engine.Util;
 namespace SpokeStrike.Engine.Services;
 
 /// <summary>
-/// Keys and identifiers of the ad network and the social network, from content/build.json, each overridable by an
+/// Keys and identifiers of the ad network and the social network, and whether this is a development build, from content/build.json, each overridable by an
 /// environment variable. A malformed value is reported by its setting's name, never by its value, and reads as empty.
 /// </summary>
 public sealed partial record BuildSettings
@@ -24,6 +24,7 @@ public sealed partial record BuildSettings
         new("bannerAdUnitId", "SPOKESTRIKE_BANNER_AD_UNIT_ID", UnitIdPattern().IsMatch, "16 lowercase hexadecimal digits", static (s, v) => s with { BannerAdUnitId = v }),
         new("fillRate", "SPOKESTRIKE_AD_FILL_RATE", IsRate, "a number from 0 to 1", static (s, v) => s with { FillRate = float.Parse(v, CultureInfo.InvariantCulture) }),
         new("socialAppId", "SPOKESTRIKE_SOCIAL_APP_ID", SocialAppIdPattern().IsMatch, "1 to 32 digits", static (s, v) => s with { SocialAppId = v }),
+        new("development", "SPOKESTRIKE_DEVELOPMENT", static v => v is "true" or "false", "true or false", static (s, v) => s with { Development = v == "true" }),
     ];
 
     public string AdSdkKey { get; init; } = "";
@@ -35,6 +36,9 @@ public sealed partial record BuildSettings
     public float FillRate { get; init; } = DefaultFillRate;
 
     public string SocialAppId { get; init; } = "";
+
+    /// <summary>A development build: the coin and win shortcuts, the mediation debugger's button and the frame time are on.</summary>
+    public bool Development { get; init; }
 
     /// <summary>All empty: advertisements are granted at once and the social network stays off.</summary>
     public static BuildSettings Empty { get; } = new();

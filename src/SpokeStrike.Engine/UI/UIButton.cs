@@ -35,6 +35,12 @@ public sealed class UIButton : UIComponent, IPointerDownHandler, IPointerUpHandl
     /// <summary>The graphic that shows the state; the image on this object when not set.</summary>
     public UIGraphic? Target { get; set; }
 
+    /// <summary>The screen's main button: Enter and the pad's A press it while no button has the focus.</summary>
+    public bool IsMain { get; set; }
+
+    /// <summary>The d-pad's focus is on it (see <see cref="UINavigation"/>).</summary>
+    public bool HasFocus { get; internal set; }
+
     /// <summary>Clicks it from code (keyboard, bots); does nothing while not interactable.</summary>
     public void Click()
     {
@@ -67,8 +73,11 @@ public sealed class UIButton : UIComponent, IPointerDownHandler, IPointerUpHandl
         ApplyState();
     }
 
+    public override void OnEnabled() => World.Set<UIButton>().Add(this);
+
     public override void OnDisabled()
     {
+        World.Set<UIButton>().Remove(this);
         if (!IsPressed) return;
         IsPressed = false;
         ApplyState();

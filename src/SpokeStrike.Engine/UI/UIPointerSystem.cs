@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Util;
@@ -48,6 +49,21 @@ public sealed class UIPointerSystem
         var input = _world.Input;
         if (input.PointerWentDown) Press();
         else if (input.PointerWentUp) Release();
+        UINavigation.For(_world).Update(this);
+    }
+
+    /// <summary>The object a press at this screen point would go to, if any.</summary>
+    internal SceneObject? HandlerAt(Vector2 position) => HandlerOf(HitAt(position, out _));
+
+    /// <summary>A whole press of the target from the keyboard or a pad: down, up and click, as a pointer would send them.</summary>
+    internal void Tap(SceneObject target, Vector2 position)
+    {
+        var canvas = target.GetComponentInParent<Canvas>();
+        if (canvas is null) return;
+        var pointer = new PointerEvent(position, canvas.ScreenToCanvas(position));
+        Send<IPointerDownHandler>(target, pointer, static (h, e) => h.OnPointerDown(e));
+        Send<IPointerUpHandler>(target, pointer, static (h, e) => h.OnPointerUp(e));
+        Send<IPointerClickHandler>(target, pointer, static (h, e) => h.OnPointerClick(e));
     }
 
     private void Press()
@@ -76,16 +92,21 @@ public sealed class UIPointerSystem
         var frame = _world.Time.FrameCount;
         if (_hitFrame == frame) return;
         _hitFrame = frame;
-        _hit = null;
-        _hitCanvas = null;
-        var position = _world.Input.PointerPosition;
+        _hit = HitAt(_world.Input.PointerPosition, out _hitCanvas);
+    }
+
+    private UIGraphic? HitAt(Vector2 position, out Canvas? canvas)
+    {
+        UIGraphic? hit = null;
+        canvas = null;
         Canvas.CollectInDrawOrder(_world, _canvases);
-        for (var i = _canvases.Count - 1; i >= 0 && _hit is null; i--)
+        for (var i = _canvases.Count - 1; i >= 0 && hit is null; i--)
         {
-            _hit = _canvases[i].HitTest(_canvases[i].ScreenToCanvas(position));
-            if (_hit is not null) _hitCanvas = _canvases[i];
+            hit = _canvases[i].HitTest(_canvases[i].ScreenToCanvas(position));
+            if (hit is not null) canvas = _canvases[i];
         }
         _canvases.Clear();
+        return hit;
     }
 
     private PointerEvent EventFor(Canvas canvas)

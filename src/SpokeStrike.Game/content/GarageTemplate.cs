@@ -85,6 +85,7 @@ public static class GarageTemplate
         garage._lookName = name;
 
         var close = root.CreateButton(CloseButtonName, "DONE", Play, garage.Hide).WithPressPulse();
+        close.IsMain = true;
         close.GetComponent<UIImage>()!.OutlineColor = Ink;
         close.GetComponent<UIImage>()!.OutlineThickness = 8f;
         close.RectNode.Place(Anchors.Bottom, new Vector2(0, -300), new Vector2(640, 190));

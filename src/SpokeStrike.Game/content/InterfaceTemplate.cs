@@ -50,6 +50,7 @@ public static class InterfaceTemplate
         var finish = WinScreenTemplate.Build(canvas, coins.Owner.FindChild("CoinIcon")!.GetComponent<RectNode>()!);
         // In no state: the screen states never hide a notice that is fading out.
         BuildNotice(canvas);
+        DevelopmentTemplate.Build(canvas, start);
 
         var manager = canvas.AddComponent<UIManager>();
         manager._stateViews.Add(new UIStateViewData(UIState.Start, start, title, road, coins, upgrades, boosts));
@@ -154,6 +155,7 @@ public static class InterfaceTemplate
     private static void BuildStartButton(Component start)
     {
         var button = start.CreateButton(AutoplayBot.StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick()).WithPressPulse();
+        button.IsMain = true;
         button.RectNode.Place(Anchors.Bottom, new Vector2(0, -330), new Vector2(760, 210));
         button.GetComponent<UIImage>()!.OutlineColor = Ink;
         button.GetComponent<UIImage>()!.OutlineThickness = 8f;
@@ -284,6 +286,7 @@ public static class InterfaceTemplate
         text.Bold = true;
         text.RectNode.Place(Anchors.Top, new Vector2(0, 80), new Vector2(800, 160));
         var retry = panel.CreateButton("Retry", "TRY AGAIN", Accent, () => UIManager.Instance?.OnEndScreenBtnClick(false)).WithPressPulse();
+        retry.IsMain = true;
         retry.RectNode.Place(Anchors.Bottom, new Vector2(0, -80), new Vector2(600, 180));
         var lose = panel.AddComponent<UILoseScreen>();
         lose._animator = PopIn(panel, "ShowPanel");

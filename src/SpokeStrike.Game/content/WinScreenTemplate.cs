@@ -179,6 +179,7 @@ public static class WinScreenTemplate
         var collect = InterfaceStyle.Button(panel, CollectButtonName, "COLLECT", InterfaceStyle.Play, Anchors.Top, new Vector2(0, 1010), new Vector2(700, 170));
         InterfaceStyle.AdMark(collect);
         collect.Clicked += win.OnMultiPly;
+        collect.IsMain = true;
         win._btnCollect = collect.Owner;
 
         var noThanks = panel.CreateButton(NoThanksButtonName, "No, thanks", Color.Clear, win.NoThanks).WithPressPulse();
@@ -191,6 +192,7 @@ public static class WinScreenTemplate
 
         var next = InterfaceStyle.Button(panel, ContinueButtonName, "CONTINUE", InterfaceStyle.Accent, Anchors.Top, new Vector2(0, 1010), new Vector2(700, 170));
         next.Clicked += win.Continue;
+        next.IsMain = true;
         next.Owner.SetActive(false);
         win._btnContinue = next.Owner;
     }

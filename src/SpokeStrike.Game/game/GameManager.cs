@@ -2,6 +2,7 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Haptics;
 using SpokeStrike.Engine.Input;
 using SpokeStrike.Engine.Scenes;
+using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Util;
 
 /// <summary>Counts levels and coins in the preference store, loads the level to play and starts and finishes it.</summary>
@@ -97,6 +98,12 @@ public sealed class GameManager : Component
     {
         _timerLevel += Time.Delta;
         if (_load is { IsDone: true }) CheckLevelBuilt();
+        if (PlatformServices.Current.Settings.Development) DevelopmentShortcuts();
+    }
+
+    // W is also forward on the keyboard, so a player's game must never win on it.
+    private void DevelopmentShortcuts()
+    {
         if (Input.GetKeyDown(Key.Space)) AddCoins(1000);
         if (Input.GetKeyDown(Key.W)) OnLevelFinished(true);
     }

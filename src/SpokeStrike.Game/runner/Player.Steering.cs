@@ -1,13 +1,18 @@
 using System.Numerics;
 
-/// <summary>Steering by a sideways drag, the lean of the model, and a touching opponent holding it back.</summary>
+/// <summary>Steering by a sideways drag (or the keys and pad standing in for it), the lean of the model, and a touching opponent holding it back.</summary>
 public sealed partial class Player
 {
     /// <summary>Pixels the finger must travel from the lean reference before the model leans.</summary>
     private const float LeanThreshold = 20f;
     private const float LeanAngle = 25f;
-    /// <summary>Pointer x from the screen's centre, in pixels; negative to the left.</summary>
-    private float PointerX => Input.PointerPosition.X - World.Screen.Width * 0.5f;
+    private SteeringInput _steering = new();
+
+    // Before the physics steps, so they see this frame's finger, keys and pad.
+    public override void OnFrame()
+    {
+        if (IsRacing()) _steering.Read(Input, World.Screen.Width, Time.Delta);
+    }
 
     // After the frame's work, so the next physics steps see this frame's input and compare with it.
     public override void OnAfterFrame()
@@ -18,13 +23,13 @@ public sealed partial class Player
 
     private void ReadSteering()
     {
-        var x = PointerX;
-        if (Input.PointerWentDown)
+        var x = _steering.X;
+        if (_steering.WentDown)
         {
             _firstPos = _firstPosMove = x;
             _startMotion = _follower.MotionOffset;
         }
-        if (!Input.PointerHeld) return;
+        if (!_steering.Held) return;
         FireStart();
         TrackFingerMotion(x);
         _difference = MathF.Abs(MathF.Abs(_firstPos) - MathF.Abs(x));
@@ -53,7 +58,7 @@ public sealed partial class Player
     private void Lean()
     {
         if (!_bodyPhysics.IsGround || _isRotate || !(_isCanRotate || _isCanRotateBase)) return;
-        var factor = PointerX == _lastPos ? 0.05f : 0.01f;
+        var factor = _steering.X == _lastPos ? 0.05f : 0.01f;
         _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, RunnerMath.Euler(0f, 180f, _valueX * LeanAngle), factor);
     }
 
@@ -62,7 +67,7 @@ public sealed partial class Player
     /// <summary>A touching opponent holds steering back towards its side.</summary>
     private void SteerStep()
     {
-        var d = _joystick?.Direction.X ?? 0f;
+        var d = _steering.Direction(_joystick);
         var blocked = (_isConnectRight, _isConnectLeft) switch
         {
             (false, false) => false,

@@ -7,7 +7,7 @@ using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
 
 /// <summary>
-/// The player's runner: it speeds up while the finger is held and coasts when it is lifted; the camera and
+/// The player's runner: it speeds up while the finger (or a forward key) is held and coasts when it is lifted; the camera and
 /// the speed gauge follow it. Steering and the life cycle live in the other parts.
 /// </summary>
 public sealed partial class Player : Runner, ISavedProgress
@@ -71,6 +71,7 @@ public sealed partial class Player : Runner, ISavedProgress
         StartUpdate();
         CameraParent.Instance?.Follow(_bodyPhysics.Owner);
         _joystick = UIControls.Instance?.Joystick;
+        _steering = new SteeringInput();
         PutOnTrack(startPoint);
     }
 
@@ -103,7 +104,7 @@ public sealed partial class Player : Runner, ISavedProgress
         if (!IsRacing()) return;
         var t = Time.DeltaTime;
         ReleaseAndTestGround();
-        if (Input.PointerHeld) HeldStep(t);
+        if (_steering.Held) HeldStep(t);
         else ReleasedStep(t);
         MoveBody(t);
         CameraParent.Instance?.ChangeFOV(_speed / _maxSpeed);
@@ -114,14 +115,21 @@ public sealed partial class Player : Runner, ISavedProgress
         FireStart();
         Lean();
         SteerStep();
-        if (_bodyPhysics.IsGround) Accelerate(_currentSpeedUp, t);
+        // Keys and pads can steer without going forward; the runner then coasts.
+        if (!_steering.Forward) Coast(t);
+        else if (_bodyPhysics.IsGround) Accelerate(_currentSpeedUp, t);
         else if (!_isRotate) LevelView();
     }
 
     private void ReleasedStep(float t)
     {
-        _speed = RunnerMath.Limit(_speed - Coasting * t, 0f, _maxSpeed);
         if (!_isRotate) LevelView();
+        Coast(t);
+    }
+
+    private void Coast(float t)
+    {
+        _speed = RunnerMath.Limit(_speed - Coasting * t, 0f, _maxSpeed);
         _follower.FollowSpeed = _speed;
     }
 

@@ -39,6 +39,25 @@ public sealed class BuildSettingsTests
         Assert.Equal("", setting == "adSdkKey" ? settings.AdSdkKey : settings.RewardedAdUnitId);
     }
 
+    // A JSON true, a quoted "true", and anything else reported and read as a player's build.
+    [Theory]
+    [InlineData("true", true, 0)]
+    [InlineData("\"true\"", true, 0)]
+    [InlineData("false", false, 0)]
+    [InlineData("1", false, 1)]
+    [InlineData("\"yes\"", false, 1)]
+    public void The_development_setting_is_true_or_false(string json, bool development, int warnings)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(BuildSettings.FileName), $$"""{ "development": {{json}} }""");
+        using var log = new LogCapture();
+
+        var settings = BuildSettings.Load(dir.File(BuildSettings.FileName), _ => null);
+
+        Assert.Equal(development, settings.Development);
+        Assert.Equal(warnings, log.Lines.Length);
+    }
+
     [Theory]
     [InlineData("missing.json", null)]
     [InlineData("build.json", "{ \"adSdkKey\": \"secret-")]

@@ -61,6 +61,7 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void StartCountsAndTimesTheLevelAndTheFinishRaisesTheLevelAfterShowingFinish()
     {
+        using var development = new DevelopmentMode();
         var reports = new List<(string Result, float Time, int Count)>();
         Manager.LevelFinished += (r, t, c) => reports.Add((r, t, c));
         UIManager.Instance!.OnStartGameClick();
@@ -86,11 +87,26 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void SpaceAddsAThousandCoinsInAnyState()
     {
+        using var development = new DevelopmentMode();
         Press(Key.Space);
         UIManager.Instance!.ChangeState(UIState.Finish);
         Press(Key.Space);
         Assert.Equal(2000, Manager.Coins);
         Assert.Equal("2000", CoinLabel());
+    }
+
+    [Fact]
+    public void In_a_players_game_Space_and_W_do_nothing()
+    {
+        UIManager.Instance!.OnStartGameClick();
+        Press(Key.Space);
+        Press(Key.W);
+
+        Assert.Equal(0, Manager.Coins);
+        Assert.Equal(0, Manager.LevelNum);
+        Assert.Equal(UIState.ActionPhase, UIManager.Instance.GetCurrentState());
+        Assert.Null(_world.FindComponent<UIFrameTime>());
+        Assert.DoesNotContain(_world.Objects, o => o.Name == DevelopmentTemplate.DebuggerButtonName);
     }
 
     [Fact]

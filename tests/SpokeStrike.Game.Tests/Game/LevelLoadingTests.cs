@@ -44,7 +44,7 @@ public sealed class LevelLoadingTests : IDisposable
 
         Assert.Equal(scene, World.Scenes.ActiveSceneName);
         Assert.InRange(Manager.LevelNum, 0, GameManager.MaxStoredLevel);
-        Press(Key.W);
+        using (new DevelopmentMode()) Press(Key.W);
         UIManager.Instance!.OnEndScreenBtnClick(true);
         Frames(2);
         Assert.InRange(Manager.LevelNum, 1, GameManager.MaxStoredLevel);
