@@ -24,7 +24,7 @@ public static class InterfaceTemplate
 
     public static SceneObject Build(World world)
     {
-        var canvas = world.CreateCanvas("Interface");
+        var canvas = world.CreateCanvas("Interface", layer: GameLayers.UI);
         var hp = canvas.CreateGroup("HealthBars");
         hp.BlocksPointer = false;
         var hpPanel = hp.AddComponent<UIHPPanel>();
@@ -62,7 +62,7 @@ public static class InterfaceTemplate
     /// <summary>A screen over everything that says why the game cannot go on; the window stays open and responsive.</summary>
     public static SceneObject BuildErrorScreen(World world, string message)
     {
-        var canvas = world.CreateCanvas("ErrorScreen", ErrorSortOrder);
+        var canvas = world.CreateCanvas("ErrorScreen", ErrorSortOrder, GameLayers.UI);
         world.KeepAcrossScenes(canvas.Owner);
         var backdrop = canvas.CreateImage("Backdrop", Ink);
         backdrop.RectNode.Stretch();
@@ -167,7 +167,7 @@ public static class InterfaceTemplate
     {
         var pill = canvas.CreateImage("Coins", PanelColor, ImageShape.Capsule);
         pill.RectNode.Place(Anchors.TopRight, new Vector2(-40, 60), new Vector2(330, 110));
-        var icon = pill.CreateImage("CoinIcon", Accent, ImageShape.Coin);
+        var icon = pill.CreateImage("CoinIcon", Accent, ImageShape.RimmedDisc);
         icon.RectNode.Place(Anchors.Left, new Vector2(20, 0), new Vector2(86, 86));
         var count = pill.CreateLabel("Count", "0", 64f, Color.White);
         count.Bold = true;

@@ -124,7 +124,7 @@ public static class RiderModels
     private static SceneObject Limb(World world, Node rider, string name, Vector3 joint, Vector3 size)
     {
         var limb = world.Create(name, rider);
-        limb.Layer = "Ragdoll";
+        limb.Layer = GameLayers.Ragdoll;
         limb.Node.LocalPosition = joint;
         var body = limb.AddComponent<RigidBody>();
         body.IsKinematic = true;

@@ -50,10 +50,10 @@ public static class WinScreenTemplate
     public static SceneObject Coin(World world)
     {
         var obj = world.Create("FlyCoin");
-        obj.Layer = "UI";
+        obj.Layer = GameLayers.UI;
         var image = obj.AddComponent<UIImage>();
         image.Color = InterfaceStyle.Accent;
-        image.Shape = ImageShape.Coin;
+        image.Shape = ImageShape.RimmedDisc;
         image.RaycastTarget = false;
         image.RectNode.Place(Anchors.TopLeft, Canvas.ReferenceSize * 0.5f, new Vector2(84, 84));
         image.RectNode.Pivot = Anchors.Center;
@@ -94,7 +94,7 @@ public static class WinScreenTemplate
     private static void BuildStats(UIImage panel, UIWinScreen win)
     {
         win._dieEnemysCountText = Stat(panel, "KnockOuts", "KNOCK-OUTS", -210f, ImageShape.Star, Color.FromHex("#FF8A3D"));
-        win._rideRewardText = Stat(panel, "Reward", "REWARD", 210f, ImageShape.Coin, InterfaceStyle.Accent);
+        win._rideRewardText = Stat(panel, "Reward", "REWARD", 210f, ImageShape.RimmedDisc, InterfaceStyle.Accent);
     }
 
     private static UIText Stat(UIImage panel, string name, string caption, float x, ImageShape shape, Color iconColor)

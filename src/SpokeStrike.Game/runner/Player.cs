@@ -56,7 +56,7 @@ public sealed partial class Player : Runner, ISavedProgress
 
     private protected override bool Finished => isFinish;
 
-    private protected override string RacingLayer => "Player";
+    private protected override string RacingLayer => GameLayers.Player;
 
     public override void OnCreated() => Instance = this;
 
