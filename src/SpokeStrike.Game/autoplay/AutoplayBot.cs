@@ -12,7 +12,6 @@ using SpokeStrike.Engine.UI;
 /// </summary>
 public sealed class AutoplayBot
 {
-    public const string StartButtonName = "StartButton";
     public const string EndScreenButtonName = "EndScreenButton";
 
     private const float LookAhead = 80f;
@@ -77,7 +76,7 @@ public sealed class AutoplayBot
         {
             case UIState.Start:
                 _reported = false;
-                Press(StartButtonName, SettleSeconds, ui, state);
+                Press(InterfaceTemplate.StartButtonName, SettleSeconds, ui, state);
                 break;
             case UIState.ActionPhase:
                 Race();

@@ -10,6 +10,9 @@ using SpokeStrike.Engine.UI;
 /// </summary>
 public static class InterfaceTemplate
 {
+    /// <summary>The start screen's ride button, which the bot presses too.</summary>
+    public const string StartButtonName = "StartButton";
+
     private static readonly Color PanelColor = Color.FromHex("#1B2A4A").WithAlpha(0.86f);
     private static readonly Color Accent = Color.FromHex("#FFC93C");
     private static readonly Color Play = Color.FromHex("#3DD66B");
@@ -153,7 +156,7 @@ public static class InterfaceTemplate
 
     private static void BuildStartButton(Component start)
     {
-        var button = start.CreateButton(AutoplayBot.StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick()).WithPressPulse();
+        var button = start.CreateButton(StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick()).WithPressPulse();
         button.RectNode.Place(Anchors.Bottom, new Vector2(0, -330), new Vector2(760, 210));
         button.GetComponent<UIImage>()!.OutlineColor = Ink;
         button.GetComponent<UIImage>()!.OutlineThickness = 8f;

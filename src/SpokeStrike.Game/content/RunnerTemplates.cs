@@ -37,7 +37,7 @@ public static class RunnerTemplates
         player._bodyPhysics = physics;
 
         var rider = RiderModels.Rider(world, seat, "Rider");
-        RiderLooks.DressPlayer(world, player._playerView, rider);
+        RiderModels.Dress(world, player._playerView, rider, RiderLooks.Stored(world.Prefs));
         rider.Character._isPlayer = true;
         Mount(player, rider);
         rider.Owner.AddComponent<PlayerAnimator>()._player = player;
@@ -128,14 +128,14 @@ public static class RunnerTemplates
     /// <summary>One jersey and helmet per paint, and one bike per style in a random paint; the view picks.</summary>
     private static void AddLooks(World world, EnemyView looks, Node view, RiderParts rider, EnemyAnimator relay)
     {
-        var paints = RiderModels.Paints;
+        var paints = RiderLooks.Paints;
         for (int i = 0; i < paints.Length; i++)
         {
             var trim = paints[(i + 3) % paints.Length];
             looks._bodyList.Add(RiderModels.Jersey(world, rider.Torso.Node, $"Jersey_{i}", paints[i], trim));
             looks._helmetList.Add(RiderModels.Helmet(world, rider.Head.Node, $"Helmet_{i}", trim));
         }
-        for (int style = 0; style < RiderModels.BikeStyles; style++)
+        for (int style = 0; style < RiderLooks.BikeStyles; style++)
         {
             looks._bikesList.Add(RiderModels.Bike(world, view, style, paints[(style * 3 + 1) % paints.Length]));
         }

@@ -67,7 +67,7 @@ public sealed partial class Player : Runner, ISavedProgress
 
     public void Activate()
     {
-        animator.SetFloat("Blend", RiderLooks.Stored(World.Prefs).BikeStyle);
+        animator.SetFloat(RidingBlend, RiderLooks.Stored(World.Prefs).BikeStyle);
         StartUpdate();
         CameraParent.Instance?.Follow(_bodyPhysics.Owner);
         _joystick = UIControls.Instance?.Joystick;

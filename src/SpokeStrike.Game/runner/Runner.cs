@@ -12,6 +12,9 @@ public abstract partial class Runner : Component
 {
     public const string StartTrigger = "Start";
 
+    /// <summary>The rider's float that picks its riding pose by bike style.</summary>
+    public const string RidingBlend = "Blend";
+
     private const float SectionAngle = 30f;
 
     private protected static readonly Quaternion LevelViewRotation = RunnerMath.Euler(0f, 180f, 0f);
