@@ -241,7 +241,7 @@ public static class LevelSceneBuilder
         Tuning.Current.Apply(parent);
         Node mount = world.Create("CameraPoint", rig.Node).Node;
         mount.LocalPosition = new Vector3(0f, parent._height, -parent._distance);
-        mount.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, parent._pitch * MathF.PI / 180f);
+        mount.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(parent._pitch));
         SceneObject cameraObject = world.Create("MainCamera", mount);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.Far = level.FogEnd + 100f;

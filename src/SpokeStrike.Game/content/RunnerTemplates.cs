@@ -156,7 +156,7 @@ public static class RunnerTemplates
         back = world.Create("BackWheel", body.Node).Node;
         back.LocalPosition = new Vector3(0f, 0f, -0.8f);
         view = world.Create("View", body.Node).Node;
-        view.LocalRotation = RunnerMath.Euler(0f, 180f, 0f);
+        view.LocalRotation = Runner.ViewRotation(0f);
         seat = world.Create("Seat", view).Node;
         seat.LocalPosition = SeatPosition;
         return body;

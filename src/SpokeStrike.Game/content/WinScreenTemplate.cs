@@ -126,7 +126,7 @@ public static class WinScreenTemplate
             wedge.FillAmount = width / 360f;
             wedge.RaycastTarget = false;
             wedge.RectNode.Rotation = from;
-            var centre = (from + width / 2f) * MathF.PI / 180f;
+            var centre = float.DegreesToRadians(from + width / 2f);
             var mark = InterfaceStyle.Label(dial, $"Times{from}", $"x{times}", 54f, Color.White, 5f);
             mark.RectNode.Place(Anchors.Center, new Vector2(MathF.Sin(centre), -MathF.Cos(centre)) * (DialRadius - 62f), new Vector2(120, 70));
         }
@@ -164,7 +164,7 @@ public static class WinScreenTemplate
 
     private static AnimationController Swing(RectNode arrow)
     {
-        static Quaternion Turn(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        static Quaternion Turn(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(degrees));
         var animator = arrow.AddComponent<AnimationController>();
         animator.AddState(new AnimatorState(SwingState, new AnimationClip(SwingState, SwingSeconds, loop: true)
             .Rotation("", 0f, Turn(-SwingDegrees), KeyEase.InOut)

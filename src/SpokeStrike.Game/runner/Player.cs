@@ -129,6 +129,6 @@ public sealed partial class Player : Runner, ISavedProgress
     private protected override void AirFollow(Node body, RigidBody rigidBody)
     {
         base.AirFollow(body, rigidBody);
-        body.Rotation = RunnerMath.Nlerp(body.Rotation, RunnerMath.Euler(0f, RunnerMath.Yaw(Node.Rotation), 0f), 0.05f);
+        body.Rotation = RunnerMath.Nlerp(body.Rotation, RunnerMath.Euler(0f, RunnerMath.Yaw(Node.Rotation), 0f), EaseStep);
     }
 }
