@@ -38,8 +38,8 @@ internal sealed class ShapePainter
             case ImageShape.Check:
                 PaintCheck(image, style, outline, outlineColor);
                 break;
-            case ImageShape.Coin:
-                PaintCoin(image, style, outline, outlineColor);
+            case ImageShape.RimmedDisc:
+                PaintRimmedDisc(image, style, outline, outlineColor);
                 break;
             default:
                 Outline(image, box, image.CornerRadius * scale, _shape);
@@ -100,7 +100,7 @@ internal sealed class ShapePainter
     }
 
     // A darker rim, the face inside it, and a shine at the upper left once the coin is whole.
-    private void PaintCoin(UIImage image, PaintStyle style, float outline, EngineColor outlineColor)
+    private void PaintRimmedDisc(UIImage image, PaintStyle style, float outline, EngineColor outlineColor)
     {
         var face = style.ColorAt(style.Rect.Center);
         var rim = face * new EngineColor(0.72f, 0.72f, 0.72f);

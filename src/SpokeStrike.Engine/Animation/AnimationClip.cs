@@ -4,7 +4,7 @@ namespace SpokeStrike.Engine.Animation;
 
 /// <summary>
 /// Keyframed local rotations, positions and scales of named child nodes, plus timed events. Built in code:
-/// <c>new AnimationClip("Wave", 1f, loop: true).Rotation("ArmRight", 0f, q0).Rotation("ArmRight", 0.5f, q1).Event(0.3f, "HammersOff")</c>.
+/// <c>new AnimationClip("Wave", 1f, loop: true).Rotation("ArmRight", 0f, q0).Rotation("ArmRight", 0.5f, q1).Event(0.3f, "WaveDone")</c>.
 /// </summary>
 public sealed class AnimationClip
 {

@@ -1,67 +1,66 @@
 namespace SpokeStrike.Engine.Core;
 
-/// <summary>The named layers and which pairs of them collide.</summary>
-public static class Layers
+/// <summary>
+/// A world's named layers and which pairs of them collide. Every world starts with <see cref="Default"/>
+/// alone; the game registers its own names, and the order they are added in gives their indices.
+/// </summary>
+public sealed class Layers
 {
     public const string Default = "Default";
     public const int MaxLayers = 32;
 
-    private static readonly string[] Names = new string[MaxLayers];
-    private static readonly uint[] Matrix = new uint[MaxLayers];
-    private static int _count;
+    private readonly string[] _names = new string[MaxLayers];
+    private readonly uint[] _matrix = new uint[MaxLayers];
+    private int _count;
 
-    static Layers() => Reset();
-
-    public static int Count => _count;
-
-    /// <summary>Back to the stock layers, all colliding with each other.</summary>
-    public static void Reset()
+    public Layers()
     {
-        _count = 0;
-        Array.Clear(Names);
-        foreach (var name in new[] { Default, "Player", "Enemy", "None", "Road", "Obstacles", "Finish", "Death", "UI", "Ragdoll" }) Add(name);
-        Array.Fill(Matrix, uint.MaxValue);
+        Array.Fill(_matrix, uint.MaxValue);
+        Add(Default);
     }
 
-    public static int Add(string name)
+    public int Count => _count;
+
+    /// <summary>The index of a layer, added (colliding with everything) if it is new.</summary>
+    public int Add(string name)
     {
-        var existing = Array.IndexOf(Names, name, 0, _count);
+        var existing = Array.IndexOf(_names, name, 0, _count);
         if (existing >= 0) return existing;
         if (_count == MaxLayers) throw new InvalidOperationException($"No room for layer '{name}': at most {MaxLayers} layers.");
-        Names[_count] = name;
+        _names[_count] = name;
         return _count++;
     }
 
-    public static int IndexOf(string name)
+    public int IndexOf(string name)
     {
-        var index = Array.IndexOf(Names, name, 0, _count);
+        var index = Array.IndexOf(_names, name, 0, _count);
         if (index < 0) throw new ArgumentException($"Unknown layer '{name}'.", nameof(name));
         return index;
     }
 
-    public static string NameOf(int index) => Names[index];
+    public string NameOf(int index) => _names[index];
 
-    public static uint Mask(params string[] names)
+    public uint Mask(params string[] names)
     {
         uint mask = 0;
         foreach (var name in names) mask |= 1u << IndexOf(name);
         return mask;
     }
 
-    public static void SetCollision(string a, string b, bool collide)
+    public void SetCollision(string a, string b, bool collide)
     {
         int ia = IndexOf(a), ib = IndexOf(b);
         if (collide)
         {
-            Matrix[ia] |= 1u << ib;
-            Matrix[ib] |= 1u << ia;
+            _matrix[ia] |= 1u << ib;
+            _matrix[ib] |= 1u << ia;
         }
         else
         {
-            Matrix[ia] &= ~(1u << ib);
-            Matrix[ib] &= ~(1u << ia);
+            _matrix[ia] &= ~(1u << ib);
+            _matrix[ib] &= ~(1u << ia);
         }
     }
 
-    public static bool Collide(int a, int b) => (Matrix[a] & (1u << b)) != 0;
+    public bool Collide(int a, int b) => (_matrix[a] & (1u << b)) != 0;
 }

@@ -26,7 +26,7 @@ public sealed class SceneObject
         get => _layer;
         set
         {
-            LayerIndex = Layers.IndexOf(value);
+            LayerIndex = World.Layers.IndexOf(value);
             _layer = value;
         }
     }

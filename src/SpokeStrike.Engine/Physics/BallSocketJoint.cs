@@ -96,7 +96,7 @@ public sealed class BallSocketJoint : Component
 
     /// <summary>
     /// Switches the joint on once both bodies are in, resting at the pose they have now. Its constraints are made
-    /// once for a pair of bodies and only switched off in between, so a ragdoll going limp again allocates little.
+    /// once for a pair of bodies and only switched off in between, so a chain of bodies going limp again allocates little.
     /// </summary>
     internal void TryConnect(JitterWorld world)
     {

@@ -5,8 +5,8 @@ using System.Runtime.InteropServices;
 namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
-/// Turns the solver's per-shape-pair begin and end into one begin and one end per collider pair: a box on a road
-/// mesh touches many triangles but hears about the road once. The solver reports shape pairs in an order that
+/// Turns the solver's per-shape-pair begin and end into one begin and one end per collider pair: a box on a floor
+/// mesh touches many triangles but hears about the floor once. The solver reports shape pairs in an order that
 /// differs between processes, so a step's changes are gathered and published after it, sorted by collider pair,
 /// each with the point of its lowest shape pair: the same step then sends the same callbacks in every run.
 /// </summary>

@@ -8,12 +8,12 @@ namespace SpokeStrike.Engine.Physics;
 /// The broad phase asks this before testing two shapes: the layer matrix (read live) and the ignored pairs. It may
 /// run on worker threads, so it only reads.
 /// </summary>
-internal sealed class LayerFilter(ShapeRegistry shapes, HashSet<ColliderPair> ignored) : IBroadPhaseFilter
+internal sealed class LayerFilter(ShapeRegistry shapes, HashSet<ColliderPair> ignored, Layers layers) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (!shapes.TryGet(proxyA, out var a) || !shapes.TryGet(proxyB, out var b)) return true;
-        if (!Layers.Collide(a.Owner.LayerIndex, b.Owner.LayerIndex)) return false;
+        if (!layers.Collide(a.Owner.LayerIndex, b.Owner.LayerIndex)) return false;
         return ignored.Count == 0 || !ignored.Contains(ColliderPair.Ordered(a, b));
     }
 }

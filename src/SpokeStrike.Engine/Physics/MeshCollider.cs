@@ -6,7 +6,7 @@ namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
 /// A triangle mesh in the object's local space, always a static body of its own (it never joins a rigid body).
-/// Every triangle is its own broad-phase entry, so keep road meshes coarse.
+/// Every triangle is its own broad-phase entry, so keep collision meshes coarse.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

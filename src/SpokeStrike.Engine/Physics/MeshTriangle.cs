@@ -7,7 +7,7 @@ namespace SpokeStrike.Engine.Physics;
 /// <summary>
 /// One triangle of a <see cref="MeshCollider"/>. The solver's own ray test only takes points strictly inside a
 /// triangle, so a ray straight down a shared edge or onto a shared vertex slipped between the neighbours and found
-/// no road. This one takes the closed triangle. Like the solver's, it sees front faces only.
+/// nothing. This one takes the closed triangle. Like the solver's, it sees front faces only.
 /// </summary>
 internal sealed class MeshTriangle(TriangleMesh mesh, int index) : TriangleShape(mesh, index)
 {

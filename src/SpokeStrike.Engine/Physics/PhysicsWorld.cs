@@ -29,13 +29,13 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(World world)
     {
         World = world;
-        // The regular solver's contact order differs from one process to the next, so the same seed played a
-        // different race; the repeatable order costs nothing measurable at our body counts.
+        // The regular solver's contact order differs from one process to the next, so the same seed played out
+        // differently; the repeatable order costs nothing measurable at our body counts.
         Native = new JitterWorld { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
         Events = new PhysicsEventQueue();
         _contacts = new ContactTracker(Events);
         _triggers = new TriggerTracker(Events);
-        Native.BroadPhaseFilter = new LayerFilter(_shapes, _ignored);
+        Native.BroadPhaseFilter = new LayerFilter(_shapes, _ignored, world.Layers);
         Native.NarrowPhaseFilter = new TriggerFilter(_shapes, _triggers, Native.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         _rayFilter = AcceptsRay;
     }

@@ -6,7 +6,7 @@ namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
 /// The narrow phase asks this about every contact it finds. Trigger pairs are noted and dropped; everything else
-/// goes on to the edge filter that keeps bodies from snagging on inner road edges.
+/// goes on to the edge filter that keeps bodies from snagging on inner mesh edges.
 /// </summary>
 internal sealed class TriggerFilter(ShapeRegistry shapes, TriggerTracker triggers, INarrowPhaseFilter next) : INarrowPhaseFilter
 {

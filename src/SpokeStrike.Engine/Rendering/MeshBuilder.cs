@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SpokeStrike.Engine.Rendering;
 
 /// <summary>
-/// Primitive shapes centred on the origin (round ones about the Y axis), road ribbons, and the
+/// Primitive shapes centred on the origin (round ones about the Y axis), ribbons swept along a curve, and the
 /// combining of placed parts into one mesh. Normals are unit length; fronts face outwards.
 /// </summary>
 public static class MeshBuilder

@@ -77,12 +77,12 @@ public sealed class AdOverlay : Component
         star.OutlineColor = AdWidgets.Ink;
         star.OutlineThickness = 8f;
         star.RectNode.Place(Anchors.Top, new Vector2(0, 140), new Vector2(360, 360));
-        var title = card.CreateLabel("Title", "SPOKESTRIKE", 120f, Color.White);
+        var title = card.CreateLabel("Title", "SAMPLE AD", 120f, Color.White);
         title.Bold = true;
         title.OutlineColor = AdWidgets.Ink;
         title.OutlineThickness = 10f;
         title.RectNode.Place(Anchors.Top, new Vector2(0, 560), new Vector2(860, 170));
-        var line = card.CreateLabel("Line", "New tracks and rivals every week", 56f, Color.White);
+        var line = card.CreateLabel("Line", "Your advertisement here", 56f, Color.White);
         line.RectNode.Place(Anchors.Top, new Vector2(0, 740), new Vector2(860, 90));
         var more = card.CreateLabel("More", "Tap to find out more", 44f, AdWidgets.Ink);
         more.RectNode.Place(Anchors.Bottom, new Vector2(0, -90), new Vector2(860, 70));

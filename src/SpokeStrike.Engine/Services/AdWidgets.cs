@@ -40,7 +40,7 @@ internal static class AdWidgets
         var strip = canvas.CreateImage("Banner", Color.Black);
         strip.RectNode.Place(anchor, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 150));
         strip.AddComponent<UIButton>().Clicked += onClick;
-        var text = strip.CreateLabel("Text", "SPOKESTRIKE  ·  new tracks every week", 44f, Color.White);
+        var text = strip.CreateLabel("Text", "SAMPLE AD  ·  tap to find out more", 44f, Color.White);
         text.Bold = true;
         text.RectNode.Stretch(10f);
         canvas.Owner.SetActive(false);

@@ -4,7 +4,7 @@ namespace SpokeStrike.Engine.Splines;
 
 /// <summary>
 /// A smooth curve through a list of points, addressed by percent of arc length so that equal steps in
-/// percent are equal distances along the track. Evaluation and projection do not allocate.
+/// percent are equal distances along the curve. Evaluation and projection do not allocate.
 /// </summary>
 public sealed class Spline
 {
@@ -310,7 +310,7 @@ public sealed class Spline
     }
 
     // Newton steps on the squared distance, kept within the neighbouring table intervals of the coarse hit.
-    // A step is kept only while it shrinks the along-track offset: at race distances the squared distances
+    // A step is kept only while it shrinks the along-curve offset: a few kilometres out the squared distances
     // themselves are too coarse in float to tell the better point.
     private double Refine(Vector3 point, double coarse)
     {
@@ -347,8 +347,8 @@ public sealed class Spline
         return (slope / velocity.Length(), curvature > 0f ? -slope / curvature : 0);
     }
 
-    // Removes the along-track part of the normal; falls back to world up (or X when travelling vertically)
-    // if the normal points along the track.
+    // Removes the along-curve part of the normal; falls back to world up (or X when travelling vertically)
+    // if the normal points along the curve.
     private static Vector3 PerpendicularUp(Vector3 normal, Vector3 direction)
     {
         Vector3 up = normal - Vector3.Dot(normal, direction) * direction;

@@ -5,7 +5,7 @@ namespace SpokeStrike.Engine.Splines;
 
 /// <summary>
 /// Finds where a target is along a spline each physics step and can carry another object to that spot,
-/// e.g. a marker on the track under a free-moving rider.
+/// e.g. a marker on the curve under a free-moving body.
 /// </summary>
 public sealed class SplineProjector : Component
 {
@@ -34,7 +34,7 @@ public sealed class SplineProjector : Component
     {
         Spline spline = Spline ?? throw new InvalidOperationException($"SplineProjector on '{Name}' has no spline.");
         Node target = ProjectTarget ?? throw new InvalidOperationException($"SplineProjector on '{Name}' has no target to project.");
-        // The spline only offers a whole-curve search, which also keeps a target that jumps tracks honest.
+        // The spline only offers a whole-curve search, which also keeps a target that jumps between far parts of the curve honest.
         Percent = spline.Project(target.Position);
         Sample = spline.Evaluate(Percent);
         if (TargetObject is not null)

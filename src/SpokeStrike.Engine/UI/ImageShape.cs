@@ -23,7 +23,7 @@ public enum ImageShape
     Heart,
 
     /// <summary>A disc with a darker rim and a shine.</summary>
-    Coin,
+    RimmedDisc,
 
     /// <summary>Pointing right; rotate the node for other directions.</summary>
     Arrow,

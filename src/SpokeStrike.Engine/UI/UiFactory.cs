@@ -6,15 +6,14 @@ namespace SpokeStrike.Engine.UI;
 /// One-line widget builders for game code. Each makes a child object of <c>parent</c> (any component of a UI
 /// object, the canvas included) that stretches over the parent; place it with <see cref="RectNode.Place"/>:
 /// <c>hud.CreateButton("Play", "PLAY", Color.Green, StartRace).RectNode.Place(Anchors.Bottom, new(0, -240), new(640, 180));</c>
+/// A widget takes its parent's layer, so a canvas put on a layer keeps its whole tree there.
 /// </summary>
 public static class UiFactory
 {
-    private const string Layer = "UI";
-
-    public static Canvas CreateCanvas(this World world, string name, int sortOrder = 0)
+    public static Canvas CreateCanvas(this World world, string name, int sortOrder = 0, string layer = Layers.Default)
     {
         var obj = world.Create(name);
-        obj.Layer = Layer;
+        obj.Layer = layer;
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         return canvas;
@@ -68,7 +67,7 @@ public static class UiFactory
     private static SceneObject Child(Component parent, string name)
     {
         var obj = parent.World.Create(name, parent.Node);
-        obj.Layer = Layer;
+        obj.Layer = parent.Owner.Layer;
         obj.AddComponent<RectNode>();
         return obj;
     }

@@ -33,6 +33,7 @@ public static class DemoScene
 
     public static void Build(World world)
     {
+        GameLayers.Register(world);
         var spline = RoadSpline();
         AddLighting(world);
         AddRoad(world, spline);
@@ -70,7 +71,7 @@ public static class DemoScene
     private static void AddRoad(World world, Spline spline)
     {
         var road = world.Create("Road");
-        road.Layer = "Road";
+        road.Layer = GameLayers.Road;
         RibbonBand[] bands =
         [
             new(0.45f, KerbRed, KerbWhite, 1.5f),
@@ -145,7 +146,7 @@ public static class DemoScene
 
     private static void AddInterface(World world)
     {
-        var canvas = world.CreateCanvas("Interface");
+        var canvas = world.CreateCanvas("Interface", layer: GameLayers.UI);
         var title = canvas.CreateLabel("Title", "SpokeStrike", 150f, Color.White);
         title.Bold = true;
         title.OutlineThickness = 8f;

@@ -12,7 +12,6 @@ using SpokeStrike.Engine.UI;
 /// </summary>
 public sealed class AutoplayBot
 {
-    public const string StartButtonName = "StartButton";
     public const string EndScreenButtonName = "EndScreenButton";
 
     private const float LookAhead = 80f;
@@ -77,7 +76,7 @@ public sealed class AutoplayBot
         {
             case UIState.Start:
                 _reported = false;
-                Press(StartButtonName, SettleSeconds, ui, state);
+                Press(InterfaceTemplate.StartButtonName, SettleSeconds, ui, state);
                 break;
             case UIState.ActionPhase:
                 Race();
@@ -221,12 +220,12 @@ public sealed class AutoplayBot
 
         foreach (BoxCollider box in _world.FindComponents<BoxCollider>())
         {
-            if (box.Owner.Layer == "Obstacles")
+            if (box.Owner.Layer == GameLayers.Obstacles)
             {
                 _hazards.Add(At(box.Node.Position, isGap: false, box.Size.X / 2f, 0f));
             }
             // The level-wide net below the world has no restart point and is no gap to steer for.
-            else if (box.Owner.Layer == "Death" && box.GetComponent<DeathZone>()?.RestartPoint is not null)
+            else if (box.Owner.Layer == GameLayers.Death && box.GetComponent<DeathZone>()?.RestartPoint is not null)
             {
                 _hazards.Add(At(box.Node.Position, isGap: true, 0f, box.Size.Z / 2f));
             }

@@ -7,7 +7,7 @@ public sealed class EnemyAnimator : Component
     internal Enemy? _enemy;
     internal AnimationController? _animator;
 
-    public void SetBlend(int index) => _animator?.SetFloat(RiderAnimations.Riding, index);
+    public void SetBlend(int index) => _animator?.SetFloat(Runner.RidingBlend, index);
 
     public void HammersOff() => _enemy?.HammersOff();
 

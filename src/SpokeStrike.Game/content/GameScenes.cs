@@ -9,6 +9,7 @@ public static class GameScenes
     /// <param name="levelsDirectory">Where the level files are; the game's content folder unless given.</param>
     public static void Install(World world, string? levelsDirectory = null)
     {
+        GameLayers.Register(world);
         world.Scenes.Register(Logo, LogoTemplate.Build);
         var unplayable = LevelScenes.Register(world, levelsDirectory ?? LevelLoader.LevelsDirectory);
         world.Scenes.Register(Entry, w => BuildEntry(w, unplayable));

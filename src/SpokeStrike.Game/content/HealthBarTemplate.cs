@@ -19,7 +19,7 @@ public static class HealthBarTemplate
     private static SceneObject Build(World world)
     {
         var root = world.Create("HealthBar");
-        root.Layer = "UI";
+        root.Layer = GameLayers.UI;
         var rect = root.AddComponent<RectNode>();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = Anchors.Center;

@@ -10,6 +10,9 @@ using SpokeStrike.Engine.UI;
 /// </summary>
 public static class InterfaceTemplate
 {
+    /// <summary>The start screen's ride button, which the bot presses too.</summary>
+    public const string StartButtonName = "StartButton";
+
     private static readonly Color PanelColor = Color.FromHex("#1B2A4A").WithAlpha(0.86f);
     private static readonly Color Accent = Color.FromHex("#FFC93C");
     private static readonly Color Play = Color.FromHex("#3DD66B");
@@ -24,7 +27,7 @@ public static class InterfaceTemplate
 
     public static SceneObject Build(World world)
     {
-        var canvas = world.CreateCanvas("Interface");
+        var canvas = world.CreateCanvas("Interface", layer: GameLayers.UI);
         var hp = canvas.CreateGroup("HealthBars");
         hp.BlocksPointer = false;
         var hpPanel = hp.AddComponent<UIHPPanel>();
@@ -63,7 +66,7 @@ public static class InterfaceTemplate
     /// <summary>A screen over everything that says why the game cannot go on; the window stays open and responsive.</summary>
     public static SceneObject BuildErrorScreen(World world, string message)
     {
-        var canvas = world.CreateCanvas("ErrorScreen", ErrorSortOrder);
+        var canvas = world.CreateCanvas("ErrorScreen", ErrorSortOrder, GameLayers.UI);
         world.KeepAcrossScenes(canvas.Owner);
         var backdrop = canvas.CreateImage("Backdrop", Ink);
         backdrop.RectNode.Stretch();
@@ -154,7 +157,7 @@ public static class InterfaceTemplate
 
     private static void BuildStartButton(Component start)
     {
-        var button = start.CreateButton(AutoplayBot.StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick()).WithPressPulse();
+        var button = start.CreateButton(StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick()).WithPressPulse();
         button.IsMain = true;
         button.RectNode.Place(Anchors.Bottom, new Vector2(0, -330), new Vector2(760, 210));
         button.GetComponent<UIImage>()!.OutlineColor = Ink;
@@ -169,7 +172,7 @@ public static class InterfaceTemplate
     {
         var pill = canvas.CreateImage("Coins", PanelColor, ImageShape.Capsule);
         pill.RectNode.Place(Anchors.TopRight, new Vector2(-40, 60), new Vector2(330, 110));
-        var icon = pill.CreateImage("CoinIcon", Accent, ImageShape.Coin);
+        var icon = pill.CreateImage("CoinIcon", Accent, ImageShape.RimmedDisc);
         icon.RectNode.Place(Anchors.Left, new Vector2(20, 0), new Vector2(86, 86));
         var count = pill.CreateLabel("Count", "0", 64f, Color.White);
         count.Bold = true;

@@ -162,8 +162,8 @@ public static class LevelLoader
             case LevelPieceTypes.Bank:
                 float minRadius = level.RoadWidth;
                 check.That(piece.Angle != 0f && MathF.Abs(piece.Angle) <= 180f, $"{at}.angle", "a turn from -180 to 180 degrees other than 0");
-                check.That(piece.Length / (MathF.Abs(piece.Angle) * MathF.PI / 180f) >= minRadius, $"{at}.length",
-                    $"a turn no tighter than a radius of {Num(minRadius)} (the road width), so at least {Num(MathF.Ceiling(MathF.Abs(piece.Angle) * MathF.PI / 180f * minRadius))} for {Num(piece.Angle)} degrees");
+                check.That(piece.Length / (float.DegreesToRadians(MathF.Abs(piece.Angle))) >= minRadius, $"{at}.length",
+                    $"a turn no tighter than a radius of {Num(minRadius)} (the road width), so at least {Num(MathF.Ceiling(float.DegreesToRadians(MathF.Abs(piece.Angle)) * minRadius))} for {Num(piece.Angle)} degrees");
                 check.That(piece.Type != LevelPieceTypes.Bank || piece.Bank is > 0f and <= MaxBank, $"{at}.bank", $"a lean above 0 and at most {Num(MaxBank)} degrees");
                 break;
             case LevelPieceTypes.Hill:

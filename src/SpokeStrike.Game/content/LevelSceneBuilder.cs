@@ -25,6 +25,7 @@ public static class LevelSceneBuilder
 
     public static void Build(World world, LevelFile level)
     {
+        GameLayers.Register(world);
         var layout = new TrackLayout(level.Pieces);
         Lighting(world, level);
         Track(world, layout);
@@ -98,11 +99,11 @@ public static class LevelSceneBuilder
     private static void RoadStretch(World world, TrackLayout layout, int first, int last, float width)
     {
         SceneObject stretch = world.Create($"RoadSurface_{first}_{last}");
-        stretch.Layer = "Road";
+        stretch.Layer = GameLayers.Road;
         foreach (Mesh mesh in RoadMeshes.Surface(layout.Sample(first, last, RoadMeshes.RenderStep), width))
         {
             SceneObject part = world.Create(mesh.Name, stretch.Node);
-            part.Layer = "Road";
+            part.Layer = GameLayers.Road;
             part.AddComponent<MeshRenderer>().Mesh = mesh;
         }
 
@@ -130,7 +131,7 @@ public static class LevelSceneBuilder
             Vector3 size = LevelObstacleKinds.Size(placement.Kind);
             TrackFrame frame = layout.FrameAt(placement.At);
             SceneObject obstacle = world.Create($"Obstacle_{i}_{placement.Kind}", parent.Node);
-            obstacle.Layer = "Obstacles";
+            obstacle.Layer = GameLayers.Obstacles;
             obstacle.Node.SetPositionAndRotation(frame.Offset(placement.X, size.Y / 2f), frame.Rotation);
             obstacle.AddComponent<BoxCollider>().Size = size;
             MeshRenderer renderer = obstacle.AddComponent<MeshRenderer>();
@@ -159,7 +160,7 @@ public static class LevelSceneBuilder
             float to = layout.PieceEnd(i);
             TrackFrame middle = layout.FrameAt((from + to) / 2f);
             SceneObject zone = world.Create($"DeathZone_{i}");
-            zone.Layer = "Death";
+            zone.Layer = GameLayers.Death;
             // Level, not pitched with the track over the hole: tilted, its long ends would reach up to the road.
             zone.Node.SetPositionAndRotation(middle.Position - Vector3.UnitY * DeathDepth, Heading(middle));
             // Wider and longer than the hole, so a rider falling at an angle cannot miss it.
@@ -183,7 +184,7 @@ public static class LevelSceneBuilder
         }
 
         SceneObject net = world.Create("DeathZone_Net");
-        net.Layer = "Death";
+        net.Layer = GameLayers.Death;
         net.Node.Position = new Vector3((min.X + max.X) / 2f, min.Y - NetDepth, (min.Z + max.Z) / 2f);
         net.AddComponent<BoxCollider>().Size = new Vector3(max.X - min.X + 2f * NetMargin, 2f, max.Z - min.Z + 2f * NetMargin);
         net.AddComponent<DeathZone>();
@@ -221,7 +222,7 @@ public static class LevelSceneBuilder
     {
         TrackFrame line = layout.FrameAt(level.FinishAt);
         SceneObject finish = world.Create("FinishLine");
-        finish.Layer = "Finish";
+        finish.Layer = GameLayers.Finish;
         finish.Node.SetPositionAndRotation(line.Offset(0f, VolumeHeight / 2f), line.Rotation);
         finish.AddComponent<BoxCollider>().Size = new Vector3(level.RoadWidth + 4f, VolumeHeight, 0.5f);
 
@@ -240,7 +241,7 @@ public static class LevelSceneBuilder
         Tuning.Current.Apply(parent);
         Node mount = world.Create("CameraPoint", rig.Node).Node;
         mount.LocalPosition = new Vector3(0f, parent._height, -parent._distance);
-        mount.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, parent._pitch * MathF.PI / 180f);
+        mount.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(parent._pitch));
         SceneObject cameraObject = world.Create("MainCamera", mount);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.Far = level.FogEnd + 100f;

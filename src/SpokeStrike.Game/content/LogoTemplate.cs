@@ -11,7 +11,7 @@ public static class LogoTemplate
         var app = world.Create("AppManager");
         Tuning.Current.Apply(app.AddComponent<AppManager>());
 
-        var canvas = world.CreateCanvas("LogoCanvas");
+        var canvas = world.CreateCanvas("LogoCanvas", layer: GameLayers.UI);
         var back = canvas.CreateImage("Backdrop", Color.FromHex("#2B5BD7"));
         back.GradientColor = Color.FromHex("#7A3FE0");
         back.RectNode.Stretch();

@@ -11,8 +11,8 @@ using SpokeStrike.Engine.Animation;
 /// </summary>
 public static class RiderAnimations
 {
-    public const string Riding = "Blend";
-    public const string Launch = "Start";
+    public const string Riding = Runner.RidingBlend;
+    public const string Launch = Runner.StartTrigger;
 
     public const float ArmStrikeLength = 0.9f;
     public const float LegStrikeLength = 0.6f;

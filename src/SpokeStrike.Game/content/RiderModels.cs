@@ -10,18 +10,6 @@ using SpokeStrike.Engine.Rendering;
 /// </summary>
 public static class RiderModels
 {
-    /// <summary>Riding poses by bike style; the animation parameter "Blend" picks one.</summary>
-    public const int BikeStyles = 3;
-
-    public static readonly Rgba[] Paints =
-    [
-        new Rgba(0xFF, 0x4D, 0x5A), new Rgba(0x2F, 0x8C, 0xFF), new Rgba(0xFF, 0xC9, 0x33), new Rgba(0x3D, 0xDC, 0x84),
-        new Rgba(0xA0, 0x5C, 0xFF), new Rgba(0xFF, 0x8A, 0x2B), new Rgba(0x2E, 0xD8, 0xE6), new Rgba(0xFF, 0x6F, 0xB5),
-    ];
-
-    public static readonly Rgba PlayerPaint = new Rgba(0xF2, 0xF2, 0xF2);
-    public static readonly Rgba PlayerTrim = new Rgba(0xE8, 0x26, 0x2F);
-
     private static readonly Rgba Tyre = new Rgba(0x26, 0x26, 0x29);
     private static readonly Rgba Metal = new Rgba(0xC9, 0xCE, 0xD6);
     private static readonly Rgba Leather = new Rgba(0x3A, 0x2E, 0x2A);
@@ -121,10 +109,18 @@ public static class RiderModels
         return helmet;
     }
 
+    /// <summary>Builds a garage look on a rider and its bike under the runner's view node.</summary>
+    public static void Dress(World world, Node view, RiderParts rider, RiderLook look)
+    {
+        Bike(world, view, look.BikeStyle, look.BikePaint);
+        Jersey(world, rider.Torso.Node, "Jersey", look.Jersey, look.Trim);
+        Helmet(world, rider.Head.Node, "Helmet", look.Trim);
+    }
+
     private static SceneObject Limb(World world, Node rider, string name, Vector3 joint, Vector3 size)
     {
         var limb = world.Create(name, rider);
-        limb.Layer = "Ragdoll";
+        limb.Layer = GameLayers.Ragdoll;
         limb.Node.LocalPosition = joint;
         var body = limb.AddComponent<RigidBody>();
         body.IsKinematic = true;

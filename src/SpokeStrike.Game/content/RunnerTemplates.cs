@@ -32,12 +32,12 @@ public static class RunnerTemplates
         health._player = player;
         player._playerHealth = health;
 
-        var physics = AddBody<PlayerPhysics>(world, root, player, health, "Player", out var seat);
+        var physics = AddBody<PlayerPhysics>(world, root, player, health, GameLayers.Player, out var seat);
         physics._player = player;
         player._bodyPhysics = physics;
 
         var rider = RiderModels.Rider(world, seat, "Rider");
-        RiderLooks.DressPlayer(world, player._playerView, rider);
+        RiderModels.Dress(world, player._playerView, rider, RiderLooks.Stored(world.Prefs));
         rider.Character._isPlayer = true;
         Mount(player, rider);
         rider.Owner.AddComponent<PlayerAnimator>()._player = player;
@@ -57,9 +57,9 @@ public static class RunnerTemplates
         var enemy = AddRunner<global::Enemy, EnemyHealth>(root, out var health);
         health._enemy = enemy;
         enemy._enemyHealth = health;
-        enemy._obstacleLayer = Layers.Mask("Obstacles");
+        enemy._obstacleLayer = world.Layers.Mask(GameLayers.Obstacles);
 
-        var physics = AddBody<EnemyPhysics>(world, root, enemy, health, "Enemy", out var seat);
+        var physics = AddBody<EnemyPhysics>(world, root, enemy, health, GameLayers.Enemy, out var seat);
         physics._enemy = enemy;
         enemy._bodyPhysics = physics;
 
@@ -79,7 +79,7 @@ public static class RunnerTemplates
 
     private static SceneObject Root(World world, string name)
     {
-        RunnerLayers.Configure();
+        GameLayers.Register(world);
         return world.Create(name);
     }
 
@@ -92,7 +92,7 @@ public static class RunnerTemplates
         root.AddComponent<SplineFollower>().Follow = false;
         health = Tuning.Current.Apply(root.AddComponent<THealth>());
         runner._playerParticles = Tuning.Current.Apply(root.AddComponent<PlayerParticles>());
-        runner._roadLayer = Layers.Mask("Road");
+        runner._roadLayer = root.World.Layers.Mask(GameLayers.Road);
         return runner;
     }
 
@@ -103,7 +103,7 @@ public static class RunnerTemplates
         var body = BuildBody(world, root, layer, out var view, out seat, out var front, out var back);
         var physics = body.AddComponent<TPhysics>();
         physics._physicsBody = body.GetComponent<RigidBody>()!;
-        physics._roadLayer = Layers.Mask("Road");
+        physics._roadLayer = world.Layers.Mask(GameLayers.Road);
         (physics._frontWheelPoint, physics._backWheelPoint, physics._body) = (front, back, seat);
         runner._playerView = view;
         health._barAnchor = body.Node;
@@ -128,14 +128,14 @@ public static class RunnerTemplates
     /// <summary>One jersey and helmet per paint, and one bike per style in a random paint; the view picks.</summary>
     private static void AddLooks(World world, EnemyView looks, Node view, RiderParts rider, EnemyAnimator relay)
     {
-        var paints = RiderModels.Paints;
+        var paints = RiderLooks.Paints;
         for (int i = 0; i < paints.Length; i++)
         {
             var trim = paints[(i + 3) % paints.Length];
             looks._bodyList.Add(RiderModels.Jersey(world, rider.Torso.Node, $"Jersey_{i}", paints[i], trim));
             looks._helmetList.Add(RiderModels.Helmet(world, rider.Head.Node, $"Helmet_{i}", trim));
         }
-        for (int style = 0; style < RiderModels.BikeStyles; style++)
+        for (int style = 0; style < RiderLooks.BikeStyles; style++)
         {
             looks._bikesList.Add(RiderModels.Bike(world, view, style, paints[(style * 3 + 1) % paints.Length]));
         }
@@ -156,7 +156,7 @@ public static class RunnerTemplates
         back = world.Create("BackWheel", body.Node).Node;
         back.LocalPosition = new Vector3(0f, 0f, -0.8f);
         view = world.Create("View", body.Node).Node;
-        view.LocalRotation = RunnerMath.Euler(0f, 180f, 0f);
+        view.LocalRotation = Runner.ViewRotation(0f);
         seat = world.Create("Seat", view).Node;
         seat.LocalPosition = SeatPosition;
         return body;
@@ -166,7 +166,7 @@ public static class RunnerTemplates
     private static SceneObject AttackShape(World world, SceneObject body, string name, Vector3 size, Vector3 center)
     {
         var shape = world.Create(name, body.Node);
-        shape.Layer = RunnerLayers.Attack;
+        shape.Layer = GameLayers.Attack;
         var box = shape.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;

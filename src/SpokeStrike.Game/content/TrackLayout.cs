@@ -117,7 +117,7 @@ public sealed class TrackLayout
         return (end, _startYaws[index] + TurnRadians(piece));
     }
 
-    private static float TurnRadians(LevelFilePiece piece) => IsTurn(piece) ? piece.Angle * MathF.PI / 180f : 0f;
+    private static float TurnRadians(LevelFilePiece piece) => IsTurn(piece) ? float.DegreesToRadians(piece.Angle) : 0f;
 
     private static bool IsTurn(LevelFilePiece piece) => piece.Type is LevelPieceTypes.Curve or LevelPieceTypes.Bank;
 
@@ -163,7 +163,7 @@ public sealed class TrackLayout
 
     // The road leans into the turn, fully at the middle of the piece and level at both ends.
     private static float Lean(LevelFilePiece piece, float t) =>
-        piece.Type == LevelPieceTypes.Bank ? MathF.Sign(piece.Angle) * piece.Bank * MathF.PI / 180f * MathF.Sin(MathF.PI * t) : 0f;
+        piece.Type == LevelPieceTypes.Bank ? float.DegreesToRadians(MathF.Sign(piece.Angle) * piece.Bank) * MathF.Sin(MathF.PI * t) : 0f;
 
     // Rises and falls back smoothly: 0 at both ends, 1 at the middle, flat at all three.
     private static float Bump(float t)

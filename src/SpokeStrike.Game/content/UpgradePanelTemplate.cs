@@ -70,7 +70,7 @@ public static class UpgradePanelTemplate
     private static void BuyButton(UIImage back, UpgradeCard card)
     {
         var buy = InterfaceStyle.Button(back, BuyButtonPrefix + card._cardType, "", InterfaceStyle.Play, Anchors.Bottom, new Vector2(0, -28), new Vector2(270, 120));
-        var coin = buy.CreateImage("CoinIcon", InterfaceStyle.Accent, ImageShape.Coin);
+        var coin = buy.CreateImage("CoinIcon", InterfaceStyle.Accent, ImageShape.RimmedDisc);
         coin.RaycastTarget = false;
         coin.RectNode.Place(Anchors.Left, new Vector2(18, 0), new Vector2(70, 70));
         var price = InterfaceStyle.Label(buy, "Price", "0", 58f, Color.White, 5f);

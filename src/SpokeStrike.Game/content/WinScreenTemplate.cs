@@ -50,10 +50,10 @@ public static class WinScreenTemplate
     public static SceneObject Coin(World world)
     {
         var obj = world.Create("FlyCoin");
-        obj.Layer = "UI";
+        obj.Layer = GameLayers.UI;
         var image = obj.AddComponent<UIImage>();
         image.Color = InterfaceStyle.Accent;
-        image.Shape = ImageShape.Coin;
+        image.Shape = ImageShape.RimmedDisc;
         image.RaycastTarget = false;
         image.RectNode.Place(Anchors.TopLeft, Canvas.ReferenceSize * 0.5f, new Vector2(84, 84));
         image.RectNode.Pivot = Anchors.Center;
@@ -94,7 +94,7 @@ public static class WinScreenTemplate
     private static void BuildStats(UIImage panel, UIWinScreen win)
     {
         win._dieEnemysCountText = Stat(panel, "KnockOuts", "KNOCK-OUTS", -210f, ImageShape.Star, Color.FromHex("#FF8A3D"));
-        win._rideRewardText = Stat(panel, "Reward", "REWARD", 210f, ImageShape.Coin, InterfaceStyle.Accent);
+        win._rideRewardText = Stat(panel, "Reward", "REWARD", 210f, ImageShape.RimmedDisc, InterfaceStyle.Accent);
     }
 
     private static UIText Stat(UIImage panel, string name, string caption, float x, ImageShape shape, Color iconColor)
@@ -126,7 +126,7 @@ public static class WinScreenTemplate
             wedge.FillAmount = width / 360f;
             wedge.RaycastTarget = false;
             wedge.RectNode.Rotation = from;
-            var centre = (from + width / 2f) * MathF.PI / 180f;
+            var centre = float.DegreesToRadians(from + width / 2f);
             var mark = InterfaceStyle.Label(dial, $"Times{from}", $"x{times}", 54f, Color.White, 5f);
             mark.RectNode.Place(Anchors.Center, new Vector2(MathF.Sin(centre), -MathF.Cos(centre)) * (DialRadius - 62f), new Vector2(120, 70));
         }
@@ -164,7 +164,7 @@ public static class WinScreenTemplate
 
     private static AnimationController Swing(RectNode arrow)
     {
-        static Quaternion Turn(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        static Quaternion Turn(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(degrees));
         var animator = arrow.AddComponent<AnimationController>();
         animator.AddState(new AnimatorState(SwingState, new AnimationClip(SwingState, SwingSeconds, loop: true)
             .Rotation("", 0f, Turn(-SwingDegrees), KeyEase.InOut)

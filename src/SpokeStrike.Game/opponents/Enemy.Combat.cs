@@ -43,6 +43,6 @@ public sealed partial class Enemy
     /// <summary>A runner that is down, in its grace period or finished neither strikes nor is struck.</summary>
     private void SetAttack(bool on)
     {
-        if (_attackCollider is not null) _attackCollider.Layer = on ? RunnerLayers.Attack : RunnerLayers.AttackOff;
+        if (_attackCollider is not null) _attackCollider.Layer = on ? GameLayers.Attack : GameLayers.AttackOff;
     }
 }

@@ -9,7 +9,7 @@ public sealed partial class Enemy
 
     public bool IsKnockedOut => _isKnockedOut;
 
-    private protected override string RacingLayer => "Enemy";
+    private protected override string RacingLayer => GameLayers.Enemy;
 
     public override void Finish()
     {
@@ -38,7 +38,7 @@ public sealed partial class Enemy
         if (RaceController.Instance is { } race) race.DieEnemysCount += 1;
         _isKnockedOut = true;
         Fall();
-        _bodyPhysics.Owner.Layer = "None";
+        _bodyPhysics.Owner.Layer = GameLayers.None;
         Throw(forward: 2f);
         StartRoutine(IDie());
     }

@@ -81,7 +81,7 @@ public sealed partial class Enemy : Runner
     private void LeanAndSpeed(float t)
     {
         var grounded = _bodyPhysics.IsGround;
-        if (!_isRotate) LeanViewTowards(grounded ? RunnerMath.Euler(0f, 180f, _randomValue * DriftLean) : LevelViewRotation);
+        if (!_isRotate) LeanViewTowards(grounded ? ViewRotation(_randomValue * DriftLean) : LevelViewRotation);
         if (grounded) Accelerate(_speedUp, t);
     }
 

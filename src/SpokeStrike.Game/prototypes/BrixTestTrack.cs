@@ -45,7 +45,7 @@ public static class BrixTestTrack
 
     private static void Floor(World world)
     {
-        Solid(world, "Floor", new Vector3(0f, -0.5f, Length / 2f), new Vector3(240f, 1f, Length + 80f), Quaternion.Identity, Ground).Layer = "Road";
+        Solid(world, "Floor", new Vector3(0f, -0.5f, Length / 2f), new Vector3(240f, 1f, Length + 80f), Quaternion.Identity, Ground).Layer = GameLayers.Road;
         var stripe = Box(world, "Lane", new Vector3(0f, 0.01f, Length / 2f), new Vector3(LaneHalfWidth * 2f, 0.02f, Length + 40f), Quaternion.Identity, Lane);
         stripe.GetComponent<MeshRenderer>()!.CastShadow = false;
     }

@@ -46,6 +46,6 @@ public sealed partial class Player
     /// <summary>A runner that is down, in its grace period or finished neither strikes nor is struck.</summary>
     private void SetAttack(bool on)
     {
-        if (_attackVolume is not null) _attackVolume.Layer = on ? RunnerLayers.Attack : RunnerLayers.AttackOff;
+        if (_attackVolume is not null) _attackVolume.Layer = on ? GameLayers.Attack : GameLayers.AttackOff;
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class Player
         // Also while down, so that the comeback after it gives the health back.
         if (isFinish) return;
         Fall();
-        _bodyPhysics.Owner.Layer = "None";
+        _bodyPhysics.Owner.Layer = GameLayers.None;
         Throw();
         StartRoutine(IRestartAfterDie());
     }

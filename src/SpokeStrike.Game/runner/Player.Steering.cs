@@ -6,6 +6,8 @@ public sealed partial class Player
     /// <summary>Pixels the finger must travel from the lean reference before the model leans.</summary>
     private const float LeanThreshold = 20f;
     private const float LeanAngle = 25f;
+    // While the finger moves the lean follows slowly, so a quick wiggle does not rock the rider.
+    private const float MovingLeanStep = 0.01f;
     private SteeringInput _steering = new();
 
     // Before the physics steps, so they see this frame's finger, keys and pad.
@@ -58,8 +60,8 @@ public sealed partial class Player
     private void Lean()
     {
         if (!_bodyPhysics.IsGround || _isRotate || !(_isCanRotate || _isCanRotateBase)) return;
-        var factor = _steering.X == _lastPos ? 0.05f : 0.01f;
-        _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, RunnerMath.Euler(0f, 180f, _valueX * LeanAngle), factor);
+        var factor = _steering.X == _lastPos ? EaseStep : MovingLeanStep;
+        _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, ViewRotation(_valueX * LeanAngle), factor);
     }
 
     private void LevelView() => LeanViewTowards(LevelViewRotation);
@@ -81,7 +83,7 @@ public sealed partial class Player
     {
         var target = Math.Clamp(_startMotion.X + _offset * OffsetX, -OffsetX, OffsetX);
         var current = _follower.MotionOffset;
-        _axis = current + (new Vector2(target, 0f) - current) * 0.05f;
+        _axis = current + (new Vector2(target, 0f) - current) * EaseStep;
         _follower.MotionOffset = _axis;
         _followerProjector.MotionOffset = _axis;
     }

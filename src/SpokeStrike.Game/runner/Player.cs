@@ -56,7 +56,7 @@ public sealed partial class Player : Runner, ISavedProgress
 
     private protected override bool Finished => isFinish;
 
-    private protected override string RacingLayer => "Player";
+    private protected override string RacingLayer => GameLayers.Player;
 
     public override void OnCreated() => Instance = this;
 
@@ -67,7 +67,7 @@ public sealed partial class Player : Runner, ISavedProgress
 
     public void Activate()
     {
-        animator.SetFloat("Blend", RiderLooks.Stored(World.Prefs).BikeStyle);
+        animator.SetFloat(RidingBlend, RiderLooks.Stored(World.Prefs).BikeStyle);
         StartUpdate();
         CameraParent.Instance?.Follow(_bodyPhysics.Owner);
         _joystick = UIControls.Instance?.Joystick;
@@ -137,6 +137,6 @@ public sealed partial class Player : Runner, ISavedProgress
     private protected override void AirFollow(Node body, RigidBody rigidBody)
     {
         base.AirFollow(body, rigidBody);
-        body.Rotation = RunnerMath.Nlerp(body.Rotation, RunnerMath.Euler(0f, RunnerMath.Yaw(Node.Rotation), 0f), 0.05f);
+        body.Rotation = RunnerMath.Nlerp(body.Rotation, RunnerMath.Euler(0f, RunnerMath.Yaw(Node.Rotation), 0f), EaseStep);
     }
 }

@@ -59,7 +59,7 @@ public abstract partial class Runner
     private protected void StartGrace()
     {
         _lifeStage++;
-        BodyPhysics.Owner.Layer = "None";
+        BodyPhysics.Owner.Layer = GameLayers.None;
     }
 
     /// <returns>False when the runner went down again or came back once more since, or finished: the grace is no longer this routine's to end.</returns>

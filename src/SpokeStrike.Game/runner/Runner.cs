@@ -12,9 +12,18 @@ public abstract partial class Runner : Component
 {
     public const string StartTrigger = "Start";
 
+    /// <summary>The rider's float that picks its riding pose by bike style.</summary>
+    public const string RidingBlend = "Blend";
+
     private const float SectionAngle = 30f;
 
-    private protected static readonly Quaternion LevelViewRotation = RunnerMath.Euler(0f, 180f, 0f);
+    /// <summary>The share of the way to its target a view or a follower offset closes in one step.</summary>
+    private protected const float EaseStep = 0.05f;
+
+    // The models face -Z, so the view turns half round to look along the track.
+    private const float ViewYaw = 180f;
+
+    private protected static readonly Quaternion LevelViewRotation = ViewRotation(0f);
 
     internal uint _roadLayer;
     public AnimationController animator = null!;
@@ -93,9 +102,12 @@ public abstract partial class Runner : Component
         _started = true;
     }
 
-    /// <summary>Eases the model 5 % of the way towards a lean.</summary>
+    /// <summary>The view's turn for a roll (degrees) to the side.</summary>
+    public static Quaternion ViewRotation(float roll) => RunnerMath.Euler(0f, ViewYaw, roll);
+
+    /// <summary>Eases the model a step of the way towards a lean.</summary>
     private protected void LeanViewTowards(Quaternion target) =>
-        _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, target, 0.05f);
+        _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, target, EaseStep);
 
     public void RotateRight() => Bank(SectionAngle);
 
@@ -113,7 +125,7 @@ public abstract partial class Runner : Component
     private void Bank(float roll)
     {
         _isRotate = true;
-        _bankLean.TurnTo(RunnerMath.Euler(0f, 180f, roll), endsBank: false);
+        _bankLean.TurnTo(ViewRotation(roll), endsBank: false);
     }
 
     public void ConnectRight() => _isConnectRight = true;

@@ -42,15 +42,15 @@ public abstract class RunnerPhysics : Component
     public override void OnContactBegin(Contact contact)
     {
         var other = contact.Other;
-        if (other.Layer == "Finish") Runner.Finish();
-        if (other.Layer == "Obstacles") Runner.Fail();
+        if (other.Layer == GameLayers.Finish) Runner.Finish();
+        if (other.Layer == GameLayers.Obstacles) Runner.Fail();
         if (RivalIn(other) is { } rival)
         {
             _rivalContacts++;
             if (IsOnRight(rival)) Runner.ConnectRight();
             else Runner.ConnectLeft();
         }
-        if (other.Layer == "Death") FallInto(other);
+        if (other.Layer == GameLayers.Death) FallInto(other);
     }
 
     public override void OnContactEnd(Contact contact)

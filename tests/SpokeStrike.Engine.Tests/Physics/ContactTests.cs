@@ -8,11 +8,7 @@ public sealed class ContactTests : IDisposable
 {
     private readonly World _world = new();
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        Layers.Reset();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(false, false)]
@@ -50,7 +46,9 @@ public sealed class ContactTests : IDisposable
     [Fact]
     public void LayersSetNotToCollidePassThroughAndReportNothing()
     {
-        Layers.SetCollision("Player", "Road", false);
+        _world.Layers.Add("Player");
+        _world.Layers.Add("Road");
+        _world.Layers.SetCollision("Player", "Road", false);
         var floor = Scene.Floor(_world);
         floor.Layer = "Road";
         var box = Scene.Box(_world, "box", new Vector3(0, 2, 0), Vector3.One, mass: 1);

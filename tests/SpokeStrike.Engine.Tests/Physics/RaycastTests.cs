@@ -12,6 +12,7 @@ public sealed class RaycastTests : IDisposable
 
     public RaycastTests()
     {
+        foreach (var layer in All.Split(',')) _world.Layers.Add(layer);
         Scene.Floor(_world).Layer = "Road";
         Scene.Box(_world, "gate", new Vector3(2, 1, 0), new Vector3(1, 2, 2), trigger: true);
         Scene.Box(_world, "wall", new Vector3(5, 1, 0), new Vector3(1, 2, 2)).Layer = "Obstacles";
@@ -43,7 +44,7 @@ public sealed class RaycastTests : IDisposable
     {
         _world.Run(1);
         var origin = new Vector3(ox, oy, oz);
-        var mask = Layers.Mask(layers.Split(','));
+        var mask = _world.Layers.Mask(layers.Split(','));
 
         var found = _world.Physics.Raycast(origin, new Vector3(dx, dy, dz), maxDistance, mask, out var hit, ignoreOwn ? _caster : null);
 

@@ -121,6 +121,7 @@ public sealed class LevelLoadingTests : IDisposable
         }
         else
         {
+            GameLayers.Register(World);
             World.Scenes.Register(GameScenes.Logo, LogoTemplate.Build);
             World.Scenes.Load(GameScenes.Logo);
         }

@@ -21,6 +21,7 @@ internal sealed class MonetisationFixture : IDisposable
         Services = new PlatformServices(settings, _dir, adSeed: 7);
         PlatformServices.Current = Services;
         Tuning.Current = Tuning.Parse(tuning);
+        GameLayers.Register(World);
         World.Scenes.Register("Level_1", static _ => { });
         World.Scenes.Register("Level_2", static _ => { });
         World.Build(() =>

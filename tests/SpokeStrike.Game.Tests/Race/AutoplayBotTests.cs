@@ -9,6 +9,7 @@ public sealed class AutoplayBotTests
     public void It_starts_the_race_reports_the_finish_and_stops_after_its_races()
     {
         using var world = new World();
+        GameLayers.Register(world);
         UIManager ui = world.Create("UI").AddComponent<UIManager>();
         var output = new StringWriter();
         var bot = new AutoplayBot(world, races: 1, output);
@@ -29,6 +30,7 @@ public sealed class AutoplayBotTests
     public void It_drags_away_from_an_obstacle_ahead(float obstacleX, int dragSign)
     {
         using var world = new World();
+        GameLayers.Register(world);
         UIManager ui = world.Create("UI").AddComponent<UIManager>();
         world.Build(() =>
         {

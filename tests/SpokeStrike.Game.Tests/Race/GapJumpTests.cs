@@ -3,13 +3,12 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Splines;
 
 /// <summary>Every gap of the shipped levels, with its take-off, flown by an opponent at the lowest speed it ever rides.</summary>
-public sealed class GapJumpTests : IDisposable
+public sealed class GapJumpTests
 {
     private const float RunUp = 60f;
 
     public GapJumpTests()
     {
-        Layers.Reset();
         Tuning.Current = Tuning.LoadDefault();
         SpokeStrike.Engine.Util.RandomSource.Seed(7);
     }
@@ -59,8 +58,6 @@ public sealed class GapJumpTests : IDisposable
         Assert.False(enemy._isFail);
         Assert.True((float)enemy.Follower.Percent * spline.Length >= farSide + 20f);
     }
-
-    public void Dispose() => Layers.Reset();
 
     // A run-up, the shipped take-off piece when it is a ramp, the gap and a landing; one opponent near the take-off.
     private static LevelFile Level(LevelFilePiece takeOff, LevelFilePiece gap)

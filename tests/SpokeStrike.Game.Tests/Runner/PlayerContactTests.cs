@@ -20,7 +20,7 @@ public sealed class PlayerContactTests : IDisposable
         var bike = world.Create("Bike");
         bike.Node.Position = new Vector3(100f, 10f, 0f);
         var physics = bike.AddComponent<PlayerPhysics>();
-        physics._roadLayer = Layers.Mask("Road");
+        physics._roadLayer = world.Layers.Mask(GameLayers.Road);
         physics._frontWheelPoint = world.Create("Front", bike.Node).Node;
         physics._frontWheelPoint.LocalPosition = new Vector3(0f, 0f, 5f);
         physics._backWheelPoint = world.Create("Back", bike.Node).Node;

@@ -117,7 +117,7 @@ public sealed class RunnerRecoveryTests : IDisposable
 
         Assert.True(runner.Down || who == "player");
         Assert.Equal("None", runner.Body.Layer);
-        Assert.Equal(RunnerLayers.AttackOff, runner.Attack.Layer);
+        Assert.Equal(GameLayers.AttackOff, runner.Attack.Layer);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class RunnerRecoveryTests : IDisposable
         Assert.Equal("None", runner.Body.Layer);
         _track.RunSeconds(0.3f);
         Assert.Equal(runner.RacingLayer, runner.Body.Layer);
-        Assert.Equal(RunnerLayers.Attack, runner.Attack.Layer);
+        Assert.Equal(GameLayers.Attack, runner.Attack.Layer);
     }
 
     [Theory]

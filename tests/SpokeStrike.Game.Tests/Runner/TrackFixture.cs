@@ -15,10 +15,10 @@ public sealed class TrackFixture : IDisposable
 
     public TrackFixture(float splineHeight = 0.2f)
     {
-        Layers.Reset();
         Tuning.Current = Tuning.Empty();
         SpokeStrike.Engine.Util.RandomSource.Seed(7);
         World = new World();
+        GameLayers.Register(World);
         World.Create("Screens").AddComponent<UIManager>();
         Camera = World.Create("Camera").AddComponent<CameraParent>();
         CameraParent.Instance = Camera;
@@ -93,6 +93,5 @@ public sealed class TrackFixture : IDisposable
         World.Dispose();
         CameraParent.Instance = null;
         UIControls.Instance = null;
-        Layers.Reset();
     }
 }

@@ -12,6 +12,7 @@ public static class BootScenes
 
     public static void Install(World world)
     {
+        GameLayers.Register(world);
         world.Templates.Register(AssetPath.PlayerPath, RunnerTemplates.Player);
         world.Templates.Register(AssetPath.HudPath, ScoreHudTemplate.Build);
         world.Templates.Register(AssetPath.SpectatorPath, SpectatorTemplate.Build);

@@ -1,4 +1,4 @@
-using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Rendering;
 using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.Util;
 
@@ -10,6 +10,17 @@ public static class RiderLooks
 {
     public const string PreferenceKey = "PlayerLook";
 
+    /// <summary>Riding poses by bike style; the animation parameter "Blend" picks one.</summary>
+    public const int BikeStyles = 3;
+
+    public static readonly Rgba[] Paints =
+    [
+        new Rgba(0xFF, 0x4D, 0x5A), new Rgba(0x2F, 0x8C, 0xFF), new Rgba(0xFF, 0xC9, 0x33), new Rgba(0x3D, 0xDC, 0x84),
+        new Rgba(0xA0, 0x5C, 0xFF), new Rgba(0xFF, 0x8A, 0x2B), new Rgba(0x2E, 0xD8, 0xE6), new Rgba(0xFF, 0x6F, 0xB5),
+    ];
+
+    private static readonly Rgba PlayerPaint = new Rgba(0xF2, 0xF2, 0xF2);
+    private static readonly Rgba PlayerTrim = new Rgba(0xE8, 0x26, 0x2F);
     private static readonly string[] StyleNames = ["SPORT", "CLASSIC", "CRUISER"];
     private static readonly string[] PaintNames = ["RED", "BLUE", "GOLD", "GREEN", "VIOLET", "ORANGE", "CYAN", "PINK"];
 
@@ -34,24 +45,14 @@ public static class RiderLooks
         prefs.SetInt(PreferenceKey, index);
     }
 
-    /// <summary>Builds the stored look on a rider and under the runner's view node; returns the look for its riding pose.</summary>
-    public static RiderLook DressPlayer(World world, Node view, RiderParts rider)
-    {
-        var look = Stored(world.Prefs);
-        RiderModels.Bike(world, view, look.BikeStyle, look.BikePaint);
-        RiderModels.Jersey(world, rider.Torso.Node, "Jersey", look.Jersey, look.Trim);
-        RiderModels.Helmet(world, rider.Head.Node, "Helmet", look.Trim);
-        return look;
-    }
-
     private static RiderLook[] Build()
     {
-        var paints = RiderModels.Paints;
+        var paints = Paints;
         var looks = new RiderLook[paints.Length + 1];
-        looks[0] = new RiderLook("ROOKIE", RiderModels.PlayerPaint, RiderModels.PlayerTrim, 1, RiderModels.PlayerTrim);
+        looks[0] = new RiderLook("ROOKIE", PlayerPaint, PlayerTrim, 1, PlayerTrim);
         for (var i = 0; i < paints.Length; i++)
         {
-            var style = i % RiderModels.BikeStyles;
+            var style = i % BikeStyles;
             looks[i + 1] = new RiderLook($"{PaintNames[i % PaintNames.Length]} {StyleNames[style]}", paints[i], paints[(i + 3) % paints.Length], style, paints[i]);
         }
         return looks;
