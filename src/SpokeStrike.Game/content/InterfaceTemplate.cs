@@ -283,7 +283,7 @@ public static class InterfaceTemplate
         var text = panel.CreateLabel("Title", "Knocked out!", 110f, Color.White);
         text.Bold = true;
         text.RectNode.Place(Anchors.Top, new Vector2(0, 80), new Vector2(800, 160));
-        var retry = panel.CreateButton("Retry", "TRY AGAIN", Accent, () => UIManager.Instance?.OnEndScreenBtnClick(false)).WithPressPulse();
+        var retry = panel.CreateButton(AutoplayBot.RetryButtonName, "TRY AGAIN", Accent, () => UIManager.Instance?.OnEndScreenBtnClick(false)).WithPressPulse();
         retry.RectNode.Place(Anchors.Bottom, new Vector2(0, -80), new Vector2(600, 180));
         var lose = panel.AddComponent<UILoseScreen>();
         lose._animator = PopIn(panel, "ShowPanel");
