@@ -10,6 +10,7 @@ public static class Program
     {
         DemoBench.Run("demo");
         RaceBench.Run("race6", RaceLevel, replacement: null);
+        WinScreenBench.Run("race6win", RaceLevel);
         LevelFile level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, LevelScenes.SceneName(RaceLevel) + ".json"));
         RaceBench.Run("race50", RaceLevel, CrowdedLevel.From(level, CrowdOpponents));
     }

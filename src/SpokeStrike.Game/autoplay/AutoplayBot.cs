@@ -1,18 +1,18 @@
-using System.Globalization;
 using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
+using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Splines;
-using SpokeStrike.Engine.UI;
 
 /// <summary>
-/// Plays races like a person with one finger: presses the start button, holds the pointer down and drags
-/// sideways to steer round the obstacles it sees ahead, keeps to the middle over gaps, and presses the
-/// end-screen button after the finish. The host calls <see cref="BeforeFrame"/> before each world frame.
+/// Plays the whole game like a person with one finger: on the start screen it buys the cheapest upgrade it can
+/// afford and now and then a boost, presses start, holds the pointer down and drags sideways to steer round the
+/// obstacles it sees ahead, keeps to the middle over gaps; on the win screen it takes the advertisement and the
+/// plain reward by turns, and it sits through each advertisement until it may close it. Every choice follows from
+/// counters, so a seeded run replays. The host calls <see cref="BeforeFrame"/> before each world frame.
 /// </summary>
 public sealed class AutoplayBot
 {
-    public const string EndScreenButtonName = "EndScreenButton";
 
     private const float LookAhead = 80f;
     private const float GapLookAhead = 60f;
@@ -26,21 +26,31 @@ public sealed class AutoplayBot
     private const float ChaseAhead = 35f;
     private const float ChaseReward = 6f;
 
+    // A person reads "reward earned" or sees the close button appear before reaching for it.
+    private const float CloseReactionSeconds = 0.25f;
+    private const int CollectTries = 2;
+    private const int BoostEvery = 3;
+
     private readonly World _world;
     private readonly int _races;
     private readonly TextWriter _output;
+    private readonly BotFinger _finger;
     private readonly List<Hazard> _hazards = new();
     private List<Enemy> _opponents = new();
     private Spline? _spline;
     private string _sceneOfHazards = "";
     private float _stateTime;
+    private float _adTime;
     private UIState _lastState = UIState.Start;
     private bool _holding;
     private float _touchX;
     private float _startOffset;
     private float _target;
-    private bool _reported;
-    private int _clickPhase;
+    private string? _tapTarget;
+    private RaceLine? _line;
+    private int _winScreens;
+    private int _collectTaps;
+    private bool _boostTried;
     private int _racesRun;
 
     /// <param name="races">Races to play before <see cref="Done"/> turns true; 0 or less plays on for ever.</param>
@@ -49,9 +59,10 @@ public sealed class AutoplayBot
         _world = world;
         _races = races;
         _output = output;
+        _finger = new BotFinger(world);
     }
 
-    /// <summary>True once the asked number of races has been played; the host then exits.</summary>
+    /// <summary>True once the asked number of races has been played and paid; the host then exits.</summary>
     public bool Done => _races > 0 && _racesRun >= _races;
 
     public int RacesRun => _racesRun;
@@ -68,24 +79,163 @@ public sealed class AutoplayBot
         UIState state = ui.GetCurrentState();
         if (state != _lastState)
         {
-            (_lastState, _stateTime, _clickPhase) = (state, 0f, 0);
+            ChangeState(state);
         }
 
         _stateTime += _world.Time.UnscaledDelta;
+        // Advertisements come only from buttons, never mid-race, so a race frame does not look for one.
+        if (state != UIState.ActionPhase && ShownAd() is { } ad)
+        {
+            WatchAd(ad);
+            return;
+        }
+
+        _adTime = 0f;
         switch (state)
         {
             case UIState.Start:
-                _reported = false;
-                Press(InterfaceTemplate.StartButtonName, SettleSeconds, ui, state);
+                StartScreen();
                 break;
             case UIState.ActionPhase:
                 Race();
                 break;
+            case UIState.Finish:
+                WinScreen();
+                break;
             default:
-                Report(state == UIState.Finish ? "win" : "lose");
-                Press(EndScreenButtonName, EndScreenSeconds, ui, state);
+                TapAfter(InterfaceTemplate.RetryButtonName, EndScreenSeconds);
                 break;
         }
+    }
+
+    private void ChangeState(UIState state)
+    {
+        if (_lastState == UIState.Finish)
+        {
+            _winScreens++;
+            _collectTaps = 0;
+        }
+
+        // The line waits for the win screen to pay, so it goes out as the screen closes.
+        if (_lastState is UIState.Finish or UIState.Lose)
+        {
+            Report();
+        }
+
+        (_lastState, _stateTime, _tapTarget) = (state, 0f, null);
+        Release();
+        if (state == UIState.Start)
+        {
+            _boostTried = false;
+        }
+        else if (state is UIState.Finish or UIState.Lose)
+        {
+            int reward = state == UIState.Finish ? UIWinScreen.Instance?._currentReward ?? 0 : 0;
+            _line = RaceLine.Read(_world, state == UIState.Finish ? "win" : "lose", reward);
+        }
+    }
+
+    private AdUnit? ShownAd() => AdsManager.Instance is null ? null : AdMediationSdk.For(_world).Showing;
+
+    // Sits through the countdown, then presses the close button; the screen behind waits afresh afterwards.
+    private void WatchAd(AdUnit ad)
+    {
+        _adTime += _world.Time.UnscaledDelta;
+        _stateTime = 0f;
+        _tapTarget = null;
+        float wait = (ad.Kind == AdUnitKind.Rewarded ? AdOverlay.RewardSeconds : AdOverlay.InterstitialCloseSeconds) + CloseReactionSeconds;
+        if (_adTime < wait)
+        {
+            Release();
+            return;
+        }
+
+        _finger.Tap(AdOverlay.CloseButtonName);
+    }
+
+    // Upgrades first, cheapest first, while coins allow; then a boost now and then; then the race.
+    private void StartScreen()
+    {
+        if (_stateTime < SettleSeconds)
+        {
+            Release();
+            return;
+        }
+
+        string target = _tapTarget ?? NextStartTap();
+        if (Tap(target))
+        {
+            _boostTried |= target != InterfaceTemplate.StartButtonName && !target.StartsWith(UpgradePanelTemplate.BuyButtonPrefix, StringComparison.Ordinal);
+        }
+    }
+
+    private string NextStartTap()
+    {
+        if (CheapestAffordable() is { } card)
+        {
+            return UpgradePanelTemplate.BuyButtonPrefix + card.UpgradeType;
+        }
+
+        string boost = (_racesRun / BoostEvery) % 2 == 0 ? BoostPanelTemplate.DoubleHitButtonName : BoostPanelTemplate.ShieldButtonName;
+        return !_boostTried && _racesRun % BoostEvery == 1 && _finger.Sees(boost) ? boost : InterfaceTemplate.StartButtonName;
+    }
+
+    private UpgradeCard? CheapestAffordable()
+    {
+        int coins = GameManager.Instance?.Coins ?? 0;
+        UpgradeCard? cheapest = null;
+        foreach (UpgradeCard card in UIUpgrade.Instance?._buttonsList ?? [])
+        {
+            bool affordable = card._currentPrice <= coins && card._button is { IsActiveAndEnabled: true, Interactable: true };
+            if (affordable && (cheapest is null || card._currentPrice < cheapest._currentPrice))
+            {
+                cheapest = card;
+            }
+        }
+
+        return cheapest;
+    }
+
+    // The advertisement on even win screens, the plain reward on odd ones and whenever no advertisement came up.
+    private void WinScreen()
+    {
+        if (_stateTime < EndScreenSeconds || (_tapTarget is null && !_finger.Sees(WinScreenTemplate.NoThanksButtonName)))
+        {
+            // Before the offer is read, and while the multiplied coins fly in.
+            Release();
+            return;
+        }
+
+        bool collect = _winScreens % 2 == 0 && _collectTaps < CollectTries;
+        string target = _tapTarget ?? (collect ? WinScreenTemplate.CollectButtonName : WinScreenTemplate.NoThanksButtonName);
+        if (Tap(target) && target == WinScreenTemplate.CollectButtonName)
+        {
+            _collectTaps++;
+        }
+    }
+
+    private void TapAfter(string buttonName, float wait)
+    {
+        if (_stateTime < wait)
+        {
+            Release();
+            return;
+        }
+
+        Tap(buttonName);
+    }
+
+    // One tap, kept on its button across its two frames; a finished tap waits a settle time before the next.
+    private bool Tap(string buttonName)
+    {
+        bool lifted = _finger.Tap(buttonName);
+        _tapTarget = _finger.IsDown ? buttonName : null;
+        if (lifted)
+        {
+            _stateTime = 0f;
+        }
+
+        return lifted;
     }
 
     private void Race()
@@ -99,7 +249,8 @@ public sealed class AutoplayBot
 
         if (_stateTime > RaceTimeLimit)
         {
-            Report("timeout");
+            _line = RaceLine.Read(_world, "timeout", reward: 0);
+            Report();
             UIManager.Instance?.OnEndScreenBtnClick(false);
             return;
         }
@@ -125,13 +276,13 @@ public sealed class AutoplayBot
             _touchX = width / 2f;
             _startOffset = follower.MotionOffset.X;
             _target = _startOffset;
-            _world.Input.SetPointer(new Vector2(_touchX, _world.Screen.Height * 0.7f), true);
+            _finger.HoldAt(new Vector2(_touchX, _world.Screen.Height * 0.7f));
             return;
         }
 
         _target = ChooseLane(follower, _target);
         float x = _touchX + (_target - _startOffset) / OffsetX * width * 0.25f;
-        _world.Input.SetPointer(new Vector2(Math.Clamp(x, 0f, width - 1f), _world.Screen.Height * 0.7f), true);
+        _finger.HoldAt(new Vector2(Math.Clamp(x, 0f, width - 1f), _world.Screen.Height * 0.7f));
     }
 
     private float ChooseLane(SplineFollower follower, float current)
@@ -240,92 +391,22 @@ public sealed class AutoplayBot
         return new Hazard((float)percent * _spline.Length, x, halfWidth, halfLength, isGap);
     }
 
-    // Presses a named button through the screen like a finger: down on its middle, then up. Without such a
-    // button (the screen has none yet) it calls the button's action after the same wait.
-    private void Press(string buttonName, float wait, UIManager ui, UIState state)
-    {
-        if (_stateTime < wait)
-        {
-            Release();
-            return;
-        }
-
-        Vector2? point = _clickPhase < 2 ? ButtonCentre(buttonName) : null;
-        switch (_clickPhase)
-        {
-            case 0 when point is { } down:
-                _world.Input.SetPointer(down, true);
-                _clickPhase = 1;
-                break;
-            case 1 when point is { } up:
-                _world.Input.SetPointer(up, false);
-                _clickPhase = 2;
-                break;
-            case 0 or 1:
-                PressWithoutButton(ui, state);
-                _clickPhase = 2;
-                break;
-            default:
-                Release();
-                break;
-        }
-    }
-
-    private static void PressWithoutButton(UIManager ui, UIState state)
-    {
-        if (state == UIState.Start)
-        {
-            ui.OnStartGameClick();
-        }
-        else
-        {
-            ui.OnEndScreenBtnClick(state == UIState.Finish);
-        }
-    }
-
-    private Vector2? ButtonCentre(string name)
-    {
-        foreach (UIButton button in _world.FindComponents<UIButton>())
-        {
-            if (button.Name == name && button.IsActiveAndEnabled && button.Interactable)
-            {
-                RectNode? rect = button.GetComponent<RectNode>();
-                Canvas? canvas = button.Owner.GetComponentInParent<Canvas>();
-                if (rect is not null && canvas is not null)
-                {
-                    return canvas.CanvasToScreen(rect.WorldRect).Center;
-                }
-            }
-        }
-
-        return null;
-    }
-
     private void Release()
     {
         _holding = false;
-        _world.Input.SetPointer(_world.Input.PointerPosition, false);
+        _finger.Lift();
     }
 
-    private void Report(string result)
+    private void Report()
     {
-        if (_reported)
+        if (_line is not { } line)
         {
             return;
         }
 
-        _reported = true;
+        _line = null;
         _racesRun++;
-        RaceController? race = RaceController.Instance;
-        _output.WriteLine(string.Format(
-            CultureInfo.InvariantCulture,
-            "race level={0} place={1}/{2} knockouts={3} time={4:0.0} result={5}",
-            _world.Scenes.ActiveSceneName,
-            race?.PlayerPlace ?? 0,
-            race?.AllPlayersCount ?? 0,
-            race?.DieEnemysCount ?? 0,
-            GameManager.Instance?.TimerLevel ?? 0f,
-            result));
+        _output.WriteLine(line.Format(GameManager.Instance?.Coins ?? 0));
         _output.Flush();
     }
 

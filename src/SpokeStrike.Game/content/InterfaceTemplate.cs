@@ -13,6 +13,9 @@ public static class InterfaceTemplate
     /// <summary>The start screen's ride button, which the bot presses too.</summary>
     public const string StartButtonName = "StartButton";
 
+    /// <summary>The lose screen's retry button, which the bot presses too.</summary>
+    public const string RetryButtonName = "Retry";
+
     private static readonly Color PanelColor = Color.FromHex("#1B2A4A").WithAlpha(0.86f);
     private static readonly Color Accent = Color.FromHex("#FFC93C");
     private static readonly Color Play = Color.FromHex("#3DD66B");
@@ -288,7 +291,7 @@ public static class InterfaceTemplate
         var text = panel.CreateLabel("Title", "Knocked out!", 110f, Color.White);
         text.Bold = true;
         text.RectNode.Place(Anchors.Top, new Vector2(0, 80), new Vector2(800, 160));
-        var retry = panel.CreateButton("Retry", "TRY AGAIN", Accent, () => UIManager.Instance?.OnEndScreenBtnClick(false)).WithPressPulse();
+        var retry = panel.CreateButton(RetryButtonName, "TRY AGAIN", Accent, () => UIManager.Instance?.OnEndScreenBtnClick(false)).WithPressPulse();
         retry.IsMain = true;
         retry.RectNode.Place(Anchors.Bottom, new Vector2(0, -80), new Vector2(600, 180));
         var lose = panel.AddComponent<UILoseScreen>();

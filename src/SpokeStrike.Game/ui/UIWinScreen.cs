@@ -10,7 +10,7 @@ using SpokeStrike.Engine.Util;
 /// <summary>
 /// The win screen: a medal for places 1-3, the knock-outs and the base reward. No thanks takes the base reward;
 /// collect plays a rewarded advertisement and multiplies the reward by the zone where the swinging arrow stops,
-/// then a shower of coins flies to the coin counter and the screen closes when the last one lands.
+/// then a shower of coins flies to the coin counter, which counts up as they land, and the screen closes when the last one lands.
 /// Coin positions and speeds are in canvas units, the interface's own measure of the screen; the coin template is
 /// pinned to the canvas's top left with a centred pivot, so a coin's anchored position is its canvas point.
 /// </summary>
@@ -42,6 +42,9 @@ public sealed class UIWinScreen : UIElement
     public List<FlyCoin> _listCoins = new();
     public bool _isCoinsFly;
     private int _coinsLanded;
+    private int _coinsSpawned;
+    private int _countFrom;
+    private int _credited;
 
     public static UIWinScreen? Instance { get; set; }
 
@@ -59,6 +62,13 @@ public sealed class UIWinScreen : UIElement
         _btnNoThanks?.SetActive(true);
         _btnContinue?.SetActive(false);
         ActivateMedal();
+    }
+
+    // However the screen closes, the counter shows the stored coins again.
+    public override void Hide()
+    {
+        UICoins.Instance?.EndCountUp();
+        base.Hide();
     }
 
     public void ActivateMedal()
@@ -109,7 +119,12 @@ public sealed class UIWinScreen : UIElement
         _btnNoThanks?.SetActive(false);
         StartRoutine(SpawnCoins(0.1f));
         _btnContinue?.SetActive(true);
-        GameManager.Instance?.AddCoins((int)(multiplier * (float)_currentReward));
+        _credited = (int)(multiplier * (float)_currentReward);
+        // The store has the coins at once; the counter catches up as they land.
+        var counter = UICoins.Instance;
+        _countFrom = counter?.Shown ?? 0;
+        counter?.BeginCountUp();
+        GameManager.Instance?.AddCoins(_credited);
     }
 
     public IEnumerator SpawnCoins(float time)
@@ -117,8 +132,13 @@ public sealed class UIWinScreen : UIElement
         yield return Wait.Seconds(time);
         _listCoins = new List<FlyCoin>();
         _coinsLanded = 0;
-        if (_coinTemplate is null || _canvas is null) yield break;
+        if (_coinTemplate is null || _canvas is null)
+        {
+            UICoins.Instance?.EndCountUp();
+            yield break;
+        }
         var count = RandomSource.Shared.Range(10, 15);
+        _coinsSpawned = count;
         var centre = Canvas.ReferenceSize * 0.5f;
         for (var i = 0; i < count; i++)
         {
@@ -140,6 +160,7 @@ public sealed class UIWinScreen : UIElement
         {
             if (!MoveCoin(_listCoins[i], landing, step)) continue;
             GameSounds.PlayCoinClink(_coinsLanded++);
+            UICoins.Instance?.CountUpTo(_countFrom + (int)((long)_credited * _coinsLanded / _coinsSpawned));
             World.Destroy(_listCoins[i]._coin);
             _listCoins.RemoveAt(i);
             i--;

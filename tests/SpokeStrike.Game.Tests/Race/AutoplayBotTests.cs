@@ -2,15 +2,22 @@ using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
+using SpokeStrike.Engine.UI;
 
 public sealed class AutoplayBotTests
 {
     [Fact]
-    public void It_starts_the_race_reports_the_finish_and_stops_after_its_races()
+    public void It_taps_start_and_reports_the_race_once_the_finish_screen_closes()
     {
         using var world = new World();
         GameLayers.Register(world);
         UIManager ui = world.Create("UI").AddComponent<UIManager>();
+        world.Build(() =>
+        {
+            Canvas canvas = world.CreateCanvas("Interface");
+            UIButton start = canvas.CreateButton(InterfaceTemplate.StartButtonName, "GO", Color.White, () => ui.OnStartGameClick());
+            start.RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(400, 200));
+        });
         var output = new StringWriter();
         var bot = new AutoplayBot(world, races: 1, output);
 
@@ -19,8 +26,11 @@ public sealed class AutoplayBotTests
 
         ui.ChangeState(UIState.Finish);
         Run(world, bot, seconds: 0.1f);
+        Assert.Equal("", output.ToString());
 
-        Assert.Matches(@"^race level=\S* place=0/0 knockouts=0 time=0\.0 result=win\r?\n$", output.ToString());
+        ui.ChangeState(UIState.Start);
+        Run(world, bot, seconds: 0.1f);
+        Assert.Matches(@"^race level=\S* place=0/0 knockouts=0 time=0\.0 result=win reward=0 multiplier=0 coins=0 upgrades=0/0/0\r?\n$", output.ToString());
         Assert.True(bot.Done);
     }
 

@@ -114,6 +114,32 @@ public sealed class WinScreenTests
     }
 
     [Fact]
+    public void The_counter_holds_its_number_while_the_store_has_the_coins_and_counts_up_as_each_lands()
+    {
+        using var game = new RewardsFixture();
+        game.Manager.AddCoins(40);
+        game.Finish(3, 2);
+        game.Win._arrowAnimator!.Enabled = false;
+        game.Win._arrow!.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 30f * MathF.PI / 180f);
+
+        game.Game.Press(WinScreenTemplate.CollectButtonName);
+        Assert.Equal(292, game.Manager.Coins);
+        Assert.Equal("40", CoinLabel());
+
+        var shown = new List<int>();
+        for (var i = 0; i < 600 && game.State == UIState.Finish; i++)
+        {
+            game.Game.Frames(1);
+            shown.Add(int.Parse(CoinLabel()));
+        }
+
+        Assert.Equal(shown.Order(), shown);
+        Assert.True(shown.Count(n => n > 40 && n < 292) >= 3, $"the counter went {string.Join(", ", shown.Distinct())}");
+        Assert.Equal(292, shown[^1]);
+        Assert.Equal(UIState.Start, game.State);
+    }
+
+    [Fact]
     public void Continue_during_the_flight_removes_every_coin_and_closes_the_screen()
     {
         using var game = new RewardsFixture();
@@ -130,6 +156,7 @@ public sealed class WinScreenTests
         Assert.False(game.Win._isCoinsFly);
         Assert.Equal(UIState.Start, game.State);
         Assert.Equal(100 * UIWinScreen.Multiplier(ArrowAngle(game)), game.Manager.Coins);
+        Assert.Equal(game.Manager.Coins.ToString(), CoinLabel());
     }
 
     [Fact]
@@ -148,6 +175,8 @@ public sealed class WinScreenTests
         Assert.True(game.Game.IsShown(WinScreenTemplate.CollectButtonName) && game.Game.IsShown(WinScreenTemplate.NoThanksButtonName));
         Assert.Equal(1f, game.World.Time.Scale);
     }
+
+    private static string CoinLabel() => UICoins.Instance!._textCoinsCnt!.Text;
 
     private static float ArrowAngle(RewardsFixture game)
     {

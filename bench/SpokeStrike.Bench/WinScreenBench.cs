@@ -1,0 +1,63 @@
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Services;
+using SpokeStrike.Engine.Util;
+
+namespace SpokeStrike.Bench;
+
+/// <summary>
+/// A race that goes on through its win screen: the bot takes the multiplied reward, which the default services (no
+/// ad unit set) grant at once, and the coins fly to the counter until the screen closes. Counted are the racing frames after a
+/// warm-up and every win-screen frame, none with an advertisement up. Played once unmeasured first, as the race bench is.
+/// </summary>
+public static class WinScreenBench
+{
+    private const float FrameTime = 1f / 60f;
+    private const int WarmUpRacingFrames = 300;
+    private const int FrameCap = 60 * 60 * 10;
+
+    public static void Run(string group, int levelNumber)
+    {
+        Play(group, levelNumber, TextWriter.Null);
+        Play(group, levelNumber, Console.Out);
+    }
+
+    private static void Play(string group, int levelNumber, TextWriter output)
+    {
+        RandomSource.Seed(1);
+        Tuning.Current = Tuning.LoadDefault();
+        using var world = new World();
+        GameScenes.Install(world);
+        world.Prefs.SetInt("Level", levelNumber - 1);
+        var bot = new AutoplayBot(world, 1, TextWriter.Null);
+
+        int racingFrames = 0;
+        long countedFrames = 0, countedBytes = 0, winFrames = 0, winBytes = 0;
+        for (int frame = 0; frame < FrameCap && !bot.Done; frame++)
+        {
+            UIState? state = UIManager.Instance?.GetCurrentState();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            bot.BeforeFrame();
+            world.Frame(FrameTime);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            // The frame the screen closes in loads the next level, which is no part of the win screen.
+            bool onWinScreen = state == UIState.Finish && UIManager.Instance?.GetCurrentState() == UIState.Finish && AdMediationSdk.For(world).Showing is null;
+            bool counted = onWinScreen || (state == UIState.ActionPhase && ++racingFrames > WarmUpRacingFrames);
+            if (counted)
+            {
+                countedFrames++;
+                countedBytes += allocated;
+            }
+
+            if (onWinScreen)
+            {
+                winFrames++;
+                winBytes += allocated;
+            }
+        }
+
+        Figures.Print(output, group, "counted_frames", countedFrames);
+        Figures.Print(output, group, "win_frames", winFrames);
+        Figures.Print(output, group, "alloc_bytes_per_frame", (double)countedBytes / Math.Max(1, countedFrames));
+        Figures.Print(output, group, "win_alloc_bytes_per_frame", (double)winBytes / Math.Max(1, winFrames));
+    }
+}
