@@ -18,4 +18,8 @@ public enum Key
     R,
     F1,
     LeftShift,
+    LeftAlt,
+    RightAlt,
+    M,
+    F11,
 }

@@ -50,6 +50,7 @@ public static class InterfaceTemplate
         var finish = WinScreenTemplate.Build(canvas, coins.Owner.FindChild("CoinIcon")!.GetComponent<RectNode>()!);
         // In no state: the screen states never hide a notice that is fading out.
         BuildNotice(canvas);
+        PauseMenuTemplate.Build(canvas, SettingsTemplate.Build(canvas, start));
 
         var manager = canvas.AddComponent<UIManager>();
         manager._stateViews.Add(new UIStateViewData(UIState.Start, start, title, road, coins, upgrades, boosts));
