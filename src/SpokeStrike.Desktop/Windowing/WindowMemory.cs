@@ -31,9 +31,12 @@ internal sealed class WindowMemory
     public void Restore()
     {
         var fitted = WindowFit.Fit(Stored(), WorkAreas(), Raylib.GetCurrentMonitor(), new Size(GameHost.DefaultWidth, GameHost.DefaultHeight), out var correction);
-        if (correction is not null) Log.Warn(correction);
         Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        if (correction is null) return;
+        // Stored as put right, so the next start does not say it again.
+        Log.Warn(correction);
+        Keep(fitted);
     }
 
     /// <summary>Called once a frame.</summary>
@@ -48,10 +51,15 @@ internal sealed class WindowMemory
         _framesSinceResize = -1;
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         var position = Raylib.GetWindowPosition();
-        _prefs.SetInt(XKey, (int)position.X);
-        _prefs.SetInt(YKey, (int)position.Y);
-        _prefs.SetInt(WidthKey, Raylib.GetScreenWidth());
-        _prefs.SetInt(HeightKey, Raylib.GetScreenHeight());
+        Keep(new Rectangle((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    private void Keep(Rectangle place)
+    {
+        _prefs.SetInt(XKey, place.X);
+        _prefs.SetInt(YKey, place.Y);
+        _prefs.SetInt(WidthKey, place.Width);
+        _prefs.SetInt(HeightKey, place.Height);
     }
 
     private Rectangle? Stored()
