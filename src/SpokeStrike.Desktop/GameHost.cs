@@ -1,10 +1,11 @@
 using Raylib_cs;
 using SpokeStrike.Desktop.Rendering;
+using SpokeStrike.Desktop.Windowing;
 using SpokeStrike.Engine.Core;
 
 namespace SpokeStrike.Desktop;
 
-/// <summary>The window: opens it, runs the frame loop in it with real time, and closes it.</summary>
+/// <summary>The window: opens it where it was last, runs the frame loop in it with real time, and closes it.</summary>
 internal static class GameHost
 {
     public const int DefaultWidth = 540;
@@ -13,7 +14,8 @@ internal static class GameHost
     /// <summary>Runs until the window closes or the frame limit is reached; returns the process exit code.</summary>
     public static int Run(World world, int? frameLimit, string? screenshotPath, AutoplayBot? bot)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | Multisampling.WindowFlags(world.Prefs));
+        // Hidden until it stands in its place, so it does not jump there in front of the player.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | Multisampling.WindowFlags(world.Prefs) | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "SpokeStrike");
         if (!Raylib.IsWindowReady())
         {
@@ -23,13 +25,20 @@ internal static class GameHost
         Multisampling.Check(world.Prefs);
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
+        var memory = new WindowMemory(world.Prefs);
+        memory.Restore();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        world.Window = new DesktopWindow();
         try
         {
             using var view = new WindowView(screenshotPath);
-            return new FrameLoop(world, new WindowFrameClock(), view, bot, frameLimit).Run();
+            return new FrameLoop(world, new WindowFrameClock(), new PlacementWatch(view, memory), bot, frameLimit).Run();
         }
         finally
         {
+            memory.Store();
+            world.Window = new NoWindow();
             Raylib.CloseWindow();
         }
     }

@@ -63,6 +63,14 @@ public sealed class World : IDisposable
     public PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>The window the game plays in, as far as the game may change it; a window-less run has none to change.</summary>
+    public IGameWindow Window { get; set; } = new NoWindow();
+
+    /// <summary>True once the game asked to end the run (its own quit button); the host stops after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Why the game cannot go on, set once it has said so on its own screen; a host without a screen stops with it.</summary>
     public string? FatalError { get; set; }
 

@@ -21,4 +21,8 @@ public enum Key
     P,
     LeftShift,
     RightShift,
+    LeftAlt,
+    RightAlt,
+    M,
+    F11,
 }

@@ -57,6 +57,7 @@ public static class InterfaceTemplate
         // In no state: the screen states never hide a notice that is fading out.
         BuildNotice(canvas);
         DevelopmentTemplate.Build(canvas, start);
+        PauseMenuTemplate.Build(canvas, SettingsTemplate.Build(canvas, start));
 
         var manager = canvas.AddComponent<UIManager>();
         manager._stateViews.Add(new UIStateViewData(UIState.Start, start, title, road, coins, upgrades, boosts));

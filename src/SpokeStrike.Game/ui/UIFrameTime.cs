@@ -1,31 +1,40 @@
-using System.Globalization;
+using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.UI;
 
-/// <summary>The frame time in milliseconds, averaged over half a second of real time; a development read-out.</summary>
-public sealed class UIFrameTime : UIComponent
+/// <summary>
+/// The frame-time read-out: the mean real time of the frames of the last quarter second, shown while the setting
+/// is on, and always in development mode. Each reading's text is made once and kept, so a steady frame makes no garbage.
+/// </summary>
+public sealed class UIFrameTime : Component
 {
-    private const float Period = 0.5f;
-    private const int MaxTenths = 999;
+    public const float Period = 0.25f;
 
-    // Texts by tenths of a millisecond, made once each, so the read-out allocates nothing once it has settled.
-    private static readonly string?[] Texts = new string?[MaxTenths + 1];
+    // Tenths of a millisecond, up to the longest frame the clock lets through.
+    private const int Slots = (int)(Clock.MaxFrameTime * 10_000f) + 1;
 
     public UIText? _text;
-    private float _elapsed;
+    private readonly string?[] _captions = new string?[Slots];
+    private float _sum;
     private int _frames;
 
     public override void OnFrame()
     {
-        _elapsed += Time.UnscaledDelta;
+        if (_text is null) return;
+        var shown = PlatformServices.Current.Settings.Development || World.Prefs.GetInt(GameSettings.ShowFrameTimeKey, 0) != 0;
+        if (_text.Owner.ActiveSelf != shown) _text.Owner.SetActive(shown);
+        if (!shown) return;
+        _sum += Time.UnscaledDelta;
         _frames++;
-        if (_elapsed < Period || _text is null) return;
-        _text.Text = Text(_elapsed / _frames);
-        (_elapsed, _frames) = (0f, 0);
+        if (_sum < Period) return;
+        _text.Text = Caption(_sum / _frames);
+        _sum = 0f;
+        _frames = 0;
     }
 
-    internal static string Text(float seconds)
+    private string Caption(float seconds)
     {
-        var tenths = Math.Clamp((int)MathF.Round(seconds * 10_000f), 0, MaxTenths);
-        return Texts[tenths] ??= (tenths == MaxTenths ? "≥ 99.9" : (tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture)) + " ms";
+        var slot = Math.Clamp((int)MathF.Round(seconds * 10_000f), 0, Slots - 1);
+        return _captions[slot] ??= $"{slot / 10f:0.0} ms  ·  {(slot > 0 ? 10_000 / slot : 0)} fps";
     }
 }

@@ -105,7 +105,7 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(0, Manager.Coins);
         Assert.Equal(0, Manager.LevelNum);
         Assert.Equal(UIState.ActionPhase, UIManager.Instance.GetCurrentState());
-        Assert.Null(_world.FindComponent<UIFrameTime>());
+        Assert.False(_world.FindComponent<UIFrameTime>()!._text!.Owner.ActiveSelf);
         Assert.DoesNotContain(_world.Objects, o => o.Name == DevelopmentTemplate.DebuggerButtonName);
     }
 

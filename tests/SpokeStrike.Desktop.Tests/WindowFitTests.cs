@@ -1,0 +1,36 @@
+using System.Drawing;
+using SpokeStrike.Desktop.Windowing;
+
+namespace SpokeStrike.Desktop.Tests;
+
+public sealed class WindowFitTests
+{
+    private static readonly Size Game = new(GameHost.DefaultWidth, GameHost.DefaultHeight);
+    private static readonly Rectangle[] Screens = { new(0, 0, 1366, 728), new(1366, 0, 1080, 1880) };
+
+    [Theory]
+    // First start on a short screen: no taller than it, portrait, centred.
+    [InlineData(null, null, null, null, 0, 478, 0, 409, 728, false)]
+    [InlineData(null, null, null, null, 1, 1636, 460, 540, 960, false)]
+    // A place that fits stays, on whichever screen it was.
+    [InlineData(100, 50, 400, 600, 0, 100, 50, 400, 600, false)]
+    [InlineData(1500, 700, 600, 500, 0, 1500, 700, 600, 500, false)]
+    // Larger than every screen: the game's own size on the screen it was on, or centred when none holds it.
+    [InlineData(1400, 20, 1080, 1900, 0, 1400, 20, 540, 960, true)]
+    [InlineData(10, 10, 5000, 5000, 0, 478, 0, 409, 728, true)]
+    // Off every screen: centred on the one the window opened on.
+    [InlineData(-4000, 9000, 400, 600, 0, 483, 64, 400, 600, true)]
+    // Hanging past an edge: moved in.
+    [InlineData(1100, 300, 400, 600, 0, 966, 128, 400, 600, true)]
+    // A size of nothing: the portrait size.
+    [InlineData(100, 100, 0, -3, 0, 100, 0, 409, 728, true)]
+    public void TheWindowOpensOnAScreenWholly(int? x, int? y, int? width, int? height, int current, int fx, int fy, int fw, int fh, bool corrected)
+    {
+        Rectangle? stored = x is null ? null : new Rectangle(x.Value, y!.Value, width!.Value, height!.Value);
+
+        var fitted = WindowFit.Fit(stored, Screens, current, Game, out var correction);
+
+        Assert.Equal(new Rectangle(fx, fy, fw, fh), fitted);
+        Assert.Equal(corrected, correction is not null);
+    }
+}
