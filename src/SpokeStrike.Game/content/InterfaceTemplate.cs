@@ -40,7 +40,6 @@ public static class InterfaceTemplate
         var title = BuildLevelTitle(start);
         var road = BuildTrophyRoad(start);
         BuildStartButton(start);
-        GarageTemplate.Build(start);
 
         var coins = BuildCoins(canvas);
         var upgrades = UpgradePanelTemplate.Build(start, coins);
@@ -58,6 +57,8 @@ public static class InterfaceTemplate
         BuildNotice(canvas);
         DevelopmentTemplate.Build(canvas, start);
         PauseMenuTemplate.Build(canvas, SettingsTemplate.Build(canvas, start));
+        // Last on the start screen, so the open garage covers everything else on it.
+        GarageTemplate.Build(start);
 
         var manager = canvas.AddComponent<UIManager>();
         manager._stateViews.Add(new UIStateViewData(UIState.Start, start, title, road, coins, upgrades, boosts));
