@@ -1,17 +1,33 @@
 namespace SpokeStrike.Bench;
 
-/// <summary>Benchmarks the demo scene and two whole autoplayed races headless; figures only, no verdicts.</summary>
+/// <summary>
+/// Benchmarks the demo scene and four autoplayed races headless; figures only, no verdicts. Scenario names on
+/// the command line run only those.
+/// </summary>
 public static class Program
 {
     private const int RaceLevel = 5;
-    private const int CrowdOpponents = 50;
 
-    public static void Main()
+    public static void Main(string[] args)
     {
-        DemoBench.Run("demo");
-        RaceBench.Run("race6", RaceLevel, replacement: null);
-        WinScreenBench.Run("race6win", RaceLevel);
         LevelFile level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, LevelScenes.SceneName(RaceLevel) + ".json"));
-        RaceBench.Run("race50", RaceLevel, CrowdedLevel.From(level, CrowdOpponents));
+        Scenario[] scenarios =
+        [
+            new("race6", RaceLevel, null, Fight: false),
+            new("race50", RaceLevel, CrowdedLevel.From(level, 50), Fight: false),
+            new("race200", RaceLevel, CrowdedLevel.From(level, 200), Fight: false),
+            new("fight6", RaceLevel, null, Fight: true),
+        ];
+        // A first race runs largely on code the runtime has not optimised yet, which a session leaves behind
+        // within its first minute: one unmeasured race first.
+        RaceBench.Run(scenarios[0], TextWriter.Null);
+        if (Wanted(args, "demo")) DemoBench.Run("demo");
+        foreach (var scenario in scenarios)
+        {
+            if (Wanted(args, scenario.Name)) RaceBench.Run(scenario, Console.Out);
+        }
+        if (Wanted(args, "race6win")) WinScreenBench.Run("race6win", RaceLevel);
     }
+
+    private static bool Wanted(string[] args, string name) => args.Length == 0 || args.Contains(name);
 }

@@ -5,68 +5,57 @@ using SpokeStrike.Engine.Util;
 namespace SpokeStrike.Bench;
 
 /// <summary>
-/// One whole race as the headless host plays it: the game from its logo, the autoplay bot pressing start
-/// and racing to the finish. Only racing frames after a warm-up count, so loading and the end screen don't.
-/// The same race is played once unmeasured first: a first race runs largely on unoptimised code the runtime
-/// has not recompiled yet, which a player's session leaves behind within its first minute.
+/// One race as the headless host plays it: the game from its logo, the autoplay bot pressing start and racing.
+/// Only the game's own frame counts (the bot's and the fight driver's work before it does not), and only racing
+/// frames after a warm-up, up to a cap, so loading, the end screen and a long tail don't.
 /// </summary>
 public static class RaceBench
 {
     private const float FrameTime = 1f / 60f;
     private const int WarmUpRacingFrames = 300;
+    private const int MeasuredFrames = 1800;
     private const int FrameCap = 60 * 60 * 10;
 
-    /// <param name="levelNumber">The level scene to race; the stored count of won levels is set to reach it.</param>
-    /// <param name="replacement">A level to build in that scene's place, or null for the level file.</param>
-    public static void Run(string group, int levelNumber, LevelFile? replacement)
-    {
-        Play(group, levelNumber, replacement, TextWriter.Null);
-        Play(group, levelNumber, replacement, Console.Out);
-    }
-
-    private static void Play(string group, int levelNumber, LevelFile? replacement, TextWriter output)
+    /// <summary>Plays the scenario; prints its line to <paramref name="output"/> (a warm-up run prints nowhere).</summary>
+    public static void Run(Scenario scenario, TextWriter output)
     {
         RandomSource.Seed(1);
         Tuning.Current = Tuning.LoadDefault();
         using var world = new World();
         GameScenes.Install(world);
-        if (replacement is not null)
+        if (scenario.Replacement is { } replacement)
         {
-            world.Scenes.Register(LevelScenes.SceneName(levelNumber), w => LevelSceneBuilder.Build(w, replacement));
+            world.Scenes.Register(LevelScenes.SceneName(scenario.LevelNumber), w => LevelSceneBuilder.Build(w, replacement));
         }
 
-        world.Prefs.SetInt("Level", levelNumber - 1);
-        var bot = new AutoplayBot(world, 1, output);
-        Measure(group, world, bot, output);
+        world.Prefs.SetInt("Level", scenario.LevelNumber - 1);
+        var bot = new AutoplayBot(world, 1, TextWriter.Null);
+        var fight = scenario.Fight ? new FightDriver(world) : null;
+        Measure(scenario.Name, world, bot, fight, output);
     }
 
-    private static void Measure(string group, World world, AutoplayBot bot, TextWriter output)
+    private static void Measure(string name, World world, AutoplayBot bot, FightDriver? fight, TextWriter output)
     {
+        var frameTicks = new long[MeasuredFrames];
         int racingFrames = 0;
         int steadyFrames = 0;
-        long steadyTicks = 0;
         long steadyBytes = 0;
-        for (int frame = 0; frame < FrameCap && !bot.Done; frame++)
+        for (int frame = 0; frame < FrameCap && !bot.Done && steadyFrames < MeasuredFrames; frame++)
         {
-            bool steady = IsRacing() && ++racingFrames > WarmUpRacingFrames;
+            bool racing = IsRacing();
+            bool steady = racing && ++racingFrames > WarmUpRacingFrames;
+            bot.BeforeFrame();
+            if (racing) fight?.BeforeFrame();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long started = Stopwatch.GetTimestamp();
-            bot.BeforeFrame();
             world.Frame(FrameTime);
-            if (steady)
-            {
-                steadyTicks += Stopwatch.GetTimestamp() - started;
-                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                steadyFrames++;
-            }
+            long ticks = Stopwatch.GetTimestamp() - started;
+            if (!steady) continue;
+            steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            frameTicks[steadyFrames++] = ticks;
         }
 
-        double seconds = (double)steadyTicks / Stopwatch.Frequency;
-        int frames = Math.Max(1, steadyFrames);
-        Figures.Print(output, group, "steady_frames", steadyFrames);
-        Figures.Print(output, group, "sim_ms_per_frame", seconds * 1000.0 / frames);
-        Figures.Print(output, group, "alloc_bytes_per_frame", (double)steadyBytes / frames);
-        Figures.Print(output, group, "realtime_ratio", seconds > 0 ? steadyFrames * FrameTime / seconds : 0);
+        Figures.PrintLine(output, name, FrameFigures.From(frameTicks.AsSpan(0, steadyFrames), steadyBytes, FrameTime));
     }
 
     private static bool IsRacing() =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Util;
@@ -55,9 +56,8 @@ public static class WinScreenBench
             }
         }
 
-        Figures.Print(output, group, "counted_frames", countedFrames);
-        Figures.Print(output, group, "win_frames", winFrames);
-        Figures.Print(output, group, "alloc_bytes_per_frame", (double)countedBytes / Math.Max(1, countedFrames));
-        Figures.Print(output, group, "win_alloc_bytes_per_frame", (double)winBytes / Math.Max(1, winFrames));
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{group} frames={countedFrames} alloc_bytes_per_frame={(double)countedBytes / Math.Max(1, countedFrames):0.###} win_frames={winFrames} win_alloc_bytes_per_frame={(double)winBytes / Math.Max(1, winFrames):0.###}"));
     }
 }

@@ -26,8 +26,14 @@ public sealed class SceneObject
         get => _layer;
         set
         {
-            LayerIndex = World.Layers.IndexOf(value);
+            var index = World.Layers.IndexOf(value);
             _layer = value;
+            if (index == LayerIndex) return;
+            LayerIndex = index;
+            for (var i = 0; i < _components.Count; i++)
+            {
+                if (_components[i] is Physics.Collider collider) World.Physics.Retest(collider);
+            }
         }
     }
 

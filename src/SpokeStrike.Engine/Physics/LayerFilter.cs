@@ -5,11 +5,21 @@ using SpokeStrike.Engine.Core;
 namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
-/// The broad phase asks this before testing two shapes: the layer matrix (read live) and the ignored pairs. It may
-/// run on worker threads, so it only reads.
+/// The layer matrix and the ignored pairs, asked twice. The collision tree asks <see cref="AcceptsPair"/> before
+/// it keeps two overlapping shapes as a pair at all, so pairs that never collide (a rider's limbs among a pack's,
+/// attack volumes and the road) cost nothing each step; the broad phase asks <see cref="Filter"/> again for the
+/// pairs it kept, since a layer may change while its pair stays in the tree. Both may run on worker threads, so
+/// they only read.
 /// </summary>
 internal sealed class LayerFilter(ShapeRegistry shapes, HashSet<ColliderPair> ignored, Layers layers) : IBroadPhaseFilter
 {
+    public bool AcceptsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        // Shapes of one body never meet, as the solver's own tree filter has it.
+        if (proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && a.RigidBody == b.RigidBody) return false;
+        return Filter(proxyA, proxyB);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (!shapes.TryGet(proxyA, out var a) || !shapes.TryGet(proxyB, out var b)) return true;

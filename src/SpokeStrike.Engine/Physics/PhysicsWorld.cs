@@ -35,7 +35,9 @@ public sealed class PhysicsWorld : IDisposable
         Events = new PhysicsEventQueue();
         _contacts = new ContactTracker(Events);
         _triggers = new TriggerTracker(Events);
-        Native.BroadPhaseFilter = new LayerFilter(_shapes, _ignored, world.Layers);
+        var layerFilter = new LayerFilter(_shapes, _ignored, world.Layers);
+        Native.BroadPhaseFilter = layerFilter;
+        Native.DynamicTree.Filter = layerFilter.AcceptsPair;
         Native.NarrowPhaseFilter = new TriggerFilter(_shapes, _triggers, Native.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         _rayFilter = AcceptsRay;
     }
@@ -106,7 +108,7 @@ public sealed class PhysicsWorld : IDisposable
         if (ReferenceEquals(a, b)) throw new ArgumentException("A collider never collides with itself.", nameof(b));
         var pair = ColliderPair.Ordered(a, b);
         if (ignore) _ignored.Add(pair);
-        else _ignored.Remove(pair);
+        else if (_ignored.Remove(pair)) Retest(a);
     }
 
     /// <summary>Frees the solver's memory. Its world does this once every object is gone; rays are refused after it.</summary>
@@ -229,6 +231,16 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>The joint is gone for good, or its kept constraints no longer fit its settings.</summary>
     internal void Forget(BallSocketJoint joint) => joint.Release(Native);
+
+    /// <summary>
+    /// The collision tree keeps only pairs its filter lets through, and asks again only when a shape moves out of
+    /// its box: after a layer change or an ignore lifted, the object's shapes look for partners at once.
+    /// </summary>
+    internal void Retest(Collider collider)
+    {
+        if (collider.Body is null) return;
+        for (var i = 0; i < collider.Shapes.Count; i++) Native.DynamicTree.Update(collider.Shapes[i]);
+    }
 
     internal void RegisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape, Collider owner) => _shapes.Add(shape, owner);
 

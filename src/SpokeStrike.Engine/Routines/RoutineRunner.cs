@@ -11,6 +11,7 @@ public sealed class RoutineRunner
     private const double TimeEpsilon = 1e-5;
 
     private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _free = new();
     private readonly World _world;
 
     internal RoutineRunner(World world) => _world = world;
@@ -18,17 +19,18 @@ public sealed class RoutineRunner
     public int Count => _routines.Count;
 
     /// <summary>Runs the routine up to its first wait at once, then leaves it to the world.</summary>
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body) => Begin(new Routine(owner, body, pooled: false));
+
+    /// <summary>
+    /// <see cref="Start"/> without a handle, so the runner keeps its record for the next one: for routines started
+    /// on every blow or crash. A body that is <see cref="IDisposable"/> is disposed when the routine ends, also when
+    /// its object is hidden or destroyed first, so a kept body knows it is free again.
+    /// </summary>
+    public void Run(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
-        if (!owner.Owner.ActiveInHierarchy || owner.Owner.IsPendingDestroy)
-        {
-            routine.IsDone = true;
-            return routine;
-        }
-        Advance(routine);
-        if (!routine.IsDone) _routines.Add(routine);
-        return routine;
+        if (_free.TryPop(out var routine)) routine.Reuse(owner, body);
+        else routine = new Routine(owner, body, pooled: true);
+        Begin(routine);
     }
 
     internal void ResumeFrameWaits() => Resume(RoutineWaitKind.Frame);
@@ -44,7 +46,21 @@ public sealed class RoutineRunner
         }
     }
 
-    internal void Clear() => _routines.Clear();
+    internal void Clear()
+    {
+        for (var i = 0; i < _routines.Count; i++) Release(_routines[i]);
+        _routines.Clear();
+    }
+
+    private Routine Begin(Routine routine)
+    {
+        var owner = routine.Owner.Owner;
+        if (owner.ActiveInHierarchy && !owner.IsPendingDestroy) Advance(routine);
+        else routine.IsDone = true;
+        if (routine.IsDone) Release(routine);
+        else _routines.Add(routine);
+        return routine;
+    }
 
     private void Resume(RoutineWaitKind kind)
     {
@@ -56,7 +72,28 @@ public sealed class RoutineRunner
             if (routine.IsDone || !Due(routine, kind)) continue;
             Advance(routine);
         }
-        _routines.RemoveAll(static r => r.IsDone);
+        RemoveDone();
+    }
+
+    // Keeps the order of those left, as a seeded run replays only if routines resume in the same order.
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsDone) Release(routine);
+            else _routines[kept++] = routine;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private void Release(Routine routine)
+    {
+        routine.IsDone = true;
+        if (!routine.Pooled) return;
+        (routine.Body as IDisposable)?.Dispose();
+        _free.Push(routine);
     }
 
     // A frame or seconds wait always lasts into a later frame, even a wait of 0 seconds.

@@ -4,7 +4,7 @@ namespace SpokeStrike.Engine.Tweens;
 /// A running tween, made by <see cref="Tweener"/>. Settings are fluent and may change while it runs; a tween
 /// that joins a <see cref="Sequence"/> should be configured before it is appended.
 /// Tweens are not pooled: callers keep them to kill later, and a recycled one would let a stale reference
-/// stop somebody else's tween.
+/// stop somebody else's tween. An owner may play its own value tween again instead (<see cref="Tweener.Replay"/>).
 /// </summary>
 public abstract class Tween
 {
@@ -49,6 +49,9 @@ public abstract class Tween
     public bool IsPlaying => IsActive && _started;
 
     internal Sequence? Parent { get; set; }
+
+    /// <summary>The runner whose list holds it, until the runner drops it after its end.</summary>
+    internal TweenRunner? Runner { get; set; }
 
     /// <summary>Where it starts inside its sequence, in the sequence's seconds.</summary>
     internal float SequenceStart { get; set; }
@@ -131,6 +134,14 @@ public abstract class Tween
     }
 
     internal void Step(float delta) => AdvanceTo(_elapsed + delta);
+
+    /// <summary>Back to before its delay, active again; whatever it was doing stops here.</summary>
+    internal void Rewind()
+    {
+        _elapsed = 0f;
+        _started = false;
+        IsActive = true;
+    }
 
     /// <summary>Moves to <paramref name="time"/> seconds after the tween began its delay.</summary>
     internal void AdvanceTo(float time)

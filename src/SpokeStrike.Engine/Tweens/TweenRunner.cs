@@ -34,7 +34,11 @@ public sealed class TweenRunner
         }
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.Runner = this;
+        _tweens.Add(tween);
+    }
 
     internal void Add(Sequence sequence) => _sequences.Add(sequence);
 
@@ -64,11 +68,18 @@ public sealed class TweenRunner
             }
         }
 
-        _tweens.RemoveAll(static t => !RunsAlone(t));
+        _tweens.RemoveAll(static t => Drop(t));
         _sequences.RemoveAll(static s => !s.IsActive);
     }
 
     private static bool RunsAlone(Tween tween) => tween.IsActive && tween.Parent is null;
+
+    private static bool Drop(Tween tween)
+    {
+        if (RunsAlone(tween)) return false;
+        tween.Runner = null;
+        return true;
+    }
 
     private static void Step(Tween tween, float delta)
     {

@@ -39,6 +39,29 @@ public static class Tweener
     public static Tween Value(float from, float to, float duration, Action<float> setter) =>
         Run(CurrentRunner(), new ValueTween<float>(from, to, duration, setter, static (a, b, t) => a + (b - a) * t));
 
+    /// <summary>
+    /// Plays a float tween made by <see cref="Value"/> again, from <paramref name="from"/> to <paramref name="to"/>,
+    /// with its settings and callbacks: for an owner that keeps its tween for good, such as a health bar's trail on
+    /// every blow, so a blow allocates nothing. A play still running stops where it is, without completing.
+    /// </summary>
+    /// <exception cref="ArgumentException">Not a stand-alone float tween made by <see cref="Value"/>.</exception>
+    public static Tween Replay(Tween tween, float from, float to)
+    {
+        if (tween is not ValueTween<float> value || tween.Parent is not null)
+        {
+            throw new ArgumentException("Only a float tween made by Tweener.Value, outside any sequence, can be played again.", nameof(tween));
+        }
+
+        value.Aim(from, to);
+        tween.Rewind();
+        if (tween.Runner is null)
+        {
+            CurrentRunner().Add(tween);
+        }
+
+        return tween;
+    }
+
     public static Tween Vector(Vector3 from, Vector3 to, float duration, Action<Vector3> setter) =>
         Run(CurrentRunner(), new ValueTween<Vector3>(from, to, duration, setter, Vector3.Lerp));
 

@@ -3,8 +3,8 @@ namespace SpokeStrike.Engine.Tweens;
 /// <summary>Drives a plain value from one end to the other through a setter; the mix decides what "between" means.</summary>
 internal sealed class ValueTween<T> : Tween
 {
-    private readonly T _from;
-    private readonly T _to;
+    private T _from;
+    private T _to;
     private readonly Action<T> _setter;
     private readonly Func<T, T, float, T> _mix;
 
@@ -17,6 +17,9 @@ internal sealed class ValueTween<T> : Tween
         _setter = setter;
         _mix = mix;
     }
+
+    /// <summary>New ends for the next play.</summary>
+    internal void Aim(T from, T to) => (_from, _to) = (from, to);
 
     internal override void Begin()
     {

@@ -6,7 +6,8 @@ using SpokeStrike.Engine.UI;
 
 /// <summary>
 /// A floating health bar: the health line jumps to the new value, a white line behind it slides after, and a
-/// bar emptied to 0 destroys itself once the white line has caught up.
+/// bar emptied to 0 destroys itself once the white line has caught up. The bar keeps its one trail tween and
+/// plays it again on every blow.
 /// </summary>
 public sealed class HealthBar : Component
 {
@@ -19,7 +20,7 @@ public sealed class HealthBar : Component
     internal Color _healthBarSpriteEnemy = Color.FromHex("#FF4D5A");
     [Designer]
     internal float _timeWhiteHPMove = 0.6f;
-    public Sequence? sequence;
+    public Tween? trail;
 
     private RectNode? _rect;
     private Canvas? _canvas;
@@ -32,20 +33,25 @@ public sealed class HealthBar : Component
 
     public void SetFillAmount(float amount)
     {
-        sequence?.Kill();
+        _emptied = amount <= 0f;
+        _healthLine.Value = amount;
+        if (trail is not null && trail.Duration == _timeWhiteHPMove)
+        {
+            Tweener.Replay(trail, _whiteHealthLine.Value, _healthLine.Value);
+            return;
+        }
+
+        // The first trail, or the designer changed its length since.
+        trail?.Kill();
         _setWhite ??= value => _whiteHealthLine.Value = value;
         _completed ??= DestroyIfEmptied;
-        _emptied = amount <= 0f;
-        sequence = Tweener.Sequence();
-        _healthLine.Value = amount;
-        sequence.Append(Tweener.Value(_whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite)).OnComplete(_completed);
+        trail = Tweener.Value(_whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite).OnComplete(_completed);
     }
 
     /// <summary>Both lines at <paramref name="amount"/> at once, with no trail: a new bar starts from the health it shows.</summary>
     public void SetFillAt(float amount)
     {
-        sequence?.Kill();
-        sequence = null;
+        trail?.Kill();
         _emptied = false;
         _healthLine.Value = amount;
         _whiteHealthLine.Value = _healthLine.Value;

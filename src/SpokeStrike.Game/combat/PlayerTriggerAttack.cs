@@ -1,4 +1,3 @@
-using System.Collections;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Routines;
@@ -14,6 +13,7 @@ public sealed class PlayerTriggerAttack : Component
     [Designer]
     internal float _timeReturnHit = 0.6f;
     private WaitSeconds? _returnWait;
+    private DelayedCalls<Enemy>? _returns;
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -40,14 +40,14 @@ public sealed class PlayerTriggerAttack : Component
             var counter = enemy.PlayHitAnimation(right);
             _player.GetHit(right, enemy.Damage, StrikeTimeline.WindUp(counter));
         }
-        StartRoutine(IReturnHit(enemy));
-    }
-
-    public IEnumerator IReturnHit(Enemy enemy)
-    {
         // Kept, unless a designer changed the period since.
         if (_returnWait is null || _returnWait.Duration != _timeReturnHit) _returnWait = new WaitSeconds(_timeReturnHit);
-        yield return _returnWait;
+        _returns ??= new(ReturnHit);
+        _returns.Start(this, _returnWait, enemy);
+    }
+
+    private void ReturnHit(Enemy enemy)
+    {
         if (_player.Enemy == enemy) TryEnemy(enemy);
     }
 }

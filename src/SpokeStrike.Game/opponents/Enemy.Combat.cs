@@ -1,11 +1,12 @@
-using System.Collections;
 using CameraLogic;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Routines;
 
 /// <summary>An opponent's side of a fight: it only strikes back, and drifts away from the blows it takes.</summary>
 public sealed partial class Enemy
 {
     internal SceneObject? _attackCollider;
+    private DelayedCalls<(bool Right, float Damage)>? _blows;
 
     /// <summary>The follower's lateral offset; sides in a fight are told by it.</summary>
     public float LateralOffset => _follower.MotionOffset.X;
@@ -17,12 +18,12 @@ public sealed partial class Enemy
     public void GetHit(bool right, float damage, float time)
     {
         _enemyHealth.ShowForBlow(time);
-        StartRoutine(IHit(right, damage, time));
+        _blows ??= new(blow => LandBlow(blow.Right, blow.Damage));
+        _blows.Start(this, StrikeTimeline.Wait(time), (right, damage));
     }
 
-    public IEnumerator IHit(bool right, float damage, float time)
+    private void LandBlow(bool right, float damage)
     {
-        yield return StrikeTimeline.Wait(time);
         CameraParent.Instance?.Shake();
         CorrectMotionOffset(right);
         _enemyHealth.TakeBlow(damage);

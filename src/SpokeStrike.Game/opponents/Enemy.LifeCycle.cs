@@ -1,9 +1,10 @@
-using System.Collections;
-
 /// <summary>An opponent's crash and comeback, its final knock-out, and its finish.</summary>
 public sealed partial class Enemy
 {
     private bool _isKnockedOut;
+    private Action? _restart;
+    private Action? _comeBackFromFallOut;
+    private Action? _leaveRace;
 
     public bool IsFinish => _isFinish;
 
@@ -27,7 +28,7 @@ public sealed partial class Enemy
         if (!CanGoDown()) return;
         Fall();
         Throw();
-        StartRoutine(IRestart());
+        AfterDown(_restart ??= Restart);
     }
 
     /// <summary>Final: counts towards the race's knock-outs and leaves the race.</summary>
@@ -40,24 +41,11 @@ public sealed partial class Enemy
         Fall();
         _bodyPhysics.Owner.Layer = GameLayers.None;
         Throw(forward: 2f);
-        StartRoutine(IDie());
+        AfterDown(_leaveRace ??= LeaveRace);
     }
 
-    public IEnumerator IRestart()
+    private void LeaveRace()
     {
-        yield return DownWait;
-        Restart();
-    }
-
-    public IEnumerator IRestartFallOut()
-    {
-        yield return DownWait;
-        ComeBack(0f);
-    }
-
-    public IEnumerator IDie()
-    {
-        yield return DownWait;
         _bodyPhysics.Owner.SetActive(false);
         // Its shadow goes with it rather than staying on the road where it fell.
         _rayHitObject.SetActive(false);
@@ -67,19 +55,14 @@ public sealed partial class Enemy
     /// <summary>Back 50 units of track, on the centre line.</summary>
     public void Restart() => ComeBack(SetBack);
 
-    public IEnumerator IInvulnerability()
-    {
-        var stage = _lifeStage;
-        yield return GraceWait;
-        if (EndGrace(stage)) SetAttack(true);
-    }
+    private protected override void ReturnToFight() => SetAttack(true);
 
     private protected override void FallOut()
     {
         RunnerBody.Hold(_bodyPhysics.PhysicsBody);
         Fall();
         Throw();
-        StartRoutine(IRestartFallOut());
+        AfterDown(_comeBackFromFallOut ??= () => ComeBack(0f));
     }
 
     // A knock-out is final, also for a comeback a crash just before it left pending; a finished opponent stays
@@ -91,7 +74,7 @@ public sealed partial class Enemy
         if (_isFinish) return;
         PutBackOnTrack(setBack);
         StartGrace();
-        StartRoutine(IInvulnerability());
+        EndGraceLater(_lifeStage);
     }
 
     private void Fall()

@@ -1,11 +1,12 @@
-using System.Collections;
 using CameraLogic;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Routines;
 
 /// <summary>The player's side of a fight: its strikes, the blows it takes and the hit effects of its clips.</summary>
 public sealed partial class Player
 {
     internal SceneObject? _attackVolume;
+    private DelayedCalls<float>? _blows;
 
     /// <summary>The follower's lateral offset; sides in a fight are told by it.</summary>
     public float LateralOffset => _follower.MotionOffset.X;
@@ -21,12 +22,12 @@ public sealed partial class Player
     {
         if (_playerParticles.IsShieldReward) return;
         _playerHealth.ShowForBlow(time);
-        StartRoutine(IHit(right, damage, time));
+        _blows ??= new(LandBlow);
+        _blows.Start(this, StrikeTimeline.Wait(time), damage);
     }
 
-    public IEnumerator IHit(bool right, float damage, float time)
+    private void LandBlow(float damage)
     {
-        yield return StrikeTimeline.Wait(time);
         CameraParent.Instance?.Shake();
         _playerHealth.TakeBlow(damage);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CameraLogic;
 using SpokeStrike.Engine.Routines;
@@ -13,6 +12,11 @@ public sealed partial class Player
     private const float CatchUpSeconds = 0.03f;
 
     private static readonly WaitSeconds CatchUpWait = new(CatchUpSeconds);
+
+    private Action? _restart;
+    private Action? _restartDeathZone;
+    private Action? _restartAfterDie;
+    private DelayedCalls<int>? _catchUps;
 
     public override void Finish()
     {
@@ -33,7 +37,7 @@ public sealed partial class Player
         CameraParent.Instance?.Shake();
         Fall();
         Throw();
-        StartRoutine(IRestart());
+        AfterDown(_restart ??= Restart);
     }
 
     public void DeathZone(DeathZone? deathZone)
@@ -42,7 +46,7 @@ public sealed partial class Player
         _deathZone = deathZone;
         Fall();
         Throw();
-        StartRoutine(IRestartDeathZone());
+        AfterDown(_restartDeathZone ??= RestartDeathZone);
     }
 
     public void Die()
@@ -52,24 +56,11 @@ public sealed partial class Player
         Fall();
         _bodyPhysics.Owner.Layer = GameLayers.None;
         Throw();
-        StartRoutine(IRestartAfterDie());
+        AfterDown(_restartAfterDie ??= RestartAfterDie);
     }
 
-    public IEnumerator IRestart()
+    private void RestartAfterDie()
     {
-        yield return DownWait;
-        Restart();
-    }
-
-    public IEnumerator IRestartDeathZone()
-    {
-        yield return DownWait;
-        RestartDeathZone();
-    }
-
-    public IEnumerator IRestartAfterDie()
-    {
-        yield return DownWait;
         _playerHealth.ReturnHealth();
         Restart();
     }
@@ -85,7 +76,7 @@ public sealed partial class Player
         }
         PutBackOnTrack(SetBack);
         BackInTheSaddle();
-        StartRoutine(IInvulnerability(false));
+        EndGraceLater(_lifeStage);
     }
 
     /// <summary>At the zone's restart point; the track position catches up a moment later.</summary>
@@ -101,21 +92,19 @@ public sealed partial class Player
         var spot = _deathZone?.RestartPoint?.Position ?? Node.Position;
         _bodyPhysics.PhysicsBody.Teleport(spot, RunnerBody.TrackHeadingAt(_follower.Spline, spot, Node.Rotation));
         BackInTheSaddle();
-        StartRoutine(IInvulnerability(true));
+        _catchUps ??= new(CatchUpAfterZone);
+        _catchUps.Start(this, CatchUpWait, _lifeStage);
     }
 
-    public IEnumerator IInvulnerability(bool death)
+    private protected override void ReturnToFight() => SetAttack(true);
+
+    // The track position catches up a moment after the restart point, then the grace runs its course.
+    private void CatchUpAfterZone(int stage)
     {
-        var stage = _lifeStage;
-        if (death)
-        {
-            yield return CatchUpWait;
-            if (stage != _lifeStage) yield break;
-            _isFail = false;
-            CatchUp();
-        }
-        yield return GraceWait;
-        if (EndGrace(stage)) SetAttack(true);
+        if (stage != _lifeStage) return;
+        _isFail = false;
+        CatchUp();
+        EndGraceLater(stage);
     }
 
     // Projected and placed now: the projector's last step may have seen the body before it was put back, and

@@ -19,6 +19,10 @@ public abstract partial class Runner
     // Moves on at every fall and every comeback: a grace routine ends only the grace nothing has overtaken.
     private protected int _lifeStage;
 
+    // Kept for every fall and comeback, so a crash or a knock-out allocates nothing.
+    private DelayedCalls<Action>? _afterDown;
+    private DelayedCalls<int>? _graceEnds;
+
     /// <summary>The body's layer while racing out of its grace.</summary>
     private protected abstract string RacingLayer { get; }
 
@@ -61,6 +65,26 @@ public abstract partial class Runner
         _lifeStage++;
         BodyPhysics.Owner.Layer = GameLayers.None;
     }
+
+    /// <summary>Runs <paramref name="step"/> once the runner has been down for 2 s; pass a kept delegate.</summary>
+    private protected void AfterDown(Action step)
+    {
+        _afterDown ??= new(static next => next());
+        _afterDown.Start(this, DownWait, step);
+    }
+
+    /// <summary>After 3 s the grace that began at <paramref name="stage"/> ends, unless something overtook it, and the runner fights again.</summary>
+    private protected void EndGraceLater(int stage)
+    {
+        _graceEnds ??= new(begun =>
+        {
+            if (EndGrace(begun)) ReturnToFight();
+        });
+        _graceEnds.Start(this, GraceWait, stage);
+    }
+
+    /// <summary>Out of its grace: the runner strikes and is struck again.</summary>
+    private protected abstract void ReturnToFight();
 
     /// <returns>False when the runner went down again or came back once more since, or finished: the grace is no longer this routine's to end.</returns>
     private protected bool EndGrace(int stage)

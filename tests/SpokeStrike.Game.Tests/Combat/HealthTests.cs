@@ -55,7 +55,7 @@ public sealed class HealthTests : IDisposable
         var health = Opponent();
         var bar = health.Bar!;
         bar.SetFillAmount(0f);
-        var first = bar.sequence!;
+        var first = bar.trail!;
         bar.SetFillAmount(0.5f);
 
         _track.RunSeconds(1f);
@@ -70,13 +70,13 @@ public sealed class HealthTests : IDisposable
     {
         var health = Opponent();
         health.GetDamage(health.Health + 5f);
-        var sequence = health.Bar!.sequence;
+        var trail = health.Bar!.trail;
 
         health.GetDamage(10f);
 
         Assert.Equal(0f, health.Health);
         Assert.Equal(1, _race.DieEnemysCount);
-        Assert.Same(sequence, health.Bar!.sequence);
+        Assert.Same(trail, health.Bar!.trail);
     }
 
     [Theory]

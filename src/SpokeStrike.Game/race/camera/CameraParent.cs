@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Particles;
@@ -43,6 +42,7 @@ public sealed class CameraParent : Component
     private bool _isFinish;
     private bool _isShake;
     private bool _stopFollow;
+    private CameraShake? _shake;
 
     public static CameraParent? Instance { get; set; }
 
@@ -119,23 +119,9 @@ public sealed class CameraParent : Component
         }
 
         _isShake = true;
-        StartRoutine(IShake(_durationShake, _magnitudeShake));
-    }
-
-    public IEnumerator IShake(float duration, float magnitude)
-    {
-        Node camera = _camera!.Node;
-        Vector3 rest = camera.LocalPosition;
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            camera.LocalPosition = new Vector3(RandomSource.Shared.Range(-1f, 1f) * magnitude, RandomSource.Shared.Range(-1f, 1f) * magnitude, rest.Z);
-            yield return null;
-            elapsed += Time.Delta;
-        }
-
-        camera.LocalPosition = rest;
-        _isShake = false;
+        _shake ??= new CameraShake(() => _isShake = false);
+        _shake.Arm(_camera.Node, _durationShake, _magnitudeShake);
+        World.Routines.Run(this, _shake);
     }
 
     public override void OnPhysicsStep()
