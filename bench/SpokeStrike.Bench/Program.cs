@@ -11,7 +11,7 @@ public static class Program
         DemoBench.Run("demo");
         RaceBench.Run("race6", RaceLevel, replacement: null);
         WinScreenBench.Run("race6win", RaceLevel);
-        LevelFile level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, LevelScenes.SceneName(RaceLevel) + ".json"));
+        LevelFile level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, SceneNames.Level(RaceLevel) + ".json"));
         RaceBench.Run("race50", RaceLevel, CrowdedLevel.From(level, CrowdOpponents));
     }
 }

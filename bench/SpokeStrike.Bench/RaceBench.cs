@@ -32,7 +32,7 @@ public static class RaceBench
         GameScenes.Install(world);
         if (replacement is not null)
         {
-            world.Scenes.Register(LevelScenes.SceneName(levelNumber), w => LevelSceneBuilder.Build(w, replacement));
+            world.Scenes.Register(SceneNames.Level(levelNumber), w => LevelSceneBuilder.Build(w, replacement));
         }
 
         world.Prefs.SetInt("Level", levelNumber - 1);

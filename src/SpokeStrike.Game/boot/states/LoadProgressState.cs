@@ -2,6 +2,7 @@ using Data;
 using Infrastructure.Services.Progress;
 using Infrastructure.Services.SaveLoad;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Scenes;
 using SpokeStrike.Engine.Util;
 
 namespace Infrastructure.States;
@@ -48,7 +49,7 @@ public sealed class LoadProgressState : IState
     private static void KeepToKnownPlaces(WorldData world)
     {
         var saved = world.PositionOnLevel;
-        if (!BootScenes.IsLevel(World.Current.Scenes, saved.Level))
+        if (!IsLevel(World.Current.Scenes, saved.Level))
         {
             Log.Warn($"The saved level '{saved.Level}' is not a level scene; starting on '{DefaultLevel}'.");
             world.PositionOnLevel = new PositionOnLevel(DefaultLevel);
@@ -59,6 +60,10 @@ public sealed class LoadProgressState : IState
             world.PositionOnLevel = new PositionOnLevel(saved.Level);
         }
     }
+
+    // A registered scene the boot can put a player into: not one of its own loading scenes.
+    private static bool IsLevel(SceneManager scenes, string name) =>
+        name is not (GameRunner.SceneName or Bootstrapstate.Initial) && scenes.Contains(name);
 
     // Not a number fails this too.
     private static bool Near(float coordinate) => MathF.Abs(coordinate) <= FarOutside;
