@@ -13,6 +13,8 @@ public sealed class GameManager : Component
 
     // Past this many levels in a row that cannot be loaded the search gives up and says so.
     private const int MaxSkips = 1000;
+    // A skip report names this many levels and counts the rest.
+    private const int ListedSkips = 3;
 
     public LevelsContainer? _levelsContainer;
     [Designer]
@@ -183,8 +185,8 @@ public sealed class GameManager : Component
 
     private void ReportSkipped(List<long> skipped, string opened)
     {
-        var reasons = string.Join("; ", skipped.Take(3).Select(n => $"{SceneNames.Level(n)}: {Reason(n)}"));
-        var more = skipped.Count > 3 ? $" and {skipped.Count - 3} more" : "";
+        var reasons = string.Join("; ", skipped.Take(ListedSkips).Select(n => $"{SceneNames.Level(n)}: {Reason(n)}"));
+        var more = skipped.Count > ListedSkips ? $" and {skipped.Count - ListedSkips} more" : "";
         Log.Warn($"Skipped {reasons}{more}. Opening {opened}.");
         UINotice.Instance?.Show(SkippedNotice(skipped));
     }
@@ -194,7 +196,7 @@ public sealed class GameManager : Component
         var levels = skipped.Count switch
         {
             1 => $"Level {skipped[0]}",
-            <= 3 => $"Levels {string.Join(", ", skipped)}",
+            <= ListedSkips => $"Levels {string.Join(", ", skipped)}",
             _ => $"Level {skipped[0]} and {skipped.Count - 1} more",
         };
         return $"{levels} could not be loaded — skipped";

@@ -7,8 +7,6 @@ public sealed partial class Enemy
 
     public bool IsFinish => _isFinish;
 
-    public bool IsKnockedOut => _isKnockedOut;
-
     private protected override string RacingLayer => GameLayers.Enemy;
 
     public override void Finish()

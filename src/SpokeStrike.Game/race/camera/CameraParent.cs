@@ -46,9 +46,6 @@ public sealed class CameraParent : Component
 
     public static CameraParent? Instance { get; set; }
 
-    /// <summary>Set by a camera trigger; the rig holds still while it is set.</summary>
-    public bool IsStopped => _stopFollow;
-
     public override void OnCreated() => Instance = this;
 
     public override void OnDestroyed()
