@@ -13,7 +13,7 @@ public sealed class AppManager : Component
     [Designer]
     public float _loadingScreenTime = 2.5f;
 
-    public static AppManager? Instance { get; set; }
+    public static AppManager? Instance { get; private set; }
 
     public override void OnCreated()
     {

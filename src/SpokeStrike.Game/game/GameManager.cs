@@ -31,7 +31,7 @@ public sealed class GameManager : Component
     private bool _loadBuilt;
     private bool _reportedStoredLevel;
 
-    public static GameManager? Instance { get; set; }
+    public static GameManager? Instance { get; private set; }
 
     /// <summary>Levels won; a stored number out of range (hand-edited, or at the top) reads as the nearest one in range.</summary>
     public int LevelNum

@@ -55,7 +55,7 @@ public sealed class UIWinScreen : UIElement
     private int _countFrom;
     private int _credited;
 
-    public static UIWinScreen? Instance { get; set; }
+    public static UIWinScreen? Instance { get; private set; }
 
     public override void OnCreated() => Instance = this;
 

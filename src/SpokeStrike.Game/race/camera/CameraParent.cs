@@ -44,7 +44,7 @@ public sealed class CameraParent : Component
     private bool _isShake;
     private bool _stopFollow;
 
-    public static CameraParent? Instance { get; set; }
+    public static CameraParent? Instance { get; private set; }
 
     public override void OnCreated() => Instance = this;
 
