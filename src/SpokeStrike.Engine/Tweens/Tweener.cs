@@ -4,7 +4,7 @@ using SpokeStrike.Engine.Core;
 namespace SpokeStrike.Engine.Tweens;
 
 /// <summary>
-/// Starts tweens. Node tweens run in the node's world; the others run in <see cref="World.Current"/>.
+/// Starts tweens. Node tweens run in the node's world; the others in the world they are given.
 /// A tween starts moving on the world's next tween update; node start values are read when its delay is over.
 /// </summary>
 public static class Tweener
@@ -36,17 +36,17 @@ public static class Tweener
         Run(node, new NodeShakeTween(node, strength, duration, vibrato, random: true));
 
     /// <summary>Feeds values from <paramref name="from"/> to <paramref name="to"/> to <paramref name="setter"/>, e.g. a slider's value.</summary>
-    public static Tween Value(float from, float to, float duration, Action<float> setter) =>
-        Run(CurrentRunner(), new ValueTween<float>(from, to, duration, setter, static (a, b, t) => a + (b - a) * t));
+    public static Tween Value(World world, float from, float to, float duration, Action<float> setter) =>
+        Run(world.Tweens, new ValueTween<float>(from, to, duration, setter, static (a, b, t) => a + (b - a) * t));
 
-    public static Tween Vector(Vector3 from, Vector3 to, float duration, Action<Vector3> setter) =>
-        Run(CurrentRunner(), new ValueTween<Vector3>(from, to, duration, setter, Vector3.Lerp));
+    public static Tween Vector(World world, Vector3 from, Vector3 to, float duration, Action<Vector3> setter) =>
+        Run(world.Tweens, new ValueTween<Vector3>(from, to, duration, setter, Vector3.Lerp));
 
     /// <summary>An empty timeline to append tweens and callbacks to.</summary>
-    public static Sequence Sequence()
+    public static Sequence Sequence(World world)
     {
         var sequence = new Sequence();
-        CurrentRunner().Add(sequence);
+        world.Tweens.Add(sequence);
         return sequence;
     }
 
@@ -57,7 +57,4 @@ public static class Tweener
         runner.Add(tween);
         return tween;
     }
-
-    private static TweenRunner CurrentRunner() =>
-        World.Current is { } world ? world.Tweens : throw new InvalidOperationException("Tweens need a world, and none has been created.");
 }

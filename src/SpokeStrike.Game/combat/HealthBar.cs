@@ -36,9 +36,9 @@ public sealed class HealthBar : Component
         _setWhite ??= value => _whiteHealthLine.Value = value;
         _completed ??= DestroyIfEmptied;
         _emptied = amount <= 0f;
-        sequence = Tweener.Sequence();
+        sequence = Tweener.Sequence(World);
         _healthLine.Value = amount;
-        sequence.Append(Tweener.Value(_whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite)).OnComplete(_completed);
+        sequence.Append(Tweener.Value(World, _whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite)).OnComplete(_completed);
     }
 
     /// <summary>Both lines at <paramref name="amount"/> at once, with no trail: a new bar starts from the health it shows.</summary>
