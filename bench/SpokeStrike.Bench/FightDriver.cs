@@ -45,7 +45,7 @@ public sealed class FightDriver(World world)
         double best = double.MaxValue;
         foreach (var enemy in _opponents)
         {
-            if (enemy.IsDestroyed || enemy.IsKnockedOut || enemy.IsFinish || enemy.BodyPhysics.Owner.Layer != "Enemy") continue;
+            if (enemy.IsDestroyed || enemy.IsKnockedOut || enemy.IsFinish || enemy.BodyPhysics.Owner.Layer != GameLayers.Enemy) continue;
             double gap = Math.Abs(enemy.Follower.Percent - player.Follower.Percent);
             if (gap < best) (nearest, best) = (enemy, gap);
         }

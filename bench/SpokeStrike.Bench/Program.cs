@@ -10,7 +10,7 @@ public static class Program
 
     public static void Main(string[] args)
     {
-        LevelFile level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, LevelScenes.SceneName(RaceLevel) + ".json"));
+        LevelFile level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, SceneNames.Level(RaceLevel) + ".json"));
         Scenario[] scenarios =
         [
             new("race6", RaceLevel, null, Fight: false),

@@ -25,7 +25,7 @@ public static class RaceBench
         GameScenes.Install(world);
         if (scenario.Replacement is { } replacement)
         {
-            world.Scenes.Register(LevelScenes.SceneName(scenario.LevelNumber), w => LevelSceneBuilder.Build(w, replacement));
+            world.Scenes.Register(SceneNames.Level(scenario.LevelNumber), w => LevelSceneBuilder.Build(w, replacement));
         }
 
         world.Prefs.SetInt("Level", scenario.LevelNumber - 1);

@@ -1,2 +1,3 @@
-// The engine keeps one current world per process, so tests run one at a time.
+// Worlds are independent, but the log, the shared random source, the sound board and the platform services are one per
+// process, and tests read what they record; allocation counts need a quiet process too. So tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

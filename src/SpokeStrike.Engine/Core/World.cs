@@ -37,15 +37,11 @@ public sealed class World : IDisposable
 
     public World()
     {
-        Current = this;
         Layers = new Layers();
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
     }
-
-    /// <summary>The world game code runs in; the latest one created.</summary>
-    public static World Current { get; private set; } = null!;
 
     public Layers Layers { get; }
     public Clock Time { get; } = new();

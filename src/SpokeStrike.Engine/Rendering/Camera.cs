@@ -5,14 +5,11 @@ namespace SpokeStrike.Engine.Rendering;
 
 /// <summary>
 /// A perspective view from its node, looking along the node's forward with its up on top and its right
-/// on the right of the screen. While enabled it is in <c>World.Set&lt;Camera&gt;()</c>; the first one there is <see cref="Main"/>.
+/// on the right of the screen. While enabled it is in <c>World.Set&lt;Camera&gt;()</c>; the first one there is the world's main camera.
 /// </summary>
 public sealed class Camera : Component
 {
     private float _fieldOfView = 60f;
-
-    /// <summary>The camera of the current world, if it has one enabled.</summary>
-    public static Camera? Main => World.Current is { } world ? MainOf(world) : null;
 
     /// <summary>Vertical field of view in degrees, kept between 1 and 179.</summary>
     public float FieldOfView

@@ -4,7 +4,7 @@ using SpokeStrike.Engine.Core;
 namespace SpokeStrike.Engine.Tweens;
 
 /// <summary>
-/// Starts tweens. Node tweens run in the node's world; the others run in <see cref="World.Current"/>.
+/// Starts tweens. Node tweens run in the node's world; the others in the world they are given.
 /// A tween starts moving on the world's next tween update; node start values are read when its delay is over.
 /// </summary>
 public static class Tweener
@@ -36,8 +36,8 @@ public static class Tweener
         Run(node, new NodeShakeTween(node, strength, duration, vibrato, random: true));
 
     /// <summary>Feeds values from <paramref name="from"/> to <paramref name="to"/> to <paramref name="setter"/>, e.g. a slider's value.</summary>
-    public static Tween Value(float from, float to, float duration, Action<float> setter) =>
-        Run(CurrentRunner(), new ValueTween<float>(from, to, duration, setter, static (a, b, t) => a + (b - a) * t));
+    public static Tween Value(World world, float from, float to, float duration, Action<float> setter) =>
+        Run(world.Tweens, new ValueTween<float>(from, to, duration, setter, static (a, b, t) => a + (b - a) * t));
 
     /// <summary>
     /// Plays a float tween made by <see cref="Value"/> again, from <paramref name="from"/> to <paramref name="to"/>,
@@ -45,7 +45,7 @@ public static class Tweener
     /// every blow, so a blow allocates nothing. A play still running stops where it is, without completing.
     /// </summary>
     /// <exception cref="ArgumentException">Not a stand-alone float tween made by <see cref="Value"/>.</exception>
-    public static Tween Replay(Tween tween, float from, float to)
+    public static Tween Replay(World world, Tween tween, float from, float to)
     {
         if (tween is not ValueTween<float> value || tween.Parent is not null)
         {
@@ -56,20 +56,20 @@ public static class Tweener
         tween.Rewind();
         if (tween.Runner is null)
         {
-            CurrentRunner().Add(tween);
+            world.Tweens.Add(tween);
         }
 
         return tween;
     }
 
-    public static Tween Vector(Vector3 from, Vector3 to, float duration, Action<Vector3> setter) =>
-        Run(CurrentRunner(), new ValueTween<Vector3>(from, to, duration, setter, Vector3.Lerp));
+    public static Tween Vector(World world, Vector3 from, Vector3 to, float duration, Action<Vector3> setter) =>
+        Run(world.Tweens, new ValueTween<Vector3>(from, to, duration, setter, Vector3.Lerp));
 
     /// <summary>An empty timeline to append tweens and callbacks to.</summary>
-    public static Sequence Sequence()
+    public static Sequence Sequence(World world)
     {
         var sequence = new Sequence();
-        CurrentRunner().Add(sequence);
+        world.Tweens.Add(sequence);
         return sequence;
     }
 
@@ -80,7 +80,4 @@ public static class Tweener
         runner.Add(tween);
         return tween;
     }
-
-    private static TweenRunner CurrentRunner() =>
-        World.Current is { } world ? world.Tweens : throw new InvalidOperationException("Tweens need a world, and none has been created.");
 }

@@ -9,8 +9,6 @@ public sealed class RagdollThud : Component
     private float _volume;
     private bool _armed;
 
-    public bool IsArmed => _armed;
-
     public override void OnCreated() => _body = GetComponent<RigidBody>();
 
     public void Arm(float volume)

@@ -19,6 +19,8 @@ public sealed class AutoplayBot
     private const float RiderHalfWidth = 1.6f;
     private const float LaneLimit = 13f;
     private const float LaneStep = 1f;
+    // The bot's finger rests this far down the screen, clear of the buttons.
+    private const float FingerHeight = 0.7f;
     private const float OffsetX = 15f;
     private const float SettleSeconds = 0.6f;
     private const float EndScreenSeconds = 1.5f;
@@ -64,8 +66,6 @@ public sealed class AutoplayBot
 
     /// <summary>True once the asked number of races has been played and paid; the host then exits.</summary>
     public bool Done => _races > 0 && _racesRun >= _races;
-
-    public int RacesRun => _racesRun;
 
     public void BeforeFrame()
     {
@@ -276,13 +276,13 @@ public sealed class AutoplayBot
             _touchX = width / 2f;
             _startOffset = follower.MotionOffset.X;
             _target = _startOffset;
-            _finger.HoldAt(new Vector2(_touchX, _world.Screen.Height * 0.7f));
+            _finger.HoldAt(new Vector2(_touchX, _world.Screen.Height * FingerHeight));
             return;
         }
 
         _target = ChooseLane(follower, _target);
         float x = _touchX + (_target - _startOffset) / OffsetX * width * 0.25f;
-        _finger.HoldAt(new Vector2(Math.Clamp(x, 0f, width - 1f), _world.Screen.Height * 0.7f));
+        _finger.HoldAt(new Vector2(Math.Clamp(x, 0f, width - 1f), _world.Screen.Height * FingerHeight));
     }
 
     private float ChooseLane(SplineFollower follower, float current)

@@ -37,7 +37,7 @@ public sealed class HealthBar : Component
         _healthLine.Value = amount;
         if (trail is not null && trail.Duration == _timeWhiteHPMove)
         {
-            Tweener.Replay(trail, _whiteHealthLine.Value, _healthLine.Value);
+            Tweener.Replay(World, trail, _whiteHealthLine.Value, _healthLine.Value);
             return;
         }
 
@@ -45,7 +45,7 @@ public sealed class HealthBar : Component
         trail?.Kill();
         _setWhite ??= value => _whiteHealthLine.Value = value;
         _completed ??= DestroyIfEmptied;
-        trail = Tweener.Value(_whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite).OnComplete(_completed);
+        trail = Tweener.Value(World, _whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite).OnComplete(_completed);
     }
 
     /// <summary>Both lines at <paramref name="amount"/> at once, with no trail: a new bar starts from the health it shows.</summary>

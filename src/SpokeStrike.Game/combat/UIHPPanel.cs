@@ -7,7 +7,7 @@ public sealed class UIHPPanel : UIElement
     internal Template? _healthBarTemplate;
     private readonly List<HealthBar> _healthBarList = new();
 
-    public static UIHPPanel? Instance { get; set; }
+    public static UIHPPanel? Instance { get; private set; }
 
     public int BarCount => _healthBarList.Count;
 

@@ -3,18 +3,16 @@ using SpokeStrike.Engine.Core;
 /// <summary>Registers every scene of the game and opens the logo.</summary>
 public static class GameScenes
 {
-    public const string Logo = "Logo";
-    public const string Entry = "Game";
-
     /// <param name="levelsDirectory">Where the level files are; the game's content folder unless given.</param>
     public static void Install(World world, string? levelsDirectory = null)
     {
         GameLayers.Register(world);
-        world.Scenes.Register(Logo, LogoTemplate.Build);
+        world.Templates.Register(FatalError.ScreenPath, InterfaceTemplate.BuildErrorScreen);
+        world.Scenes.Register(SceneNames.Logo, LogoTemplate.Build);
         var unplayable = LevelScenes.Register(world, levelsDirectory ?? LevelLoader.LevelsDirectory);
-        world.Scenes.Register(Entry, w => BuildEntry(w, unplayable));
+        world.Scenes.Register(SceneNames.Entry, w => BuildEntry(w, unplayable));
         GameSounds.Install();
-        world.Scenes.Load(Logo);
+        world.Scenes.Load(SceneNames.Logo);
     }
 
     private static void BuildEntry(World world, Dictionary<string, string> unplayable)

@@ -69,7 +69,7 @@ public static class InterfaceTemplate
     }
 
     /// <summary>A screen over everything that says why the game cannot go on; the window stays open and responsive.</summary>
-    public static SceneObject BuildErrorScreen(World world, string message)
+    public static SceneObject BuildErrorScreen(World world)
     {
         var canvas = world.CreateCanvas("ErrorScreen", ErrorSortOrder, GameLayers.UI);
         world.KeepAcrossScenes(canvas.Owner);
@@ -83,11 +83,12 @@ public static class InterfaceTemplate
         title.OutlineColor = Ink;
         title.OutlineThickness = 10f;
         title.RectNode.Place(Anchors.Top, new Vector2(0, 70), new Vector2(880, 160));
-        var text = panel.CreateLabel("Message", message, 50f, Color.White);
+        var text = panel.CreateLabel("Message", "", 50f, Color.White);
         text.WrapWidth = 820f;
         text.RectNode.Place(Anchors.Center, new Vector2(0, 20), new Vector2(840, 560));
         var hint = panel.CreateLabel("Hint", "Close the window to quit.", 44f, Muted);
         hint.RectNode.Place(Anchors.Bottom, new Vector2(0, -70), new Vector2(880, 80));
+        canvas.AddComponent<UIErrorScreen>()._message = text;
         return canvas.Owner;
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Util;
 
@@ -8,10 +7,6 @@ using SpokeStrike.Engine.Util;
 /// </summary>
 public static class LevelScenes
 {
-    public const int Count = 11;
-
-    public static string SceneName(long number) => string.Format(CultureInfo.InvariantCulture, "Level_{0}", number);
-
     /// <returns>Why each level left out cannot be played, by scene name.</returns>
     public static Dictionary<string, string> Register(World world, string directory)
     {
@@ -20,12 +15,12 @@ public static class LevelScenes
         {
             var reason = $"the level folder '{directory}' is missing";
             Log.Error($"No level can be played: {reason}.");
-            for (int i = 0; i < Count; i++) unplayable[SceneName(i)] = reason;
+            for (int i = 0; i < SceneNames.LevelCount; i++) unplayable[SceneNames.Level(i)] = reason;
             return unplayable;
         }
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i < SceneNames.LevelCount; i++)
         {
-            string name = SceneName(i);
+            string name = SceneNames.Level(i);
             try
             {
                 LevelFile level = LevelLoader.Load(Path.Combine(directory, name + ".json"));

@@ -9,11 +9,11 @@ public sealed class AppManager : Component
     [Designer]
     public int _targetFramerate = 60;
     [Designer]
-    public string _gameEntrySceneName = GameScenes.Entry;
+    public string _gameEntrySceneName = SceneNames.Entry;
     [Designer]
     public float _loadingScreenTime = 2.5f;
 
-    public static AppManager? Instance { get; set; }
+    public static AppManager? Instance { get; private set; }
 
     public override void OnCreated()
     {
@@ -40,10 +40,10 @@ public sealed class AppManager : Component
     private string? EntryScene()
     {
         if (World.Scenes.Contains(_gameEntrySceneName)) return _gameEntrySceneName;
-        if (World.Scenes.Contains(GameScenes.Entry))
+        if (World.Scenes.Contains(SceneNames.Entry))
         {
-            Log.Warn($"AppManager._gameEntrySceneName '{_gameEntrySceneName}' is no scene; opening '{GameScenes.Entry}'.");
-            return GameScenes.Entry;
+            Log.Warn($"AppManager._gameEntrySceneName '{_gameEntrySceneName}' is no scene; opening '{SceneNames.Entry}'.");
+            return SceneNames.Entry;
         }
         FatalError.Show(World, $"The entry scene '{_gameEntrySceneName}' does not exist.");
         return null;

@@ -13,6 +13,8 @@ public sealed class GameManager : Component
 
     // Past this many levels in a row that cannot be loaded the search gives up and says so.
     private const int MaxSkips = 1000;
+    // A skip report names this many levels and counts the rest.
+    private const int ListedSkips = 3;
 
     public LevelsContainer? _levelsContainer;
     [Designer]
@@ -29,7 +31,7 @@ public sealed class GameManager : Component
     private bool _loadBuilt;
     private bool _reportedStoredLevel;
 
-    public static GameManager? Instance { get; set; }
+    public static GameManager? Instance { get; private set; }
 
     /// <summary>Levels won; a stored number out of range (hand-edited, or at the top) reads as the nearest one in range.</summary>
     public int LevelNum
@@ -151,7 +153,7 @@ public sealed class GameManager : Component
     private bool IsLoadable(string scene) => World.Scenes.Contains(scene) && !_unloadable.ContainsKey(scene);
 
     private string Reason(long number) =>
-        _unloadable.TryGetValue(LevelScenes.SceneName(number), out var reason) ? reason.TrimEnd('.') : "there is no such level";
+        _unloadable.TryGetValue(SceneNames.Level(number), out var reason) ? reason.TrimEnd('.') : "there is no such level";
 
     /// <summary>
     /// The level to open: the stored level's, or else the next one in play order that can be loaded, with the stored
@@ -160,15 +162,15 @@ public sealed class GameManager : Component
     private string? PickLoadableLevel()
     {
         var wanted = LevelSceneNumber();
-        if (IsLoadable(LevelScenes.SceneName(wanted))) return LevelScenes.SceneName(wanted);
+        if (IsLoadable(SceneNames.Level(wanted))) return SceneNames.Level(wanted);
         var skipped = new List<long> { wanted };
         long stored = LevelNum;
-        var limit = Math.Min(2L * Math.Max(_maxLevelCount, LevelScenes.Count) + 1, MaxSkips);
+        var limit = Math.Min(2L * Math.Max(_maxLevelCount, SceneNames.LevelCount) + 1, MaxSkips);
         // A fixed level that cannot be loaded gives way to the stored progress, which is tried first.
         for (var k = _currentLevelNumber != 0 ? 0 : 1; k <= limit; k++)
         {
             var number = SceneNumberFor(stored + k);
-            var scene = LevelScenes.SceneName(number);
+            var scene = SceneNames.Level(number);
             if (IsLoadable(scene))
             {
                 if (k > 0) LevelNum = (int)Math.Min(stored + k, MaxStoredLevel);
@@ -183,8 +185,8 @@ public sealed class GameManager : Component
 
     private void ReportSkipped(List<long> skipped, string opened)
     {
-        var reasons = string.Join("; ", skipped.Take(3).Select(n => $"{LevelScenes.SceneName(n)}: {Reason(n)}"));
-        var more = skipped.Count > 3 ? $" and {skipped.Count - 3} more" : "";
+        var reasons = string.Join("; ", skipped.Take(ListedSkips).Select(n => $"{SceneNames.Level(n)}: {Reason(n)}"));
+        var more = skipped.Count > ListedSkips ? $" and {skipped.Count - ListedSkips} more" : "";
         Log.Warn($"Skipped {reasons}{more}. Opening {opened}.");
         UINotice.Instance?.Show(SkippedNotice(skipped));
     }
@@ -194,7 +196,7 @@ public sealed class GameManager : Component
         var levels = skipped.Count switch
         {
             1 => $"Level {skipped[0]}",
-            <= 3 => $"Levels {string.Join(", ", skipped)}",
+            <= ListedSkips => $"Levels {string.Join(", ", skipped)}",
             _ => $"Level {skipped[0]} and {skipped.Count - 1} more",
         };
         return $"{levels} could not be loaded — skipped";
@@ -204,7 +206,7 @@ public sealed class GameManager : Component
     {
         var reasons = tried.Select(Reason).Distinct().ToList();
         var more = reasons.Count > 1 ? $" ({reasons.Count - 1} more problems with other levels are in the log.)" : "";
-        return $"No level can be loaded. {LevelScenes.SceneName(tried[0])}: {reasons[0]}.{more}";
+        return $"No level can be loaded. {SceneNames.Level(tried[0])}: {reasons[0]}.{more}";
     }
 
     private void OnSceneLoaded(string scene)

@@ -3,7 +3,7 @@ using SpokeStrike.Engine.Core;
 /// <summary>Marks a level scene's root.</summary>
 public sealed class Level : Component
 {
-    public static Level? Instance { get; set; }
+    public static Level? Instance { get; private set; }
 
     public override void OnCreated() => Instance = this;
 

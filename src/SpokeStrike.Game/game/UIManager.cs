@@ -9,7 +9,7 @@ public sealed class UIManager : Component
     private UIStateViewData _requestedViewData;
     private UIState _currentState;
 
-    public static UIManager? Instance { get; set; }
+    public static UIManager? Instance { get; private set; }
 
     public override void OnCreated()
     {

@@ -11,7 +11,7 @@ public sealed class UINotice : Component
     public UIText? _text;
     private float _left;
 
-    public static UINotice? Instance { get; set; }
+    public static UINotice? Instance { get; private set; }
 
     public string Text => _text?.Text ?? "";
 

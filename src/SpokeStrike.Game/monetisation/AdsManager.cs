@@ -36,7 +36,7 @@ public sealed class AdsManager : Component
         adUnitId_Banner = settings.BannerAdUnitId;
     }
 
-    public static AdsManager? Instance { get; set; }
+    public static AdsManager? Instance { get; private set; }
 
     public string RewardedType { get; set; } = "";
 

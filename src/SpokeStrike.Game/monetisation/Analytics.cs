@@ -4,7 +4,7 @@ using SpokeStrike.Engine.Services;
 /// <summary>Turns level and advertisement moments into named analytics events, each sent as soon as it is made.</summary>
 public sealed class Analytics : Component
 {
-    public static Analytics? Instance { get; set; }
+    public static Analytics? Instance { get; private set; }
 
     public override void OnCreated()
     {

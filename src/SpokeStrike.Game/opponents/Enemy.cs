@@ -11,6 +11,8 @@ public sealed partial class Enemy : Runner
 {
     private const float LookAhead = 10f;
     private const float DriftLean = 45f;
+    // Each opponent's top speed is the designer's give or take this much, so the field spreads out.
+    private const int MaxSpeedSpread = 10;
 
     public Node _startPoint = null!;
     [Designer]
@@ -36,7 +38,7 @@ public sealed partial class Enemy : Runner
     {
         _enemyHealth.UpdateHealth();
         PutOnTrack(_startPoint);
-        _maxSpeed += RandomSource.Shared.Range(-10, 10);
+        _maxSpeed += RandomSource.Shared.Range(-MaxSpeedSpread, MaxSpeedSpread);
     }
 
     public override void OnPhysicsStep()

@@ -6,7 +6,7 @@ public sealed class FinishController : Component
     public List<Node> _points = new();
     public int Index = -1;
 
-    public static FinishController? Instance { get; set; }
+    public static FinishController? Instance { get; private set; }
 
     public override void OnCreated() => Instance = this;
 

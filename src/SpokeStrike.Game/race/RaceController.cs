@@ -16,7 +16,7 @@ public sealed class RaceController : Component
 
     private double _finishPercent = 1.0;
 
-    public static RaceController? Instance { get; set; }
+    public static RaceController? Instance { get; private set; }
 
     public int PlayerPlace { get; set; }
 

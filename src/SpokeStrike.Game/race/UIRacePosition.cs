@@ -8,7 +8,7 @@ public sealed class UIRacePosition : UIElement
     public UIText? _currentPositionText;
     private int _shownPlace;
 
-    public static UIRacePosition? Instance { get; set; }
+    public static UIRacePosition? Instance { get; private set; }
 
     public override void OnCreated() => Instance = this;
 

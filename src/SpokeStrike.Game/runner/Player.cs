@@ -83,20 +83,24 @@ public sealed partial class Player : Runner, ISavedProgress
         UpdateDamage();
     }
 
-    public static string CurrentLevel() => World.Current?.Scenes.ActiveSceneName ?? "";
+    // The active scene of the registered runner's world; none without one.
+    public static string CurrentLevel() => Instance?.ActiveScene ?? "";
+
+    // Its own world's, so progress saved while the world is torn down still names the level.
+    private string ActiveScene => World.Scenes.ActiveSceneName;
 
     public void Warp(Vector3Data to) => Node.Position = new Vector3(to.X, to.Y, to.Z);
 
     public void LoadProgress(PlayerProgress progress)
     {
         var saved = progress.WorldData.PositionOnLevel;
-        if (CurrentLevel() == saved.Level && saved.Position is { } position) Warp(position);
+        if (ActiveScene == saved.Level && saved.Position is { } position) Warp(position);
     }
 
     public void UpdateProgress(PlayerProgress progress)
     {
         var p = Node.Position;
-        progress.WorldData.PositionOnLevel = new PositionOnLevel(CurrentLevel(), new Vector3Data(p.X, p.Y, p.Z));
+        progress.WorldData.PositionOnLevel = new PositionOnLevel(ActiveScene, new Vector3Data(p.X, p.Y, p.Z));
     }
 
     public override void OnPhysicsStep()

@@ -11,7 +11,7 @@ public sealed class UICoins : UIElement
     public RectNode? _coins;
     private bool _countingUp;
 
-    public static UICoins? Instance { get; set; }
+    public static UICoins? Instance { get; private set; }
 
     /// <summary>The number the counter shows, which trails the stored coins during a count-up.</summary>
     public int Shown { get; private set; }

@@ -9,7 +9,7 @@ public sealed class UIControls : UIElement
     public RectNode? _joystickBase;
     public RectNode? _joystickKnob;
 
-    public static UIControls? Instance { get; set; }
+    public static UIControls? Instance { get; private set; }
 
     public OnScreenJoystick? Joystick => _joystick;
 

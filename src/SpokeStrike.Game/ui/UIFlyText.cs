@@ -5,7 +5,7 @@ public sealed class UIFlyText : UIElement
 {
     public AnimationController? _animator;
 
-    public static UIFlyText? Instance { get; set; }
+    public static UIFlyText? Instance { get; private set; }
 
     // The text greets every race start; the manager is created before the interface.
     public override void OnCreated()

@@ -9,7 +9,7 @@ public sealed class UIProgress : UIElement
     public UISlider? _slider;
     private float _needVal;
 
-    public static UIProgress? Instance { get; set; }
+    public static UIProgress? Instance { get; private set; }
 
     public float Target => _needVal;
 

@@ -11,7 +11,7 @@ public sealed class UISpeed : UIElement
     public UIText? _currentSpeed;
     private int _shownSpeed = int.MinValue;
 
-    public static UISpeed? Instance { get; set; }
+    public static UISpeed? Instance { get; private set; }
 
     public override void OnCreated() => Instance = this;
 

@@ -12,7 +12,7 @@ public sealed class UIUpgrade : UIElement
     [Designer]
     public float ratioDamagePlayer;
 
-    public static UIUpgrade? Instance { get; set; }
+    public static UIUpgrade? Instance { get; private set; }
 
     public int LevelPlayerSpeed
     {

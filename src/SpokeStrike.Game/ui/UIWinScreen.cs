@@ -17,6 +17,15 @@ using SpokeStrike.Engine.Util;
 public sealed class UIWinScreen : UIElement
 {
     private const float WaypointSpeedFactor = 0.35f;
+    private const int MedalPlaces = 3;
+    // Coins start within this many canvas units of the centre, either way.
+    private const int CoinScatter = 100;
+    private const float FullTurn = 360f;
+    private const float HalfTurn = 180f;
+    private const float RadToDeg = HalfTurn / MathF.PI;
+    // The dial's zones, in degrees either side of straight up: ×5 inside the first, ×3 up to the second, ×2 beyond.
+    private const float TopZoneEdge = 20f;
+    private const float MiddleZoneEdge = 45f;
 
     public SceneObject? _btnCollect;
     public SceneObject? _btnNoThanks;
@@ -46,7 +55,7 @@ public sealed class UIWinScreen : UIElement
     private int _countFrom;
     private int _credited;
 
-    public static UIWinScreen? Instance { get; set; }
+    public static UIWinScreen? Instance { get; private set; }
 
     public override void OnCreated() => Instance = this;
 
@@ -90,8 +99,8 @@ public sealed class UIWinScreen : UIElement
     private void ShowMedal(int place)
     {
         if (_medalsParent is null) return;
-        _medalsParent.SetActive(place < 4);
-        if (place >= 4) return;
+        _medalsParent.SetActive(place <= MedalPlaces);
+        if (place > MedalPlaces) return;
         foreach (var medal in _medalsList) medal.SetActive(false);
         if (place >= 1 && place <= _medalsList.Count) _medalsList[place - 1].SetActive(true);
     }
@@ -99,12 +108,12 @@ public sealed class UIWinScreen : UIElement
     /// <summary>The zone under an arrow turned by this many degrees: ×5 in the middle, ×3 beside it, ×2 outside, ×1 on a border.</summary>
     public static int Multiplier(float degrees)
     {
-        var a = degrees % 360f;
-        if (a < 0f) a += 360f;
-        if (a > 180f) a -= 360f;
-        if (a > -20f && a < 20f) return 5;
-        if ((a > 20f && a < 45f) || (a > -45f && a < -20f)) return 3;
-        if (a < -45f || a > 45f) return 2;
+        var a = degrees % FullTurn;
+        if (a < 0f) a += FullTurn;
+        if (a > HalfTurn) a -= FullTurn;
+        if (a > -TopZoneEdge && a < TopZoneEdge) return 5;
+        if ((a > TopZoneEdge && a < MiddleZoneEdge) || (a > -MiddleZoneEdge && a < -TopZoneEdge)) return 3;
+        if (a < -MiddleZoneEdge || a > MiddleZoneEdge) return 2;
         return 1;
     }
 
@@ -143,8 +152,8 @@ public sealed class UIWinScreen : UIElement
         for (var i = 0; i < count; i++)
         {
             var coin = World.Instantiate(_coinTemplate, _canvas.Node);
-            var dx = RandomSource.Shared.Range(-100, 100);
-            var dy = RandomSource.Shared.Range(-100, 100);
+            var dx = RandomSource.Shared.Range(-CoinScatter, CoinScatter);
+            var dy = RandomSource.Shared.Range(-CoinScatter, CoinScatter);
             var speed = RandomSource.Shared.Range(_coinsSpeeds.X, _coinsSpeeds.Y);
             _listCoins.Add(new FlyCoin(coin, speed, new Vector3(centre.X + dx, centre.Y + dy, 0f)));
         }
@@ -192,7 +201,7 @@ public sealed class UIWinScreen : UIElement
     {
         if (_arrow is null) return 0f;
         var q = _arrow.Node.LocalRotation;
-        return 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI) + _arrow.Rotation;
+        return 2f * MathF.Atan2(q.Z, q.W) * RadToDeg + _arrow.Rotation;
     }
 
     // Moves the coin one step; true when it has reached the landing point.

@@ -47,17 +47,17 @@ public sealed class DelayedCallsTests : IDisposable
     {
         var value = 0f;
         var completed = 0;
-        var tween = Tweener.Value(0f, 1f, 0.1f, v => value = v).OnComplete(() => completed++);
+        var tween = Tweener.Value(_world, 0f, 1f, 0.1f, v => value = v).OnComplete(() => completed++);
         _world.Frame(0.05f);
 
-        Tweener.Replay(tween, value, 5f);
+        Tweener.Replay(_world, tween, value, 5f);
         for (var i = 0; i < 10; i++) _world.Frame(0.02f);
-        Tweener.Replay(tween, value, 2f);
+        Tweener.Replay(_world, tween, value, 2f);
         for (var i = 0; i < 10; i++) _world.Frame(0.02f);
 
         Assert.Equal(2f, value);
         Assert.Equal(2, completed);
         Assert.False(tween.IsActive);
-        Assert.Throws<ArgumentException>(() => Tweener.Replay(Tweener.Position(_world.Create("n").Node, System.Numerics.Vector3.One, 1f), 0f, 1f));
+        Assert.Throws<ArgumentException>(() => Tweener.Replay(_world, Tweener.Position(_world.Create("n").Node, System.Numerics.Vector3.One, 1f), 0f, 1f));
     }
 }

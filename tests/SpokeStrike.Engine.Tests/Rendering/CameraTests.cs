@@ -33,10 +33,10 @@ public sealed class CameraTests : IDisposable
     {
         var first = AddCamera("first", Vector3.Zero, Quaternion.Identity);
         var second = AddCamera("second", Vector3.Zero, Quaternion.Identity);
-        Assert.Same(first, Camera.Main);
+        Assert.Same(first, Camera.MainOf(_world));
 
         first.Enabled = false;
-        Assert.Same(second, Camera.Main);
+        Assert.Same(second, Camera.MainOf(_world));
 
         second.Owner.SetActive(false);
         Assert.Null(Camera.MainOf(_world));

@@ -19,7 +19,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void Append_join_and_interval_lay_out_the_timeline_and_complete_in_order()
     {
-        Sequence sequence = Tweener.Sequence()
+        Sequence sequence = Tweener.Sequence(_world)
             .Append(Linear(1f, v => _a = v, "a"))
             .Join(Linear(0.5f, v => _b = v, "b"))
             .AppendInterval(0.5f)
@@ -44,7 +44,7 @@ public sealed class SequenceTests : IDisposable
     public void Appended_moves_of_one_node_chain_from_where_the_last_ended()
     {
         Node node = _world.Create("rider").Node;
-        Tweener.Sequence()
+        Tweener.Sequence(_world)
             .Append(Tweener.LocalPosition(node, new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear))
             .Append(Tweener.LocalPosition(node, new Vector3(10, 0, 10), 1f).SetEase(Ease.Linear));
 
@@ -59,7 +59,7 @@ public sealed class SequenceTests : IDisposable
         Node node = _world.Create("gate").Node;
         Tween move = Tweener.LocalPosition(node, new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => _log.Add("move"));
         Tween next = Linear(1f, v => _c = v, "next");
-        Sequence sequence = Tweener.Sequence().Append(move).Append(next).OnComplete(() => _log.Add("sequence"));
+        Sequence sequence = Tweener.Sequence(_world).Append(move).Append(next).OnComplete(() => _log.Add("sequence"));
         Run(0.5f);
 
         sequence.Kill();
@@ -78,14 +78,14 @@ public sealed class SequenceTests : IDisposable
     {
         Tween running = Linear(1f, _ => { }, "running");
         Run(0.1f);
-        Sequence sequence = Tweener.Sequence();
+        Sequence sequence = Tweener.Sequence(_world);
 
         Assert.Throws<InvalidOperationException>(() => sequence.Append(running));
         Assert.Throws<InvalidOperationException>(() => sequence.Append(Linear(1f, _ => { }, "endless").SetLoops(-1)));
     }
 
     private Tween Linear(float duration, Action<float> setter, string name) =>
-        Tweener.Value(0f, 1f, duration, setter).SetEase(Ease.Linear).OnComplete(() => _log.Add(name));
+        Tweener.Value(_world, 0f, 1f, duration, setter).SetEase(Ease.Linear).OnComplete(() => _log.Add(name));
 
     private static float Round(float value) => MathF.Round(value, 3);
 

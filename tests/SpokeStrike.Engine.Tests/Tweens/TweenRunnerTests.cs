@@ -15,12 +15,12 @@ public sealed class TweenRunnerTests : IDisposable
     public void Steady_updates_do_not_allocate()
     {
         Node node = _world.Create("camera").Node;
-        Tweener.Value(0f, 1f, 100f, v => _sink = v);
-        Tweener.Value(0f, 1f, 0.5f, v => _sink = v).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.OutBounce);
+        Tweener.Value(_world, 0f, 1f, 100f, v => _sink = v);
+        Tweener.Value(_world, 0f, 1f, 0.5f, v => _sink = v).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.OutBounce);
         Tweener.Rotation(node, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f), 100f);
         Tweener.Shake(node, Vector3.One, 100f, 200).SetUpdate(unscaled: true);
-        Tweener.Sequence()
-            .Append(Tweener.Vector(Vector3.Zero, Vector3.One, 100f, v => _sink = v.X))
+        Tweener.Sequence(_world)
+            .Append(Tweener.Vector(_world, Vector3.Zero, Vector3.One, 100f, v => _sink = v.X))
             .Join(Tweener.Scale(node, Vector3.One * 2f, 100f));
         TweenRunner runner = _world.Tweens;
         for (int i = 0; i < 10; i++)

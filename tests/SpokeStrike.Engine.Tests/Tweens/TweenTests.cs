@@ -21,7 +21,7 @@ public sealed class TweenTests : IDisposable
     [InlineData(Ease.InOutSine, 0.5f)]
     public void Value_tween_at_half_time_follows_its_ease(Ease? ease, float expected)
     {
-        Tween tween = Tweener.Value(0f, 10f, 1f, v => _value = v);
+        Tween tween = Tweener.Value(_world, 0f, 10f, 1f, v => _value = v);
         if (ease is { } chosen)
         {
             tween.SetEase(chosen);
@@ -36,7 +36,7 @@ public sealed class TweenTests : IDisposable
     public void Tween_completes_once_on_its_end_value()
     {
         int completions = 0;
-        Tween tween = Tweener.Value(0f, 1f, 1f, v => _value = v).OnComplete(() => completions++);
+        Tween tween = Tweener.Value(_world, 0f, 1f, 1f, v => _value = v).OnComplete(() => completions++);
 
         Run(0.9f);
         Assert.Equal(0, completions);
@@ -71,7 +71,7 @@ public sealed class TweenTests : IDisposable
     public void Kill_stops_where_it_is_unless_asked_to_complete(bool complete, float expected, int completions)
     {
         int completed = 0;
-        Tween tween = Tweener.Value(0f, 10f, 1f, v => _value = v).SetEase(Ease.Linear).OnComplete(() => completed++);
+        Tween tween = Tweener.Value(_world, 0f, 10f, 1f, v => _value = v).SetEase(Ease.Linear).OnComplete(() => completed++);
         Run(0.5f);
 
         tween.Kill(complete);
@@ -87,7 +87,7 @@ public sealed class TweenTests : IDisposable
     [InlineData(LoopType.Yoyo, 8f, 0f)]
     public void Loops_replay_or_swing_back(LoopType type, float intoSecondPlay, float atEnd)
     {
-        Tweener.Value(0f, 10f, 1f, v => _value = v).SetEase(Ease.Linear).SetLoops(2, type);
+        Tweener.Value(_world, 0f, 10f, 1f, v => _value = v).SetEase(Ease.Linear).SetLoops(2, type);
 
         Run(1.2f);
         Assert.Equal(intoSecondPlay, _value, 3);
@@ -166,8 +166,8 @@ public sealed class TweenTests : IDisposable
     public void Time_scale_zero_freezes_scaled_tweens_but_not_unscaled_ones()
     {
         float unscaled = 0f;
-        Tweener.Value(0f, 1f, 1f, v => _value = v).SetEase(Ease.Linear);
-        Tweener.Value(0f, 1f, 1f, v => unscaled = v).SetEase(Ease.Linear).SetUpdate(unscaled: true);
+        Tweener.Value(_world, 0f, 1f, 1f, v => _value = v).SetEase(Ease.Linear);
+        Tweener.Value(_world, 0f, 1f, 1f, v => unscaled = v).SetEase(Ease.Linear).SetUpdate(unscaled: true);
         _world.Time.Scale = 0f;
 
         Run(0.5f);
@@ -180,8 +180,8 @@ public sealed class TweenTests : IDisposable
     public void Tween_started_in_a_callback_begins_on_the_next_update()
     {
         float second = -1f;
-        Tweener.Value(0f, 1f, 0.1f, v => _value = v)
-            .OnComplete(() => Tweener.Value(0f, 1f, 1f, v => second = v).SetEase(Ease.Linear));
+        Tweener.Value(_world, 0f, 1f, 0.1f, v => _value = v)
+            .OnComplete(() => Tweener.Value(_world, 0f, 1f, 1f, v => second = v).SetEase(Ease.Linear));
 
         Run(0.1f);
         Assert.Equal(-1f, second);
@@ -193,8 +193,8 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Failing_setter_stops_its_tween_and_the_frame_goes_on()
     {
-        Tween failing = Tweener.Value(0f, 1f, 1f, _ => throw new InvalidOperationException("boom"));
-        Tweener.Value(0f, 1f, 1f, v => _value = v).SetEase(Ease.Linear);
+        Tween failing = Tweener.Value(_world, 0f, 1f, 1f, _ => throw new InvalidOperationException("boom"));
+        Tweener.Value(_world, 0f, 1f, 1f, v => _value = v).SetEase(Ease.Linear);
 
         Run(0.5f);
 
@@ -205,9 +205,9 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Bad_settings_are_refused()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => Tweener.Value(0f, 1f, -1f, _ => { }));
-        Assert.Throws<ArgumentOutOfRangeException>(() => Tweener.Value(0f, 1f, float.NaN, _ => { }));
-        Tween tween = Tweener.Value(0f, 1f, 1f, _ => { });
+        Assert.Throws<ArgumentOutOfRangeException>(() => Tweener.Value(_world, 0f, 1f, -1f, _ => { }));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Tweener.Value(_world, 0f, 1f, float.NaN, _ => { }));
+        Tween tween = Tweener.Value(_world, 0f, 1f, 1f, _ => { });
         Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetLoops(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetDelay(-0.5f));
     }

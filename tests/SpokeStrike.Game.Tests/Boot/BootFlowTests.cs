@@ -72,7 +72,7 @@ public sealed class BootFlowTests
     {
         using var run = new BootRun();
         run.Run(0.1f);
-        var loader = new SceneLoader(run.World.FindComponent<GameBootstrapper>()!);
+        var loader = new SceneLoader(run.World, run.World.FindComponent<GameBootstrapper>()!);
         string open = run.World.Scenes.ActiveSceneName;
         int calls = 0;
         loader.Load(open, () => calls++);

@@ -16,7 +16,9 @@ public sealed class BootServicesTests : IDisposable
 {
     private readonly World _world = new();
     private readonly ProgressService _progress = new();
-    private readonly GameFactory _factory = new(new AssetProvider());
+    private readonly GameFactory _factory;
+
+    public BootServicesTests() => _factory = new(new AssetProvider(_world));
 
     public void Dispose() => _world.Dispose();
 
@@ -35,7 +37,7 @@ public sealed class BootServicesTests : IDisposable
     [Fact]
     public void Progress_written_as_json_reads_back_with_its_level_and_position_and_no_key_reads_as_none()
     {
-        var service = new SaveLoadService(_progress, _factory);
+        var service = new SaveLoadService(_progress, _factory, _world);
         Assert.Null(service.LoadProgress());
 
         _progress.Progress = new PlayerProgress("Level1 BrixTest");
@@ -55,7 +57,7 @@ public sealed class BootServicesTests : IDisposable
     public void Texts_of_the_stored_form_are_accepted_and_absent_members_keep_their_defaults(string text, string level, bool positioned)
     {
         _world.Prefs.SetString(SaveLoadService.ProgressKey, text);
-        var read = new SaveLoadService(_progress, _factory).LoadProgress()!.WorldData.PositionOnLevel;
+        var read = new SaveLoadService(_progress, _factory, _world).LoadProgress()!.WorldData.PositionOnLevel;
         Assert.Equal(level, read.Level);
         Assert.Equal(positioned, read.Position is not null);
     }
@@ -70,7 +72,7 @@ public sealed class BootServicesTests : IDisposable
     public void A_stored_text_that_cannot_be_read_counts_as_no_progress(string text)
     {
         _world.Prefs.SetString(SaveLoadService.ProgressKey, text);
-        Assert.Null(new SaveLoadService(_progress, _factory).LoadProgress());
+        Assert.Null(new SaveLoadService(_progress, _factory, _world).LoadProgress());
         Assert.Equal(text, _world.Prefs.GetString(SaveLoadService.ProgressKey));
     }
 
@@ -96,7 +98,7 @@ public sealed class BootServicesTests : IDisposable
         Assert.Equal([typeof(Writer), typeof(Reader)], _factory.ProgressReaders.Select(r => r.GetType()));
         Assert.Equal([typeof(Writer)], _factory.ProgressWriters.Select(r => r.GetType()));
         _progress.Progress = new PlayerProgress("Level1 BrixTest");
-        new SaveLoadService(_progress, _factory).SaveProgress();
+        new SaveLoadService(_progress, _factory, _world).SaveProgress();
         Assert.Contains("Written", _world.Prefs.GetString(SaveLoadService.ProgressKey));
         _factory.CleanUp();
         Assert.Empty(_factory.ProgressReaders);
@@ -113,8 +115,8 @@ public sealed class BootServicesTests : IDisposable
     [Fact]
     public void The_stand_alone_service_reads_the_keys_while_the_virtual_axes_rest_and_the_virtual_axes_once_they_move()
     {
-        IInputService standAlone = new StandAloneInputService();
-        IInputService mobile = new MobileInputService();
+        IInputService standAlone = new StandAloneInputService(_world);
+        IInputService mobile = new MobileInputService(_world);
         _world.Input.SetKey(Key.Right, true);
         _world.Input.SetKey(Key.Up, true);
         Assert.Equal(new Vector2(1f, 1f), standAlone.Axis);

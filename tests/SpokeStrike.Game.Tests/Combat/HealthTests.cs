@@ -11,17 +11,13 @@ public sealed class HealthTests : IDisposable
     public HealthTests()
     {
         _race = _track.World.Create("Race").AddComponent<RaceController>();
-        RaceController.Instance = _race;
         var canvas = _track.World.CreateCanvas("Interface");
         _panel = canvas.CreateGroup("HealthBars").AddComponent<UIHPPanel>();
         _panel._healthBarTemplate = HealthBarTemplate.Bar;
-        UIHPPanel.Instance = _panel;
     }
 
     public void Dispose()
     {
-        RaceController.Instance = null;
-        UIHPPanel.Instance = null;
         _track.Dispose();
     }
 

@@ -11,7 +11,7 @@ public sealed class GameFlowTests : IDisposable
     {
         Tuning.Current = Tuning.Parse("""{ "GameManager": { "_maxLevelCount": 10 } }""");
         GameScenes.Install(_world);
-        _world.Scenes.Load(GameScenes.Entry);
+        _world.Scenes.Load(SceneNames.Entry);
         Frames(2);
     }
 

@@ -13,7 +13,7 @@ public sealed class HudWidgetTests : IDisposable
         // The level and its runners are built within these frames, with the shipped values.
         Tuning.Current = Tuning.LoadDefault();
         GameScenes.Install(_world);
-        _world.Scenes.Load(GameScenes.Entry);
+        _world.Scenes.Load(SceneNames.Entry);
         _world.Frame(1f / 60);
         _world.Frame(1f / 60);
     }

@@ -122,8 +122,8 @@ public sealed class LevelLoadingTests : IDisposable
         else
         {
             GameLayers.Register(World);
-            World.Scenes.Register(GameScenes.Logo, LogoTemplate.Build);
-            World.Scenes.Load(GameScenes.Logo);
+            World.Scenes.Register(SceneNames.Logo, LogoTemplate.Build);
+            World.Scenes.Load(SceneNames.Logo);
         }
         Frames(5);
 
@@ -138,7 +138,7 @@ public sealed class LevelLoadingTests : IDisposable
         prefs?.Invoke(World.Prefs);
         GameScenes.Install(World, _levels);
         arrange?.Invoke(World);
-        World.Scenes.Load(GameScenes.Entry);
+        World.Scenes.Load(SceneNames.Entry);
         Frames(3);
     }
 

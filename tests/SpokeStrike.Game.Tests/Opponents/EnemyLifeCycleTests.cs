@@ -9,7 +9,6 @@ public sealed class EnemyLifeCycleTests : IDisposable
     public EnemyLifeCycleTests()
     {
         _race = _track.World.Create("Race").AddComponent<RaceController>();
-        RaceController.Instance = _race;
         _enemy = _track.SpawnEnemy(z: 120f, x: 5f);
         _track.StartRace();
         _track.Run(3);
@@ -17,7 +16,6 @@ public sealed class EnemyLifeCycleTests : IDisposable
 
     public void Dispose()
     {
-        RaceController.Instance = null;
         _track.Dispose();
     }
 
@@ -75,7 +73,6 @@ public sealed class EnemyLifeCycleTests : IDisposable
     public void Finishing_twice_takes_one_spot()
     {
         var finish = _track.World.Create("Finish").AddComponent<FinishController>();
-        FinishController.Instance = finish;
         var spot = _track.World.Create("Spot").Node;
         spot.Position = new Vector3(-2f, 0f, 195f);
         finish._points.Add(spot);
@@ -84,7 +81,6 @@ public sealed class EnemyLifeCycleTests : IDisposable
         _enemy.Finish();
         _enemy.Finish();
         _track.RunSeconds(1.1f);
-        FinishController.Instance = null;
 
         Assert.Equal(0, finish.Index);
         Assert.True(_enemy.IsFinish);

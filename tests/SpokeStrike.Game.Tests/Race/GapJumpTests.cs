@@ -16,9 +16,9 @@ public sealed class GapJumpTests
     public static TheoryData<string, int> ShippedGaps()
     {
         var data = new TheoryData<string, int>();
-        for (int i = 0; i < LevelScenes.Count; i++)
+        for (int i = 0; i < SceneNames.LevelCount; i++)
         {
-            string name = LevelScenes.SceneName(i);
+            string name = SceneNames.Level(i);
             LevelFilePiece[] pieces = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, name + ".json")).Pieces;
             for (int k = 0; k < pieces.Length; k++)
             {

@@ -22,9 +22,9 @@ public sealed class LevelFileTests
     public static TheoryData<string> ShippedLevels()
     {
         var data = new TheoryData<string>();
-        for (int i = 0; i < LevelScenes.Count; i++)
+        for (int i = 0; i < SceneNames.LevelCount; i++)
         {
-            data.Add(LevelScenes.SceneName(i));
+            data.Add(SceneNames.Level(i));
         }
 
         return data;

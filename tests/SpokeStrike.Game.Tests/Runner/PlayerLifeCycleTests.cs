@@ -117,7 +117,6 @@ public sealed class PlayerLifeCycleTests : IDisposable
     public void Touching_the_finish_twice_reports_one_finish_and_glides_to_a_spot()
     {
         var finish = _track.World.Create("Finish").AddComponent<FinishController>();
-        FinishController.Instance = finish;
         var spot = _track.World.Create("Spot").Node;
         spot.Position = new Vector3(2f, 0f, 190f);
         finish._points.Add(spot);
@@ -132,7 +131,6 @@ public sealed class PlayerLifeCycleTests : IDisposable
         _player.BodyPhysics.OnContactBegin(new(line, null!, Vector3.Zero, Vector3.UnitY));
         _player.BodyPhysics.OnContactBegin(new(line, null!, Vector3.Zero, Vector3.UnitY));
         _track.RunSeconds(1.1f);
-        FinishController.Instance = null;
 
         Assert.Equal(1, reports);
         Assert.True(_player.isFinish);

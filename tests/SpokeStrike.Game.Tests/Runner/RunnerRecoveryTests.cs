@@ -11,13 +11,10 @@ public sealed class RunnerRecoveryTests : IDisposable
     public RunnerRecoveryTests()
     {
         _race = _track.World.Create("Race").AddComponent<RaceController>();
-        RaceController.Instance = _race;
     }
 
     public void Dispose()
     {
-        RaceController.Instance = null;
-        FinishController.Instance = null;
         _track.Dispose();
     }
 
@@ -147,7 +144,6 @@ public sealed class RunnerRecoveryTests : IDisposable
     {
         var runner = Racing(who);
         var finish = _track.World.Create("Finish").AddComponent<FinishController>();
-        FinishController.Instance = finish;
         runner.Finish();
         var percent = runner.Percent;
         if (cause == "Die") runner.Die();

@@ -21,10 +21,8 @@ public sealed class TrackFixture : IDisposable
         GameLayers.Register(World);
         World.Create("Screens").AddComponent<UIManager>();
         Camera = World.Create("Camera").AddComponent<CameraParent>();
-        CameraParent.Instance = Camera;
         var controls = World.Create("Controls").AddComponent<UIControls>();
         controls._joystick = controls.Owner.AddComponent<SpokeStrike.Engine.Controls.OnScreenJoystick>();
-        UIControls.Instance = controls;
         Track = World.Create("Track").AddComponent<SplinePath>();
         Track.Spline.SetPoints([
             new SplinePoint(new Vector3(0f, splineHeight, 0f), Vector3.UnitY),
@@ -91,7 +89,5 @@ public sealed class TrackFixture : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        CameraParent.Instance = null;
-        UIControls.Instance = null;
     }
 }

@@ -16,7 +16,7 @@ public sealed class PauseMenuTests : IDisposable
         _world.Screen.Width = (int)Canvas.ReferenceWidth;
         _world.Screen.Height = (int)Canvas.ReferenceHeight;
         GameScenes.Install(_world);
-        _world.Scenes.Load(GameScenes.Entry);
+        _world.Scenes.Load(SceneNames.Entry);
         Frames(2);
         UIManager.Instance!.OnStartGameClick();
         // Hold to ride, so that anything the pause lets through shows as motion.

@@ -14,7 +14,7 @@ public sealed class WidgetFixture : IDisposable
         World.Screen.Width = (int)Canvas.ReferenceWidth;
         World.Screen.Height = (int)Canvas.ReferenceHeight;
         GameScenes.Install(World);
-        World.Scenes.Load(GameScenes.Entry);
+        World.Scenes.Load(SceneNames.Entry);
         World.Frame(Dt);
         Canvas = World.CreateCanvas("TestCanvas", 100);
         // The entry scene goes on to load a level, which would take a plain canvas with it.

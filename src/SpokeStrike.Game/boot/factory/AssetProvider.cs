@@ -3,9 +3,9 @@ using SpokeStrike.Engine.Core;
 
 namespace Infrastructure.AssetManagement;
 
-/// <summary>Templates from the current world's library.</summary>
+/// <summary>Templates from its world's library.</summary>
 /// <remarks>A path with nothing registered throws <see cref="KeyNotFoundException"/>, naming the path.</remarks>
-public sealed class AssetProvider : IAssetProvider
+public sealed class AssetProvider(World world) : IAssetProvider
 {
     public SceneObject Instantiate(string path) => Instantiate(path, Vector3.Zero, Quaternion.Identity);
 
@@ -13,7 +13,6 @@ public sealed class AssetProvider : IAssetProvider
 
     public SceneObject Instantiate(string path, Vector3 at, Quaternion rotation)
     {
-        var world = World.Current;
         return world.Instantiate(world.Templates.Get(path), at, rotation);
     }
 }

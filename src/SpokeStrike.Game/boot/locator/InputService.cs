@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Input;
 
 namespace Infrastructure.Services.Input;
 
@@ -9,11 +10,11 @@ public abstract class InputService : IInputService
     protected const string Horizontal = "Horizontal";
     protected const string Vertical = "Vertical";
 
+    protected InputService(World world) => Input = world.Input;
+
     public abstract Vector2 Axis { get; }
 
-    protected static Vector2 VirtualAxis()
-    {
-        var input = World.Current.Input;
-        return new Vector2(input.GetVirtualAxis(Horizontal), input.GetVirtualAxis(Vertical));
-    }
+    protected InputState Input { get; }
+
+    protected Vector2 VirtualAxis() => new(Input.GetVirtualAxis(Horizontal), Input.GetVirtualAxis(Vertical));
 }

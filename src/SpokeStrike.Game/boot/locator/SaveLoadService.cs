@@ -17,9 +17,11 @@ public sealed class SaveLoadService : ISaveLoadService
 
     private readonly IProgressService _progressService;
     private readonly IGameFactory _gameFactory;
+    private readonly World _world;
 
-    public SaveLoadService(IProgressService progressService, IGameFactory gameFactory)
+    public SaveLoadService(IProgressService progressService, IGameFactory gameFactory, World world)
     {
+        _world = world;
         _progressService = progressService;
         _gameFactory = gameFactory;
     }
@@ -27,13 +29,13 @@ public sealed class SaveLoadService : ISaveLoadService
     public void SaveProgress()
     {
         foreach (var writer in _gameFactory.ProgressWriters) writer.UpdateProgress(_progressService.Progress);
-        World.Current.Prefs.SetString(ProgressKey, _progressService.Progress.ToJson());
+        _world.Prefs.SetString(ProgressKey, _progressService.Progress.ToJson());
     }
 
     /// <summary>Null when nothing is stored; a text that cannot be read is logged with its content and counts as none.</summary>
     public PlayerProgress? LoadProgress()
     {
-        var text = World.Current.Prefs.GetString(ProgressKey);
+        var text = _world.Prefs.GetString(ProgressKey);
         try
         {
             var progress = text.ToDeserialized<PlayerProgress>();

@@ -4,7 +4,7 @@ using SpokeStrike.Engine.Core;
 namespace Infrastructure.Services.Input;
 
 /// <summary>With a keyboard: the on-screen controls when they are in use, the keyboard's own axes otherwise.</summary>
-public sealed class StandAloneInputService : InputService
+public sealed class StandAloneInputService(World world) : InputService(world)
 {
     // Below this squared length the engine counts a vector as zero.
     private const float ZeroSquared = 9.99999944e-11f;
@@ -18,9 +18,5 @@ public sealed class StandAloneInputService : InputService
         }
     }
 
-    private static Vector2 BuiltInAxis()
-    {
-        var input = World.Current.Input;
-        return new Vector2(input.GetKeyAxis(Horizontal), input.GetKeyAxis(Vertical));
-    }
+    private Vector2 BuiltInAxis() => new(Input.GetKeyAxis(Horizontal), Input.GetKeyAxis(Vertical));
 }

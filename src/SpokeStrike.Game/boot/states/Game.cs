@@ -2,6 +2,8 @@ using CameraLogic;
 using Infrastructure.Services;
 using Infrastructure.States;
 
+using SpokeStrike.Engine.Core;
+
 namespace Infrastructure;
 
 /// <summary>The boot framework's parts, made once.</summary>
@@ -9,6 +11,6 @@ public sealed class Game
 {
     public readonly GameStateMachine StateMachine;
 
-    public Game(IRoutineRunner routineRunner, LoadingCurtain curtain) =>
-        StateMachine = new GameStateMachine(new SceneLoader(routineRunner), curtain, AllServices.Container);
+    public Game(World world, IRoutineRunner routineRunner, LoadingCurtain curtain) =>
+        StateMachine = new GameStateMachine(world, new SceneLoader(world, routineRunner), curtain, AllServices.Container);
 }

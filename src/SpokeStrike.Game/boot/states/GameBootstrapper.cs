@@ -15,7 +15,7 @@ public sealed class GameBootstrapper : Component, IRoutineRunner
     public override void OnCreated()
     {
         var curtain = World.Instantiate(CurtainTemplate).GetComponentInChildren<LoadingCurtain>(includeInactive: true)!;
-        _game = new Game(this, curtain);
+        _game = new Game(World, this, curtain);
         _game.StateMachine.Enter<Bootstrapstate>();
         World.KeepAcrossScenes(Owner);
     }

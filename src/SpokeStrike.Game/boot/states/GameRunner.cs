@@ -5,6 +5,9 @@ namespace Infrastructure;
 /// <summary>Placed in a scene to make sure the boot framework runs; one bootstrapper serves the whole run.</summary>
 public sealed class GameRunner : Component
 {
+    /// <summary>The scene that holds the runner and sets the boot off.</summary>
+    public const string SceneName = "Boot";
+
     public Template BootstrapperTemplate = null!;
 
     public override void OnCreated()

@@ -4,6 +4,8 @@ using Infrastructure.Services;
 using Infrastructure.Services.Progress;
 using Infrastructure.Services.SaveLoad;
 
+using SpokeStrike.Engine.Core;
+
 namespace Infrastructure.States;
 
 /// <summary>The boot's states by type; entering one exits the one before it first.</summary>
@@ -12,14 +14,14 @@ public sealed class GameStateMachine
     private readonly Dictionary<Type, IExitableState> _states;
     private IExitableState? _activeState;
 
-    public GameStateMachine(SceneLoader sceneLoader, LoadingCurtain curtain, AllServices services)
+    public GameStateMachine(World world, SceneLoader sceneLoader, LoadingCurtain curtain, AllServices services)
     {
         // In this order: the first state registers the services the others are given.
         _states = new Dictionary<Type, IExitableState>
         {
-            [typeof(Bootstrapstate)] = new Bootstrapstate(this, sceneLoader, services),
-            [typeof(LoadLevelState)] = new LoadLevelState(this, sceneLoader, curtain, services.Single<IGameFactory>()!, services.Single<IProgressService>()!),
-            [typeof(LoadProgressState)] = new LoadProgressState(this, services.Single<IProgressService>()!, services.Single<ISaveLoadService>()!),
+            [typeof(Bootstrapstate)] = new Bootstrapstate(world, this, sceneLoader, services),
+            [typeof(LoadLevelState)] = new LoadLevelState(world, this, sceneLoader, curtain, services.Single<IGameFactory>()!, services.Single<IProgressService>()!),
+            [typeof(LoadProgressState)] = new LoadProgressState(world, this, services.Single<IProgressService>()!, services.Single<ISaveLoadService>()!),
             [typeof(GameLoopState)] = new GameLoopState(),
         };
     }

@@ -12,14 +12,16 @@ public sealed class LoadLevelState : IPayLoadedState<string>
 {
     public const string InitialPointTag = "InitialPoint";
 
+    private readonly World _world;
     private readonly GameStateMachine _stateMachine;
     private readonly SceneLoader _sceneLoader;
     private readonly LoadingCurtain _curtain;
     private readonly IGameFactory _gameFactory;
     private readonly IProgressService _progressService;
 
-    public LoadLevelState(GameStateMachine stateMachine, SceneLoader sceneLoader, LoadingCurtain curtain, IGameFactory gameFactory, IProgressService progressService)
+    public LoadLevelState(World world, GameStateMachine stateMachine, SceneLoader sceneLoader, LoadingCurtain curtain, IGameFactory gameFactory, IProgressService progressService)
     {
+        _world = world;
         _stateMachine = stateMachine;
         _sceneLoader = sceneLoader;
         _curtain = curtain;
@@ -45,7 +47,7 @@ public sealed class LoadLevelState : IPayLoadedState<string>
         catch (KeyNotFoundException e)
         {
             // The curtain stays down over a level without its player; the error screen says why.
-            FatalError.Show(World.Current, $"The level '{World.Current.Scenes.ActiveSceneName}' cannot start: {e.Message}");
+            FatalError.Show(_world, $"The level '{_world.Scenes.ActiveSceneName}' cannot start: {e.Message}");
             return;
         }
         InformProgressReaders();
@@ -55,7 +57,7 @@ public sealed class LoadLevelState : IPayLoadedState<string>
 
     private void InitGameWorld()
     {
-        var at = World.Current.FindWithTag(InitialPointTag) ?? throw new KeyNotFoundException($"no object is tagged '{InitialPointTag}'.");
+        var at = _world.FindWithTag(InitialPointTag) ?? throw new KeyNotFoundException($"no object is tagged '{InitialPointTag}'.");
         _gameFactory.CreatePlayer(at);
         _gameFactory.CreateHUD();
     }
@@ -65,6 +67,6 @@ public sealed class LoadLevelState : IPayLoadedState<string>
         foreach (var reader in _gameFactory.ProgressReaders) reader.LoadProgress(_progressService.Progress);
     }
 
-    private static void SaveWhenLeft() =>
-        World.Current.Create(nameof(ProgressSaver)).AddComponent<ProgressSaver>()._saveLoadService = AllServices.Container.Single<ISaveLoadService>();
+    private void SaveWhenLeft() =>
+        _world.Create(nameof(ProgressSaver)).AddComponent<ProgressSaver>()._saveLoadService = AllServices.Container.Single<ISaveLoadService>();
 }

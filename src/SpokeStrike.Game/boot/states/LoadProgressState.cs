@@ -2,6 +2,7 @@ using Data;
 using Infrastructure.Services.Progress;
 using Infrastructure.Services.SaveLoad;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Scenes;
 using SpokeStrike.Engine.Util;
 
 namespace Infrastructure.States;
@@ -14,12 +15,14 @@ public sealed class LoadProgressState : IState
     // No boot level reaches this far from its origin; a saved position beyond it is damage, not a place.
     private const float FarOutside = 1000f;
 
+    private readonly World _world;
     private readonly GameStateMachine _gameStateMachine;
     private readonly IProgressService _progressService;
     private readonly ISaveLoadService _saveLoadService;
 
-    public LoadProgressState(GameStateMachine gameStateMachine, IProgressService progressService, ISaveLoadService saveLoadService)
+    public LoadProgressState(World world, GameStateMachine gameStateMachine, IProgressService progressService, ISaveLoadService saveLoadService)
     {
+        _world = world;
         _gameStateMachine = gameStateMachine;
         _progressService = progressService;
         _saveLoadService = saveLoadService;
@@ -45,10 +48,10 @@ public sealed class LoadProgressState : IState
     private static PlayerProgress NewProgress() => new(DefaultLevel);
 
     /// <summary>The level is looked up among the registered scenes, never opened by a name it was not given.</summary>
-    private static void KeepToKnownPlaces(WorldData world)
+    private void KeepToKnownPlaces(WorldData world)
     {
         var saved = world.PositionOnLevel;
-        if (!BootScenes.IsLevel(World.Current.Scenes, saved.Level))
+        if (!IsLevel(_world.Scenes, saved.Level))
         {
             Log.Warn($"The saved level '{saved.Level}' is not a level scene; starting on '{DefaultLevel}'.");
             world.PositionOnLevel = new PositionOnLevel(DefaultLevel);
@@ -59,6 +62,10 @@ public sealed class LoadProgressState : IState
             world.PositionOnLevel = new PositionOnLevel(saved.Level);
         }
     }
+
+    // A registered scene the boot can put a player into: not one of its own loading scenes.
+    private static bool IsLevel(SceneManager scenes, string name) =>
+        name is not (GameRunner.SceneName or Bootstrapstate.Initial) && scenes.Contains(name);
 
     // Not a number fails this too.
     private static bool Near(float coordinate) => MathF.Abs(coordinate) <= FarOutside;

@@ -6,15 +6,20 @@ namespace Infrastructure;
 /// <summary>Opens a scene over the next frames and says when it is there.</summary>
 public sealed class SceneLoader
 {
+    private readonly World _world;
     private readonly IRoutineRunner _routineRunner;
 
-    public SceneLoader(IRoutineRunner routineRunner) => _routineRunner = routineRunner;
+    public SceneLoader(World world, IRoutineRunner routineRunner)
+    {
+        _world = world;
+        _routineRunner = routineRunner;
+    }
 
     public void Load(string name, Action? onLoaded = null) => _routineRunner.StartRoutine(LoadScene(name, onLoaded));
 
-    private static IEnumerator LoadScene(string nextScene, Action? onLoaded)
+    private IEnumerator LoadScene(string nextScene, Action? onLoaded)
     {
-        var world = World.Current;
+        var world = _world;
         if (world.Scenes.ActiveSceneName == nextScene)
         {
             onLoaded?.Invoke();

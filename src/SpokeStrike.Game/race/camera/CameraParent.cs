@@ -44,10 +44,7 @@ public sealed class CameraParent : Component
     private bool _stopFollow;
     private CameraShake? _shake;
 
-    public static CameraParent? Instance { get; set; }
-
-    /// <summary>Set by a camera trigger; the rig holds still while it is set.</summary>
-    public bool IsStopped => _stopFollow;
+    public static CameraParent? Instance { get; private set; }
 
     public override void OnCreated() => Instance = this;
 

@@ -78,7 +78,7 @@ public static class BrixTestTrack
     // A slope rising away from the start, its low edge flush with the floor, and a landing at its top.
     private static void Ramp(World world, Vector3 foot, Vector3 size)
     {
-        float angle = RampAngle * MathF.PI / 180f;
+        float angle = float.DegreesToRadians(RampAngle);
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
         float halfLength = size.Z / 2f;
         var centre = foot + new Vector3(0f, halfLength * MathF.Sin(angle) - size.Y / 2f * MathF.Cos(angle), halfLength * MathF.Cos(angle));
@@ -164,7 +164,7 @@ public static class BrixTestTrack
         var parent = Tuning.Current.Apply(rig.AddComponent<CameraParent>());
         var mount = world.Create("CameraPoint", rig.Node).Node;
         mount.LocalPosition = new Vector3(0f, parent._height, -parent._distance);
-        mount.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, parent._pitch * MathF.PI / 180f);
+        mount.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(parent._pitch));
         parent._camera = world.Create("MainCamera", mount).AddComponent<Camera>();
         parent._cameraPoint = mount;
     }
