@@ -26,7 +26,7 @@ internal static class GameHost
         try
         {
             using var view = new WindowView(screenshotPath);
-            return new FrameLoop(world, new WindowFrameClock(), view, bot, frameLimit).Run();
+            return new FrameLoop(world, new WindowFrameClock(view.Devices), view, bot, frameLimit).Run();
         }
         finally
         {
