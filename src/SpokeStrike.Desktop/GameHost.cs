@@ -33,7 +33,7 @@ internal static class GameHost
         try
         {
             using var view = new WindowView(screenshotPath);
-            return new FrameLoop(world, new WindowFrameClock(), new PlacementWatch(view, memory), bot, frameLimit).Run();
+            return new FrameLoop(world, new WindowFrameClock(view.Devices), new PlacementWatch(view, memory), bot, frameLimit).Run();
         }
         finally
         {

@@ -27,11 +27,9 @@ internal sealed class WindowView : IFrameView, IDisposable
         (PadButton.DpadRight, GamepadButton.LeftFaceRight),
     ];
 
-    private const int Pad = 0;
+    /// <summary>The pad the game reads: the first one plugged in.</summary>
+    internal const int Pad = 0;
 
-    // Keys that went down since the last frame, by device code: the library queues them, so a tap inside one frame
-    // is there even though the key is already up.
-    private readonly bool[] _keyPressed = new bool[512];
     private readonly DesktopRenderer _renderer = new();
     private readonly string? _screenshotPath;
 
@@ -40,6 +38,9 @@ internal sealed class WindowView : IFrameView, IDisposable
     {
         _screenshotPath = screenshotPath;
     }
+
+    /// <summary>What went down between two frames; the clock records into it at every event poll.</summary>
+    public DeviceRecorder Devices { get; } = new();
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -55,6 +56,7 @@ internal sealed class WindowView : IFrameView, IDisposable
         if (readPointer) ReadPointer(input);
         ReadKeys(input);
         ReadPad(input);
+        Devices.NextFrame();
     }
 
     public void BeginDrawing() => Raylib.BeginDrawing();
@@ -68,32 +70,35 @@ internal sealed class WindowView : IFrameView, IDisposable
         return saved;
     }
 
-    public void Dispose() => _renderer.Dispose();
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        Devices.Dispose();
+    }
 
-    private static void ReadPointer(InputState input)
+    private void ReadPointer(InputState input)
     {
         if (Raylib.GetTouchPointCount() > 0) input.SetPointer(Raylib.GetTouchPosition(0), held: true);
-        else input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left));
+        else input.SetPointer(Raylib.GetMousePosition(), Devices.MouseHeld, Devices.MousePressed);
     }
 
     private void ReadKeys(InputState input)
     {
-        Array.Clear(_keyPressed);
-        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-        {
-            if (code > 0 && code < _keyPressed.Length) _keyPressed[code] = true;
-        }
-        foreach (var (key, device) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(device), _keyPressed[(int)device]);
+        foreach (var (key, device) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(device), Devices.KeyPressed(device));
     }
 
     // No pad, or one pulled out, reads as a pad at rest; the input state turns the loss into a pause request.
-    private static void ReadPad(InputState input)
+    private void ReadPad(InputState input)
     {
         var connected = Raylib.IsGamepadAvailable(Pad);
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
         // The trigger axis runs from -1 released to 1 pulled; pads without one report it as a button.
         var trigger = MathF.Max((Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) / 2f, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger2) ? 1f : 0f);
         input.SetPad(connected, stick, trigger);
-        foreach (var (button, device) in PadMap) input.SetPadButton(button, Raylib.IsGamepadButtonDown(Pad, device), Raylib.IsGamepadButtonPressed(Pad, device));
+        for (var i = 0; i < PadMap.Length; i++)
+        {
+            var (button, device) = PadMap[i];
+            input.SetPadButton(button, Raylib.IsGamepadButtonDown(Pad, device), Devices.PadPressed(i));
+        }
     }
 }
