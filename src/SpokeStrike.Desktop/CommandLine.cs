@@ -28,6 +28,8 @@ public sealed record CommandLine
           --ad-fill RATE     chance from 0 to 1 that an advertisement load fills
           --dev              development mode: Space adds 1000 coins, W wins the level, the
                              start screen has the ad network's debugger, the frame time shows
+          --stats            at exit print one line of frame figures (fps, frame time p50 and
+                             p99, game and drawing time, first frame), after a 120-frame warm-up
           --verbose          show all of the window and sound library's messages, not only
                              its warnings and errors
           --help             show this text
@@ -48,6 +50,7 @@ public sealed record CommandLine
     public float? AdFill { get; init; }
     public bool Dev { get; init; }
     public bool Verbose { get; init; }
+    public bool Stats { get; init; }
 
     /// <summary>How many frames to run, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (Screenshot is null || Races is not null ? null : DefaultScreenshotFrames);
@@ -77,6 +80,7 @@ public sealed record CommandLine
                 "--ad-fill" => result with { AdFill = Rate(name, Value()) },
                 "--dev" => result with { Dev = Flag(name, inlineValue) },
                 "--verbose" => result with { Verbose = Flag(name, inlineValue) },
+                "--stats" => result with { Stats = Flag(name, inlineValue) },
                 _ => throw new ArgumentException(args[i].StartsWith('-') ? $"unknown option '{args[i]}'." : $"unknown option '{args[i]}': options start with --."),
             };
         }

@@ -12,7 +12,7 @@ internal static class GameHost
     public const int DefaultHeight = 960;
 
     /// <summary>Runs until the window closes or the frame limit is reached; returns the process exit code.</summary>
-    public static int Run(World world, int? frameLimit, string? screenshotPath, AutoplayBot? bot)
+    public static int Run(World world, int? frameLimit, string? screenshotPath, AutoplayBot? bot, FrameStats? stats = null)
     {
         // Hidden until it stands in its place, so it does not jump there in front of the player.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | Multisampling.WindowFlags(world.Prefs) | ConfigFlags.HiddenWindow);
@@ -33,7 +33,7 @@ internal static class GameHost
         try
         {
             using var view = new WindowView(screenshotPath);
-            return new FrameLoop(world, new WindowFrameClock(view.Devices), new PlacementWatch(view, memory), bot, frameLimit).Run();
+            return new FrameLoop(world, new WindowFrameClock(view.Devices), StatsView.Around(new PlacementWatch(view, memory), stats), bot, frameLimit).Run();
         }
         finally
         {

@@ -11,6 +11,6 @@ internal static class HeadlessRunner
     /// Runs <paramref name="frameLimit"/> frames, or until the bot is done, or until the process is stopped, or until
     /// the game cannot go on.
     /// </summary>
-    public static int Run(World world, int? frameLimit, AutoplayBot? bot) =>
-        new FrameLoop(world, new FixedFrameClock(FrameTime), new BlankView(), bot, frameLimit).Run();
+    public static int Run(World world, int? frameLimit, AutoplayBot? bot, FrameStats? stats = null) =>
+        new FrameLoop(world, new FixedFrameClock(FrameTime), StatsView.Around(new BlankView(), stats), bot, frameLimit).Run();
 }

@@ -83,9 +83,12 @@ public static class Program
             using var world = new World { Prefs = new PreferenceStore(dataDir) };
             OpenFirstScene(world, options);
             var bot = options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;
-            return options.Headless
-                ? HeadlessRunner.Run(world, options.FrameLimit, bot)
-                : GameHost.Run(world, options.FrameLimit, options.Screenshot, bot);
+            var stats = options.Stats ? new FrameStats() : null;
+            var code = options.Headless
+                ? HeadlessRunner.Run(world, options.FrameLimit, bot, stats)
+                : GameHost.Run(world, options.FrameLimit, options.Screenshot, bot, stats);
+            if (stats is not null) Console.WriteLine(stats.Report());
+            return code;
         }
         finally
         {

@@ -19,6 +19,9 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Stats_are_asked_for() => Assert.Equal(new CommandLine { Stats = true, Headless = true }, CommandLine.Parse(Split("--stats --headless")));
+
+    [Fact]
     public void Boot_is_read() => Assert.Equal(new CommandLine { Boot = true, Headless = true }, CommandLine.Parse(Split("--headless --boot")));
 
     [Theory]

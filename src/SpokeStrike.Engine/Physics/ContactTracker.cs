@@ -12,9 +12,12 @@ namespace SpokeStrike.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker(PhysicsEventQueue events)
 {
-    private readonly Dictionary<ColliderPair, PairState> _pairs = new();
-    private readonly List<ColliderPair> _changed = new();
-    private readonly List<ColliderPair> _ending = new();
+    // Sized for a crowded race up front, so a pile-up grows nothing.
+    private const int ExpectedPairs = 1024;
+
+    private readonly Dictionary<ColliderPair, PairState> _pairs = new(ExpectedPairs);
+    private readonly List<ColliderPair> _changed = new(ExpectedPairs);
+    private readonly List<ColliderPair> _ending = new(ExpectedPairs);
 
     /// <param name="normal">Points toward <paramref name="b"/>.</param>
     /// <param name="shapePair">Which shape pair touched; the lowest one this step gives the begin its point.</param>

@@ -7,10 +7,13 @@ namespace SpokeStrike.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker(PhysicsEventQueue events)
 {
-    private readonly HashSet<ColliderPair> _touching = new();
-    private readonly HashSet<ColliderPair> _inside = new();
-    private readonly List<ColliderPair> _entering = new();
-    private readonly List<ColliderPair> _leaving = new();
+    // Sized up front, so a crowd entering its triggers grows nothing.
+    private const int ExpectedPairs = 256;
+
+    private readonly HashSet<ColliderPair> _touching = new(ExpectedPairs);
+    private readonly HashSet<ColliderPair> _inside = new(ExpectedPairs);
+    private readonly List<ColliderPair> _entering = new(ExpectedPairs);
+    private readonly List<ColliderPair> _leaving = new(ExpectedPairs);
     private readonly Lock _gate = new();
 
     /// <summary>Called from the narrow phase, possibly on worker threads.</summary>

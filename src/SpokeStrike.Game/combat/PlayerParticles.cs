@@ -20,8 +20,9 @@ public sealed class PlayerParticles : Component
     internal Node? _rightFoot;
     internal Node? _leftFoot;
 
-    // Made before the race: a copy plays out within a return period, the second covers a new opponent struck meanwhile.
-    private const int CopiesEach = 2;
+    // Made before the race: a copy outlives a return period, so steady blows keep two playing and a new opponent
+    // struck meanwhile takes the third.
+    private const int CopiesEach = 3;
 
     public bool IsHitReward;
     public bool IsShieldReward;

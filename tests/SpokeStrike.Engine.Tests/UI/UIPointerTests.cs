@@ -140,7 +140,11 @@ public sealed class UIPointerTests : IDisposable
         Assert.Equal(bare, withUi);
     }
 
-    private long HoverAllocations()
+    // The least of a few runs: the runtime's own one-off work (a method being recompiled) can land in any one of
+    // them, while an allocation the widgets make every frame shows in all.
+    private long HoverAllocations() => Enumerable.Range(0, 3).Min(_ => HoverAllocationsOnce());
+
+    private long HoverAllocationsOnce()
     {
         var system = UIPointerSystem.For(_world);
         Hover(new Vector2(100f, 100f));
