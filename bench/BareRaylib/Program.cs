@@ -24,7 +24,11 @@ public static class Program
         long started = 0;
         for (var frame = 0; frame < WarmUpFrames + MeasuredFrames && !Raylib.WindowShouldClose(); frame++)
         {
-            if (frame == WarmUpFrames) started = Stopwatch.GetTimestamp();
+            if (frame == WarmUpFrames)
+            {
+                started = Stopwatch.GetTimestamp();
+            }
+
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.BeginMode3D(camera);

@@ -24,7 +24,7 @@ public static class CrowdedLevel
     private static LevelFilePlacement[] StartPoints(int opponents)
     {
         var points = new LevelFilePlacement[opponents + 1];
-        for (int i = 0; i < opponents; i++)
+        for (var i = 0; i < opponents; i++)
         {
             points[i] = new LevelFilePlacement { At = FirstRowAt - i / PerRow * RowSpacing, X = (i % PerRow - PerRow / 2) * LaneSpacing };
         }
@@ -36,7 +36,7 @@ public static class CrowdedLevel
     private static LevelFilePlacement[] FinishSpots(float finishAt, int count)
     {
         var spots = new LevelFilePlacement[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             spots[i] = new LevelFilePlacement
             {

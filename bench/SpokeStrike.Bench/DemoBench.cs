@@ -16,7 +16,10 @@ public static class DemoBench
         using var world = new World();
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
         world.Scenes.Load(DemoScene.Name);
-        for (var i = 0; i < WarmUpFrames; i++) world.Frame(FrameTime);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            world.Frame(FrameTime);
+        }
 
         var frameTicks = new long[Frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -27,27 +27,51 @@ public sealed class FightDriver(World world)
         }
 
         _frame++;
-        if (_frame % StrikeEveryFrames == 0) _attack?.TryEnemy(Nearest());
-        if (_frame % CrashEveryFrames == 0) Crash();
+        if (_frame % StrikeEveryFrames == 0)
+        {
+            _attack?.TryEnemy(Nearest());
+        }
+
+        if (_frame % CrashEveryFrames == 0)
+        {
+            Crash();
+        }
     }
 
     private void Crash()
     {
         _crashes++;
-        if (_crashes % 3 == 0) Player.Instance?.Fail();
-        else Nearest()?.Fail();
+        if (_crashes % 3 == 0)
+        {
+            Player.Instance?.Fail();
+        }
+        else
+        {
+            Nearest()?.Fail();
+        }
     }
 
     private Enemy? Nearest()
     {
-        if (Player.Instance is not { } player) return null;
+        if (Player.Instance is not { } player)
+        {
+            return null;
+        }
+
         Enemy? nearest = null;
-        double best = double.MaxValue;
+        var best = double.MaxValue;
         foreach (var enemy in _opponents)
         {
-            if (enemy.IsDestroyed || enemy.IsKnockedOut || enemy.IsFinish || enemy.BodyPhysics.Owner.Layer != GameLayers.Enemy) continue;
-            double gap = Math.Abs(enemy.Follower.Percent - player.Follower.Percent);
-            if (gap < best) (nearest, best) = (enemy, gap);
+            if (enemy.IsDestroyed || enemy.IsKnockedOut || enemy.IsFinish || enemy.BodyPhysics.Owner.Layer != GameLayers.Enemy)
+            {
+                continue;
+            }
+
+            var gap = Math.Abs(enemy.Follower.Percent - player.Follower.Percent);
+            if (gap < best)
+            {
+                (nearest, best) = (enemy, gap);
+            }
         }
 
         return nearest;

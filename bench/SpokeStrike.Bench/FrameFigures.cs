@@ -7,12 +7,20 @@ public sealed record FrameFigures(int Frames, double MeanMs, double P99Ms, doubl
 {
     public static FrameFigures From(Span<long> frameTicks, long bytes, float frameTime)
     {
-        if (frameTicks.IsEmpty) return new FrameFigures(0, 0, 0, 0, 0);
+        if (frameTicks.IsEmpty)
+        {
+            return new FrameFigures(0, 0, 0, 0, 0);
+        }
+
         long total = 0;
-        foreach (long ticks in frameTicks) total += ticks;
+        foreach (var ticks in frameTicks)
+        {
+            total += ticks;
+        }
+
         frameTicks.Sort();
-        double seconds = (double)total / Stopwatch.Frequency;
-        double p99 = (double)frameTicks[(int)Math.Ceiling(frameTicks.Length * 0.99) - 1] / Stopwatch.Frequency;
+        var seconds = (double)total / Stopwatch.Frequency;
+        var p99 = (double)frameTicks[(int)Math.Ceiling(frameTicks.Length * 0.99) - 1] / Stopwatch.Frequency;
         return new FrameFigures(frameTicks.Length, seconds * 1000.0 / frameTicks.Length, p99 * 1000.0, (double)bytes / frameTicks.Length, frameTicks.Length * frameTime / seconds);
     }
 }

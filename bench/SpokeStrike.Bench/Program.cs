@@ -10,7 +10,7 @@ public static class Program
 
     public static void Main(string[] args)
     {
-        LevelFile level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, SceneNames.Level(RaceLevel) + ".json"));
+        var level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, SceneNames.Level(RaceLevel) + ".json"));
         Scenario[] scenarios =
         [
             new("race6", RaceLevel, null, Fight: false),
@@ -21,12 +21,22 @@ public static class Program
         // A first race runs largely on code the runtime has not optimised yet, which a session leaves behind
         // within its first minute: one unmeasured race first.
         RaceBench.Run(scenarios[0], TextWriter.Null);
-        if (Wanted(args, "demo")) DemoBench.Run("demo");
+        if (Wanted(args, "demo"))
+        {
+            DemoBench.Run("demo");
+        }
+
         foreach (var scenario in scenarios)
         {
-            if (Wanted(args, scenario.Name)) RaceBench.Run(scenario, Console.Out);
+            if (Wanted(args, scenario.Name))
+            {
+                RaceBench.Run(scenario, Console.Out);
+            }
         }
-        if (Wanted(args, "race6win")) WinScreenBench.Run("race6win", RaceLevel);
+        if (Wanted(args, "race6win"))
+        {
+            WinScreenBench.Run("race6win", RaceLevel);
+        }
     }
 
     private static bool Wanted(string[] args, string name) => args.Length == 0 || args.Contains(name);

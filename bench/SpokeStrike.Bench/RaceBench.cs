@@ -37,20 +37,28 @@ public static class RaceBench
     private static void Measure(string name, World world, AutoplayBot bot, FightDriver? fight, TextWriter output)
     {
         var frameTicks = new long[MeasuredFrames];
-        int racingFrames = 0;
-        int steadyFrames = 0;
+        var racingFrames = 0;
+        var steadyFrames = 0;
         long steadyBytes = 0;
-        for (int frame = 0; frame < FrameCap && !bot.Done && steadyFrames < MeasuredFrames; frame++)
+        for (var frame = 0; frame < FrameCap && !bot.Done && steadyFrames < MeasuredFrames; frame++)
         {
-            bool racing = IsRacing();
-            bool steady = racing && ++racingFrames > WarmUpRacingFrames;
+            var racing = IsRacing();
+            var steady = racing && ++racingFrames > WarmUpRacingFrames;
             bot.BeforeFrame();
-            if (racing) fight?.BeforeFrame();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long started = Stopwatch.GetTimestamp();
+            if (racing)
+            {
+                fight?.BeforeFrame();
+            }
+
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
             world.Frame(FrameTime);
-            long ticks = Stopwatch.GetTimestamp() - started;
-            if (!steady) continue;
+            var ticks = Stopwatch.GetTimestamp() - started;
+            if (!steady)
+            {
+                continue;
+            }
+
             steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             frameTicks[steadyFrames++] = ticks;
         }

@@ -31,18 +31,18 @@ public static class WinScreenBench
         world.Prefs.SetInt("Level", levelNumber - 1);
         var bot = new AutoplayBot(world, 1, TextWriter.Null);
 
-        int racingFrames = 0;
+        var racingFrames = 0;
         long countedFrames = 0, countedBytes = 0, winFrames = 0, winBytes = 0;
-        for (int frame = 0; frame < FrameCap && !bot.Done; frame++)
+        for (var frame = 0; frame < FrameCap && !bot.Done; frame++)
         {
-            UIState? state = UIManager.Instance?.GetCurrentState();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            var state = UIManager.Instance?.GetCurrentState();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             bot.BeforeFrame();
             world.Frame(FrameTime);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             // The frame the screen closes in loads the next level, which is no part of the win screen.
-            bool onWinScreen = state == UIState.Finish && UIManager.Instance?.GetCurrentState() == UIState.Finish && AdMediationSdk.For(world).Showing is null;
-            bool counted = onWinScreen || (state == UIState.ActionPhase && ++racingFrames > WarmUpRacingFrames);
+            var onWinScreen = state == UIState.Finish && UIManager.Instance?.GetCurrentState() == UIState.Finish && AdMediationSdk.For(world).Showing is null;
+            var counted = onWinScreen || (state == UIState.ActionPhase && ++racingFrames > WarmUpRacingFrames);
             if (counted)
             {
                 countedFrames++;

@@ -31,7 +31,11 @@ public static class Program
         world.Prefs.SetInt("Level", RaceLevel - 1);
         var bot = new AutoplayBot(world, 1, TextWriter.Null);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (msaa) world.Prefs.SetInt(Multisampling.PreferenceKey, Multisampling.FourTimes);
+        if (msaa)
+        {
+            world.Prefs.SetInt(Multisampling.PreferenceKey, Multisampling.FourTimes);
+        }
+
         Raylib.SetConfigFlags(Multisampling.WindowFlags(world.Prefs));
         Raylib.InitWindow(Width, Height, "SpokeStrike.WindowBench");
         Multisampling.Check(world.Prefs);
@@ -66,9 +70,17 @@ public static class Program
             Raylib.BeginDrawing();
             renderer.Draw(world);
             var drawn = Stopwatch.GetTimestamp();
-            if (shot is not null && steady && spans.Frames == MeasuredFrames - 1) Screenshot.Save(shot);
+            if (shot is not null && steady && spans.Frames == MeasuredFrames - 1)
+            {
+                Screenshot.Save(shot);
+            }
+
             Raylib.EndDrawing();
-            if (!steady) continue;
+            if (!steady)
+            {
+                continue;
+            }
+
             spans.Sim += simulated - started;
             spans.Draw += drawn - simulated;
             spans.Swap += Stopwatch.GetTimestamp() - drawn;

@@ -84,12 +84,31 @@ public sealed record CommandLine
                 _ => throw new ArgumentException(args[i].StartsWith('-') ? $"unknown option '{args[i]}'." : $"unknown option '{args[i]}': options start with --."),
             };
         }
-        if (result.Races is not null && !result.Autoplay) throw new ArgumentException("--races counts the bot's races; it needs --autoplay.");
-        if (result.Headless && result.Screenshot is not null) throw new ArgumentException("--screenshot needs a window; it cannot go with --headless.");
+        if (result.Races is not null && !result.Autoplay)
+        {
+            throw new ArgumentException("--races counts the bot's races; it needs --autoplay.");
+        }
+
+        if (result.Headless && result.Screenshot is not null)
+        {
+            throw new ArgumentException("--screenshot needs a window; it cannot go with --headless.");
+        }
         // The demo has no race for the bot to play, so its races would never end.
-        if (result.Demo && result.Autoplay) throw new ArgumentException("--autoplay plays the game's races; the --demo scene has none.");
-        if (result.Boot && result.Autoplay) throw new ArgumentException("--autoplay plays the game's races; the --boot test track has none.");
-        if (result.Boot && result.Demo) throw new ArgumentException("--boot and --demo each open their own first scene; give one of them.");
+        if (result.Demo && result.Autoplay)
+        {
+            throw new ArgumentException("--autoplay plays the game's races; the --demo scene has none.");
+        }
+
+        if (result.Boot && result.Autoplay)
+        {
+            throw new ArgumentException("--autoplay plays the game's races; the --boot test track has none.");
+        }
+
+        if (result.Boot && result.Demo)
+        {
+            throw new ArgumentException("--boot and --demo each open their own first scene; give one of them.");
+        }
+
         return result;
     }
 
@@ -105,9 +124,17 @@ public sealed record CommandLine
     // The next argument, unless it is missing or is the next option.
     private static string NextValue(string name, IReadOnlyList<string> args, ref int i, bool mayTakeNext)
     {
-        if (!mayTakeNext || i + 1 >= args.Count) throw new ArgumentException($"{name} needs a value.");
+        if (!mayTakeNext || i + 1 >= args.Count)
+        {
+            throw new ArgumentException($"{name} needs a value.");
+        }
+
         var next = args[i + 1];
-        if (next.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{name} needs a value, not '{next}'.");
+        if (next.StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"{name} needs a value, not '{next}'.");
+        }
+
         i++;
         return next;
     }
@@ -118,17 +145,36 @@ public sealed record CommandLine
         var counts = least > 0;
         var isWhole = BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number);
         // A count below 1 is the wrong kind of number; past 32 bits it is the right kind, too large.
-        if (!isWhole || (counts && number < least)) throw new ArgumentException($"{name} needs a whole number{(counts ? $" of at least {least}" : "")}, not '{value}'.");
-        if (number < least || number > int.MaxValue) throw new ArgumentException($"{name} {value} is out of range: it must be from {least} to {int.MaxValue}.");
+        if (!isWhole || (counts && number < least))
+        {
+            throw new ArgumentException($"{name} needs a whole number{(counts ? $" of at least {least}" : "")}, not '{value}'.");
+        }
+
+        if (number < least || number > int.MaxValue)
+        {
+            throw new ArgumentException($"{name} {value} is out of range: it must be from {least} to {int.MaxValue}.");
+        }
+
         return (int)number;
     }
 
     private static string PngPath(string value)
     {
-        if (!Text("--screenshot", value).EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException($"--screenshot writes a PNG, so its file name must end in .png, not '{value}'.");
-        if (Directory.Exists(value)) throw new ArgumentException($"--screenshot {value} is a folder; it needs a file name ending in .png.");
+        if (!Text("--screenshot", value).EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new ArgumentException($"--screenshot writes a PNG, so its file name must end in .png, not '{value}'.");
+        }
+
+        if (Directory.Exists(value))
+        {
+            throw new ArgumentException($"--screenshot {value} is a folder; it needs a file name ending in .png.");
+        }
         // Found now, not after a long run: the folder the shot goes into cannot be made where a file stands.
-        if (FileInTheWay(Path.GetDirectoryName(Path.GetFullPath(value))) is { } file) throw new ArgumentException($"--screenshot cannot make the folder for {value}: {file} is a file.");
+        if (FileInTheWay(Path.GetDirectoryName(Path.GetFullPath(value))) is { } file)
+        {
+            throw new ArgumentException($"--screenshot cannot make the folder for {value}: {file} is a file.");
+        }
+
         return value;
     }
 
@@ -139,7 +185,11 @@ public sealed record CommandLine
 
     private static string FolderPath(string value)
     {
-        if (FileInTheWay(Path.GetFullPath(Text("--data-dir", value))) is { } file) throw new ArgumentException($"--data-dir cannot be {value}: {file} is a file, not a folder.");
+        if (FileInTheWay(Path.GetFullPath(Text("--data-dir", value))) is { } file)
+        {
+            throw new ArgumentException($"--data-dir cannot be {value}: {file} is a file, not a folder.");
+        }
+
         return value;
     }
 
@@ -147,7 +197,10 @@ public sealed record CommandLine
     {
         for (var path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
         {
-            if (File.Exists(path)) return path;
+            if (File.Exists(path))
+            {
+                return path;
+            }
         }
         return null;
     }

@@ -36,10 +36,16 @@ internal sealed class DeviceRecorder : IDisposable
     {
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (code > 0 && code < KeyCodes) _keys.Press(code);
+            if (code > 0 && code < KeyCodes)
+            {
+                _keys.Press(code);
+            }
         }
         RecordMouse();
-        for (var i = 0; i < WindowView.PadMap.Length; i++) _pad.Sample(i, Raylib.IsGamepadButtonDown(WindowView.Pad, WindowView.PadMap[i].Device));
+        for (var i = 0; i < WindowView.PadMap.Length; i++)
+        {
+            _pad.Sample(i, Raylib.IsGamepadButtonDown(WindowView.Pad, WindowView.PadMap[i].Device));
+        }
     }
 
     /// <summary>The frame has read the presses.</summary>
@@ -62,7 +68,10 @@ internal sealed class DeviceRecorder : IDisposable
                 _rawHeard = true;
                 _mouse.Sample(0, down && Raylib.IsCursorOnScreen());
             }
-            if (_rawHeard || !Raylib.IsMouseButtonDown(MouseButton.Left)) return;
+            if (_rawHeard || !Raylib.IsMouseButtonDown(MouseButton.Left))
+            {
+                return;
+            }
             // The server sent the window a press without its raw event, which it would have sent first.
             Log.Info("The X server sends no raw button events; a click shorter than a frame may be missed.");
             _raw.Dispose();

@@ -16,14 +16,25 @@ public static class DisplayCheck
     public static string? FindProblem(Func<string, string?> environment, Func<string, bool> fileExists, Func<string, string?> connect)
     {
         var display = environment("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return NoXDisplay(environment("WAYLAND_DISPLAY"));
+        if (string.IsNullOrEmpty(display))
+        {
+            return NoXDisplay(environment("WAYLAND_DISPLAY"));
+        }
+
         var colon = display.LastIndexOf(':');
         var host = colon < 0 ? "" : display[..colon];
         var number = colon < 0 ? "" : display[(colon + 1)..].Split('.')[0];
-        if (number.Length == 0 || !number.All(char.IsAsciiDigit)) return $"DISPLAY={display} is not a display name like :0. {Advice}";
+        if (number.Length == 0 || !number.All(char.IsAsciiDigit))
+        {
+            return $"DISPLAY={display} is not a display name like :0. {Advice}";
+        }
         // Only a local display has a socket to look for; the connection below tells the rest.
         var socket = $"/tmp/.X11-unix/X{number}";
-        if ((host.Length == 0 || host == "unix") && !fileExists(socket)) return $"No X server for DISPLAY={display}: {socket} does not exist. {Advice}";
+        if ((host.Length == 0 || host == "unix") && !fileExists(socket))
+        {
+            return $"No X server for DISPLAY={display}: {socket} does not exist. {Advice}";
+        }
+
         return Refusal(display, connect);
     }
 

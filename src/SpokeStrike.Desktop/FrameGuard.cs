@@ -12,6 +12,9 @@ internal sealed class FrameGuard
 
     public void Report(string stage, Exception error)
     {
-        if (_reported.Add((stage, error.GetType()))) Log.Error($"{stage} failed; the game goes on. {error}");
+        if (_reported.Add((stage, error.GetType())))
+        {
+            Log.Error($"{stage} failed; the game goes on. {error}");
+        }
     }
 }

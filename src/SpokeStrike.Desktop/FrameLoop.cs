@@ -33,7 +33,10 @@ internal sealed class FrameLoop
     {
         for (long frame = 1; !Stopped(); frame++)
         {
-            if (Step(frame)) break;
+            if (Step(frame))
+            {
+                break;
+            }
         }
         return ExitCode();
     }
@@ -79,13 +82,20 @@ internal sealed class FrameLoop
         {
             _guard.Report("Drawing", e);
         }
-        if (!_view.EndDrawing(last)) _exitCode = 1;
+        if (!_view.EndDrawing(last))
+        {
+            _exitCode = 1;
+        }
     }
 
     // A run the game could not go on with ends with its message and code 1, whatever else went well.
     private int ExitCode()
     {
-        if (_world.FatalError is not { } error) return _exitCode;
+        if (_world.FatalError is not { } error)
+        {
+            return _exitCode;
+        }
+
         Console.Error.WriteLine($"SpokeStrike: {error}");
         return 1;
     }

@@ -30,8 +30,16 @@ internal sealed class FrameStats
     public void Record(long simTicks, long drawTicks, long end)
     {
         _frames++;
-        if (_frames == 1) _firstFrameMs = Ms(end - _started);
-        if (_frames == WarmUpFrames) _measuredFrom = end;
+        if (_frames == 1)
+        {
+            _firstFrameMs = Ms(end - _started);
+        }
+
+        if (_frames == WarmUpFrames)
+        {
+            _measuredFrom = end;
+        }
+
         if (_frames > WarmUpFrames)
         {
             _frameMs[(_frames - WarmUpFrames - 1) % Capacity] = (float)Ms(end - _lastEnd);
@@ -44,10 +52,14 @@ internal sealed class FrameStats
     /// <summary>The one line a run prints at its end; a run too short to measure says so.</summary>
     public string Report()
     {
-        if (Measured == 0) return $"stats: the run was too short to measure ({_frames} frames; the first {WarmUpFrames} are a warm-up)";
+        if (Measured == 0)
+        {
+            return $"stats: the run was too short to measure ({_frames} frames; the first {WarmUpFrames} are a warm-up)";
+        }
+
         var kept = _frameMs.AsSpan(0, (int)Math.Min(Measured, Capacity));
         kept.Sort();
-        double seconds = Ms(_lastEnd - _measuredFrom) / 1000.0;
+        var seconds = Ms(_lastEnd - _measuredFrom) / 1000.0;
         return string.Create(
             CultureInfo.InvariantCulture,
             $"stats frames={Measured} fps={Measured / seconds:0.#} frame_ms_p50={Percentile(kept, 0.5):0.###} frame_ms_p99={Percentile(kept, 0.99):0.###} sim_ms={_simMs / Measured:0.###} draw_ms={_drawMs / Measured:0.###} first_frame_ms={_firstFrameMs:0.#}");

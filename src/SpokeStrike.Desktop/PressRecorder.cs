@@ -18,7 +18,11 @@ internal sealed class PressRecorder(int count)
     /// <summary>The button's state as the latest poll left it, or one change of it, in the order they happened.</summary>
     public void Sample(int i, bool down)
     {
-        if (down && !_down[i]) _pressed[i] = true;
+        if (down && !_down[i])
+        {
+            _pressed[i] = true;
+        }
+
         _down[i] = down;
     }
 

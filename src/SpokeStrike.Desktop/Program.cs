@@ -46,8 +46,14 @@ public static class Program
             return;
         }
         Tuning.Current = Tuning.LoadDefault();
-        if (options.Boot) BootScenes.Install(world);
-        else GameScenes.Install(world);
+        if (options.Boot)
+        {
+            BootScenes.Install(world);
+        }
+        else
+        {
+            GameScenes.Install(world);
+        }
     }
 
     private static int Run(CommandLine options)
@@ -70,8 +76,16 @@ public static class Program
         }
         Log.OpenFile(dataDir);
         // Before the window and the sound device open: they are what talks.
-        if (!options.Headless) Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.All : TraceLogLevel.Warning);
-        if (options.Seed is { } seed) RandomSource.Seed(seed);
+        if (!options.Headless)
+        {
+            Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.All : TraceLogLevel.Warning);
+        }
+
+        if (options.Seed is { } seed)
+        {
+            RandomSource.Seed(seed);
+        }
+
         try
         {
             var settings = BuildSettings.Load(Path.Combine(Tuning.ContentDirectory, BuildSettings.FileName));
@@ -87,7 +101,11 @@ public static class Program
             var code = options.Headless
                 ? HeadlessRunner.Run(world, options.FrameLimit, bot, stats)
                 : GameHost.Run(world, options.FrameLimit, options.Screenshot, bot, stats);
-            if (stats is not null) Console.WriteLine(stats.Report());
+            if (stats is not null)
+            {
+                Console.WriteLine(stats.Report());
+            }
+
             return code;
         }
         finally

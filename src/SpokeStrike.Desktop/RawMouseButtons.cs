@@ -44,7 +44,10 @@ internal sealed unsafe partial class RawMouseButtons : IDisposable
     {
         try
         {
-            if (Open() is { } buttons) return buttons;
+            if (Open() is { } buttons)
+            {
+                return buttons;
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -58,7 +61,7 @@ internal sealed unsafe partial class RawMouseButtons : IDisposable
     /// <summary>The next press (true) or release (false) of the left button since the last call; false when none is queued.</summary>
     public bool TryRead(out bool down)
     {
-        byte* e = stackalloc byte[EventSize];
+        var e = stackalloc byte[EventSize];
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, e);
@@ -77,7 +80,11 @@ internal sealed unsafe partial class RawMouseButtons : IDisposable
     private static RawMouseButtons? Open()
     {
         var display = XOpenDisplay(null);
-        if (display == IntPtr.Zero) return null;
+        if (display == IntPtr.Zero)
+        {
+            return null;
+        }
+
         if (!Listen(display, out var opcode))
         {
             XCloseDisplay(display);
@@ -88,15 +95,26 @@ internal sealed unsafe partial class RawMouseButtons : IDisposable
 
     private static bool Listen(IntPtr display, out int opcode)
     {
-        if (XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0) return false;
+        if (XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0)
+        {
+            return false;
+        }
         // Raw events reach a client whatever grab is on from version 2.1.
         int major = 2, minor = 2;
-        if (XIQueryVersion(display, ref major, ref minor) != 0 || (major, minor) is (2, 0)) return false;
+        if (XIQueryVersion(display, ref major, ref minor) != 0 || (major, minor) is (2, 0))
+        {
+            return false;
+        }
+
         var mask = stackalloc byte[3];
         mask[RawButtonPress >> 3] |= 1 << (RawButtonPress & 7);
         mask[RawButtonRelease >> 3] |= 1 << (RawButtonRelease & 7);
         var selection = new EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = mask };
-        if (XISelectEvents(display, XDefaultRootWindow(display), &selection, 1) != 0) return false;
+        if (XISelectEvents(display, XDefaultRootWindow(display), &selection, 1) != 0)
+        {
+            return false;
+        }
+
         XFlush(display);
         return true;
     }
@@ -104,21 +122,41 @@ internal sealed unsafe partial class RawMouseButtons : IDisposable
     private static byte[] Mapping(IntPtr display)
     {
         var logical = new byte[256];
-        fixed (byte* map = logical) XGetPointerMapping(display, map, logical.Length);
+        fixed (byte* map = logical)
+        {
+            XGetPointerMapping(display, map, logical.Length);
+        }
+
         return logical;
     }
 
     // True for a press of the logical left button, false for its release, null for any other event.
     private bool? ReadButton(byte* e)
     {
-        if (*(int*)e != GenericEvent || *(int*)(e + CookieExtension) != _opcode) return null;
-        if (XGetEventData(_display, e) == 0) return null;
+        if (*(int*)e != GenericEvent || *(int*)(e + CookieExtension) != _opcode)
+        {
+            return null;
+        }
+
+        if (XGetEventData(_display, e) == 0)
+        {
+            return null;
+        }
+
         try
         {
             var type = *(int*)(e + CookieType);
-            if (type is not (RawButtonPress or RawButtonRelease)) return null;
+            if (type is not (RawButtonPress or RawButtonRelease))
+            {
+                return null;
+            }
+
             var physical = *(int*)(*(byte**)(e + CookieData) + RawDetail);
-            if (physical < 1 || physical > _logical.Length || _logical[physical - 1] != LeftButton) return null;
+            if (physical < 1 || physical > _logical.Length || _logical[physical - 1] != LeftButton)
+            {
+                return null;
+            }
+
             return type == RawButtonPress;
         }
         finally

@@ -15,7 +15,11 @@ internal static class Screenshot
         {
             var fullPath = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-            if (Raylib.ExportImage(image, fullPath)) return true;
+            if (Raylib.ExportImage(image, fullPath))
+            {
+                return true;
+            }
+
             Console.Error.WriteLine($"SpokeStrike: could not write the screenshot to {fullPath}.");
             return false;
         }

@@ -53,7 +53,11 @@ internal sealed class WindowView : IFrameView, IDisposable
         world.Screen.Height = Raylib.GetScreenHeight();
         world.Screen.Portrait = world.Screen.Height >= world.Screen.Width;
         var input = world.Input;
-        if (readPointer) ReadPointer(input);
+        if (readPointer)
+        {
+            ReadPointer(input);
+        }
+
         ReadKeys(input);
         ReadPad(input);
         Devices.NextFrame();
@@ -78,13 +82,22 @@ internal sealed class WindowView : IFrameView, IDisposable
 
     private void ReadPointer(InputState input)
     {
-        if (Raylib.GetTouchPointCount() > 0) input.SetPointer(Raylib.GetTouchPosition(0), held: true);
-        else input.SetPointer(Raylib.GetMousePosition(), Devices.MouseHeld, Devices.MousePressed);
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            input.SetPointer(Raylib.GetTouchPosition(0), held: true);
+        }
+        else
+        {
+            input.SetPointer(Raylib.GetMousePosition(), Devices.MouseHeld, Devices.MousePressed);
+        }
     }
 
     private void ReadKeys(InputState input)
     {
-        foreach (var (key, device) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(device), Devices.KeyPressed(device));
+        foreach (var (key, device) in KeyMap)
+        {
+            input.SetKey(key, Raylib.IsKeyDown(device), Devices.KeyPressed(device));
+        }
     }
 
     // No pad, or one pulled out, reads as a pad at rest; the input state turns the loss into a pause request.

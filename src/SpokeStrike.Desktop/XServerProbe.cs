@@ -24,7 +24,11 @@ internal static partial class XServerProbe
     {
         // The client library writes the server's refusal to standard error; it is caught to go into our one line.
         Span<int> pipe = stackalloc int[2];
-        if (Pipe2(ref MemoryMarshal.GetReference(pipe), NonBlocking) != 0) return Opens(display) ? null : "";
+        if (Pipe2(ref MemoryMarshal.GetReference(pipe), NonBlocking) != 0)
+        {
+            return Opens(display) ? null : "";
+        }
+
         var saved = Dup(StandardError);
         Dup2(pipe[1], StandardError);
         Close(pipe[1]);
@@ -46,9 +50,20 @@ internal static partial class XServerProbe
     private static bool Opens(string display)
     {
         var connection = XOpenDisplay(display);
-        if (connection == IntPtr.Zero) return false;
-        if (_held == IntPtr.Zero) _held = connection;
-        else XCloseDisplay(connection);
+        if (connection == IntPtr.Zero)
+        {
+            return false;
+        }
+
+        if (_held == IntPtr.Zero)
+        {
+            _held = connection;
+        }
+        else
+        {
+            XCloseDisplay(connection);
+        }
+
         return true;
     }
 

@@ -112,7 +112,11 @@ public sealed class CommandLineTests
                 (["--screenshot", Path.Combine(root, "shot.png")], "is a folder; it needs a file name ending in .png."),
                 (["--screenshot", Path.Combine(file, "deeper", "a.png")], $"cannot make the folder for {Path.Combine(file, "deeper", "a.png")}: {file} is a file."),
             };
-            foreach (var (args, reason) in cases) Assert.Contains(reason, Assert.Throws<ArgumentException>(() => CommandLine.Parse(args)).Message);
+            foreach (var (args, reason) in cases)
+            {
+                Assert.Contains(reason, Assert.Throws<ArgumentException>(() => CommandLine.Parse(args)).Message);
+            }
+
             Assert.Equal(Path.Combine(root, "new", "a.png"), CommandLine.Parse(["--screenshot", Path.Combine(root, "new", "a.png")]).Screenshot);
         }
         finally

@@ -7,15 +7,15 @@ public class DataDirectoryInUseTests
     [Fact]
     public void Game_on_a_data_directory_in_use_says_so_and_exits_with_1_without_touching_it()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "spokestrike-tests-" + Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(Path.GetTempPath(), "spokestrike-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        TextWriter original = Console.Error;
+        var original = Console.Error;
         var stderr = new StringWriter();
         try
         {
-            using DataDirectoryLock? holder = DataDirectoryLock.TryAcquire(dir);
+            using var holder = DataDirectoryLock.TryAcquire(dir);
             Console.SetError(stderr);
-            int exitCode = Program.Main(["--headless", "--frames", "10", "--data-dir", dir]);
+            var exitCode = Program.Main(["--headless", "--frames", "10", "--data-dir", dir]);
 
             Assert.Equal(1, exitCode);
             Assert.Contains($"the data directory {dir} is in use by another SpokeStrike", stderr.ToString());

@@ -5,6 +5,9 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (DisplayCheck.FindProblem() is { } problem) Skip = $"Needs a display: {problem}";
+        if (DisplayCheck.FindProblem() is { } problem)
+        {
+            Skip = $"Needs a display: {problem}";
+        }
     }
 }

@@ -90,7 +90,10 @@ public sealed class FrameLoopTests : IDisposable
         public override void OnFrame()
         {
             Frames++;
-            if (Frames == FatalOnFrame) World.FatalError = "the track is gone";
+            if (Frames == FatalOnFrame)
+            {
+                World.FatalError = "the track is gone";
+            }
         }
     }
 
@@ -114,7 +117,10 @@ public sealed class FrameLoopTests : IDisposable
         public void Draw(World world)
         {
             _frame += "D";
-            if (DrawThrows) throw new InvalidOperationException("no paint");
+            if (DrawThrows)
+            {
+                throw new InvalidOperationException("no paint");
+            }
         }
 
         public bool EndDrawing(bool last)

@@ -42,10 +42,10 @@ public sealed class FrameStatsTests
     private static FrameStats Run(int frames, int slowEvery)
     {
         var stats = new FrameStats();
-        long end = Stopwatch.GetTimestamp();
-        for (int i = 1; i <= frames; i++)
+        var end = Stopwatch.GetTimestamp();
+        for (var i = 1; i <= frames; i++)
         {
-            bool slow = slowEvery > 0 && i > FrameStats.WarmUpFrames && (i - FrameStats.WarmUpFrames) % slowEvery == 0;
+            var slow = slowEvery > 0 && i > FrameStats.WarmUpFrames && (i - FrameStats.WarmUpFrames) % slowEvery == 0;
             end += slow ? 4 * TenMs : TenMs;
             Record(stats, end, TenMs);
         }

@@ -68,7 +68,11 @@ public sealed class MeshChunkerTests
         for (var i = 0; i < indices.Length; i += 3)
         {
             var corners = "";
-            for (var k = i; k < i + 3; k++) corners += $"{positions[indices[k]]}{colors?[indices[k]]} ";
+            for (var k = i; k < i + 3; k++)
+            {
+                corners += $"{positions[indices[k]]}{colors?[indices[k]]} ";
+            }
+
             triangles.Add(corners);
         }
         return triangles;

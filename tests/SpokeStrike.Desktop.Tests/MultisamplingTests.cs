@@ -15,7 +15,11 @@ public class MultisamplingTests
     public void Only_a_stored_4_asks_the_window_for_multisampling(int? stored, ConfigFlags expected)
     {
         var prefs = PreferenceStore.InMemory();
-        if (stored is { } value) prefs.SetInt(Multisampling.PreferenceKey, value);
+        if (stored is { } value)
+        {
+            prefs.SetInt(Multisampling.PreferenceKey, value);
+        }
+
         Assert.Equal(expected, Multisampling.WindowFlags(prefs));
     }
 
@@ -39,6 +43,9 @@ public class MultisamplingTests
     {
         var message = Multisampling.Refusal(stored, drawn);
         Assert.Equal(refused, message is not null);
-        if (message is not null) Assert.DoesNotContain('\n', message);
+        if (message is not null)
+        {
+            Assert.DoesNotContain('\n', message);
+        }
     }
 }

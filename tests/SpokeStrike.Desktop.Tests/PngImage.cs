@@ -32,7 +32,11 @@ internal sealed class PngImage
     public static PngImage Read(string path)
     {
         var file = File.ReadAllBytes(path);
-        if (!file.AsSpan(0, 8).SequenceEqual(Signature)) throw new InvalidDataException($"{path} is not a PNG file.");
+        if (!file.AsSpan(0, 8).SequenceEqual(Signature))
+        {
+            throw new InvalidDataException($"{path} is not a PNG file.");
+        }
+
         int width = 0, height = 0, channels = 0;
         using var compressed = new MemoryStream();
         for (var at = 8; at < file.Length;)
@@ -40,13 +44,24 @@ internal sealed class PngImage
             var length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
             var type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
             var data = file.AsSpan(at + 8, length);
-            if (type == "IHDR") (width, height, channels) = Header(data);
-            else if (type == "IDAT") compressed.Write(data);
+            if (type == "IHDR")
+            {
+                (width, height, channels) = Header(data);
+            }
+            else if (type == "IDAT")
+            {
+                compressed.Write(data);
+            }
+
             at += 12 + length;
         }
         compressed.Position = 0;
         using var inflated = new MemoryStream();
-        using (var zlib = new ZLibStream(compressed, CompressionMode.Decompress)) zlib.CopyTo(inflated);
+        using (var zlib = new ZLibStream(compressed, CompressionMode.Decompress))
+        {
+            zlib.CopyTo(inflated);
+        }
+
         return new PngImage(width, height, Unfilter(inflated.ToArray(), width, height, channels));
     }
 
@@ -56,7 +71,11 @@ internal sealed class PngImage
         var height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
         var bitDepth = data[8];
         var colorType = data[9];
-        if (bitDepth != 8 || colorType is not (2 or 6) || data[12] != 0) throw new InvalidDataException($"Only 8-bit RGB/RGBA without interlacing is read here, not depth {bitDepth} type {colorType}.");
+        if (bitDepth != 8 || colorType is not (2 or 6) || data[12] != 0)
+        {
+            throw new InvalidDataException($"Only 8-bit RGB/RGBA without interlacing is read here, not depth {bitDepth} type {colorType}.");
+        }
+
         return (width, height, colorType == 6 ? 4 : 3);
     }
 
@@ -73,9 +92,9 @@ internal sealed class PngImage
             Array.Copy(raw, y * (stride + 1) + 1, current, 0, stride);
             for (var i = 0; i < stride; i++)
             {
-                int left = i >= channels ? current[i - channels] : 0;
+                var left = i >= channels ? current[i - channels] : 0;
                 int up = previous[i];
-                int upLeft = i >= channels ? previous[i - channels] : 0;
+                var upLeft = i >= channels ? previous[i - channels] : 0;
                 var predicted = filter switch
                 {
                     0 => 0,
@@ -90,7 +109,11 @@ internal sealed class PngImage
             for (var x = 0; x < width; x++)
             {
                 var o = (y * width + x) * 4;
-                for (var c = 0; c < 3; c++) rgba[o + c] = current[x * channels + c];
+                for (var c = 0; c < 3; c++)
+                {
+                    rgba[o + c] = current[x * channels + c];
+                }
+
                 rgba[o + 3] = channels == 4 ? current[x * channels + 3] : (byte)255;
             }
             (previous, current) = (current, previous);

@@ -21,7 +21,11 @@ public sealed class PressRecorderTests
         var input = new InputState();
         var frames = "";
 
-        foreach (var poll in polls) Poll(recorder, poll);
+        foreach (var poll in polls)
+        {
+            Poll(recorder, poll);
+        }
+
         for (var frame = 0; frame < seen.Length; frame++)
         {
             input.SetPointer(Vector2.Zero, recorder.Held(0), recorder.Pressed(0));
@@ -49,7 +53,13 @@ public sealed class PressRecorderTests
 
     private static void Poll(PressRecorder recorder, char poll)
     {
-        if (poll == 'q') recorder.Press(0);
-        else recorder.Sample(0, poll == 'd');
+        if (poll == 'q')
+        {
+            recorder.Press(0);
+        }
+        else
+        {
+            recorder.Sample(0, poll == 'd');
+        }
     }
 }

@@ -43,7 +43,10 @@ public sealed class RawMouseButtonsTests
         var read = new List<bool>();
         for (var clock = Stopwatch.StartNew(); clock.Elapsed < wait; Thread.Sleep(10))
         {
-            while (buttons.TryRead(out var down)) read.Add(down);
+            while (buttons.TryRead(out var down))
+            {
+                read.Add(down);
+            }
         }
         return read;
     }

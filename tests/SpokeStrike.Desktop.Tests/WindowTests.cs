@@ -65,7 +65,11 @@ public sealed class WindowTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var (name, value) in environment) start.Environment[name] = value;
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -99,7 +103,10 @@ public sealed class WindowTests : IDisposable
             for (var x = 0; x < image.Width; x++)
             {
                 var p = image[x, y];
-                if (Math.Abs(p.R - color.R) <= tolerance && Math.Abs(p.G - color.G) <= tolerance && Math.Abs(p.B - color.B) <= tolerance) count++;
+                if (Math.Abs(p.R - color.R) <= tolerance && Math.Abs(p.G - color.G) <= tolerance && Math.Abs(p.B - color.B) <= tolerance)
+                {
+                    count++;
+                }
             }
         }
         return count;
@@ -110,7 +117,10 @@ public sealed class WindowTests : IDisposable
         var colors = new HashSet<(byte, byte, byte)>();
         for (var y = 0; y < image.Height; y++)
         {
-            for (var x = 0; x < image.Width; x++) colors.Add(image[x, y]);
+            for (var x = 0; x < image.Width; x++)
+            {
+                colors.Add(image[x, y]);
+            }
         }
         return colors.Count;
     }

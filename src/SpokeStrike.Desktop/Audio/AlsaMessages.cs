@@ -11,7 +11,11 @@ internal static unsafe partial class AlsaMessages
 {
     public static void Quiet()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
         try
         {
             SetErrorHandler(&Ignore);

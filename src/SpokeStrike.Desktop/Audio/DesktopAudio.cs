@@ -35,38 +35,73 @@ internal sealed class DesktopAudio : ISoundOutput
 
     public void Load(int id, SoundClip clip)
     {
-        if (_closed) return;
+        if (_closed)
+        {
+            return;
+        }
+
         while (_effects.Count <= id)
         {
             _effects.Add(null);
             _loops.Add(null);
         }
-        if (clip.Loops) _loops[id] = new LoopStream(clip.Samples);
-        else _effects[id] = new EffectVoices(clip.Samples, VoicesPerEffect);
+        if (clip.Loops)
+        {
+            _loops[id] = new LoopStream(clip.Samples);
+        }
+        else
+        {
+            _effects[id] = new EffectVoices(clip.Samples, VoicesPerEffect);
+        }
     }
 
     public void Play(int id, float volume, float pitch)
     {
-        if (!_closed && id < _effects.Count) _effects[id]?.Play(volume, pitch);
+        if (!_closed && id < _effects.Count)
+        {
+            _effects[id]?.Play(volume, pitch);
+        }
     }
 
     public void SetLoop(int id, float volume, float pitch)
     {
-        if (!_closed && id < _loops.Count) _loops[id]?.Set(volume, pitch);
+        if (!_closed && id < _loops.Count)
+        {
+            _loops[id]?.Set(volume, pitch);
+        }
     }
 
     public void Update()
     {
-        if (_closed) return;
-        foreach (var loop in _loops) loop?.Feed();
+        if (_closed)
+        {
+            return;
+        }
+
+        foreach (var loop in _loops)
+        {
+            loop?.Feed();
+        }
     }
 
     public void Dispose()
     {
-        if (_closed) return;
+        if (_closed)
+        {
+            return;
+        }
+
         _closed = true;
-        foreach (var effect in _effects) effect?.Dispose();
-        foreach (var loop in _loops) loop?.Dispose();
+        foreach (var effect in _effects)
+        {
+            effect?.Dispose();
+        }
+
+        foreach (var loop in _loops)
+        {
+            loop?.Dispose();
+        }
+
         Raylib.CloseAudioDevice();
     }
 }

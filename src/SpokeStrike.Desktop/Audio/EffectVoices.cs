@@ -18,7 +18,10 @@ internal sealed unsafe class EffectVoices : IDisposable
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             _voices[0] = Raylib.LoadSoundFromWave(wave);
         }
-        for (var i = 1; i < _voices.Length; i++) _voices[i] = Raylib.LoadSoundAlias(_voices[0]);
+        for (var i = 1; i < _voices.Length; i++)
+        {
+            _voices[i] = Raylib.LoadSoundAlias(_voices[0]);
+        }
     }
 
     /// <summary>Plays on an idle voice, or cuts the oldest one short when all are busy.</summary>
@@ -32,7 +35,11 @@ internal sealed unsafe class EffectVoices : IDisposable
 
     public void Dispose()
     {
-        for (var i = 1; i < _voices.Length; i++) Raylib.UnloadSoundAlias(_voices[i]);
+        for (var i = 1; i < _voices.Length; i++)
+        {
+            Raylib.UnloadSoundAlias(_voices[i]);
+        }
+
         Raylib.UnloadSound(_voices[0]);
     }
 
@@ -41,7 +48,11 @@ internal sealed unsafe class EffectVoices : IDisposable
         for (var tried = 0; tried < _voices.Length; tried++)
         {
             var index = (_next + tried) % _voices.Length;
-            if (Raylib.IsSoundPlaying(_voices[index])) continue;
+            if (Raylib.IsSoundPlaying(_voices[index]))
+            {
+                continue;
+            }
+
             _next = (index + 1) % _voices.Length;
             return index;
         }

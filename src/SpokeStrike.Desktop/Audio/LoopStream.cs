@@ -27,15 +27,28 @@ internal sealed unsafe class LoopStream : IDisposable
     {
         Raylib.SetAudioStreamVolume(_stream, volume);
         Raylib.SetAudioStreamPitch(_stream, pitch);
-        if (volume > 0f && !_playing) Start();
-        else if (volume <= 0f && _playing) Pause();
+        if (volume > 0f && !_playing)
+        {
+            Start();
+        }
+        else if (volume <= 0f && _playing)
+        {
+            Pause();
+        }
     }
 
     /// <summary>Refills the chunks the device has played; called once a frame.</summary>
     public void Feed()
     {
-        if (!_playing || _pcm.Length == 0) return;
-        while (Raylib.IsAudioStreamProcessed(_stream)) Push();
+        if (!_playing || _pcm.Length == 0)
+        {
+            return;
+        }
+
+        while (Raylib.IsAudioStreamProcessed(_stream))
+        {
+            Push();
+        }
     }
 
     public void Dispose() => Raylib.UnloadAudioStream(_stream);
@@ -64,8 +77,14 @@ internal sealed unsafe class LoopStream : IDisposable
         for (var i = 0; i < _chunk.Length; i++)
         {
             _chunk[i] = _pcm[_cursor];
-            if (++_cursor == _pcm.Length) _cursor = 0;
+            if (++_cursor == _pcm.Length)
+            {
+                _cursor = 0;
+            }
         }
-        fixed (short* data = _chunk) Raylib.UpdateAudioStream(_stream, data, _chunk.Length);
+        fixed (short* data = _chunk)
+        {
+            Raylib.UpdateAudioStream(_stream, data, _chunk.Length);
+        }
     }
 }

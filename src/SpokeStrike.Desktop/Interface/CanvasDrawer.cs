@@ -20,7 +20,10 @@ internal sealed class CanvasDrawer : IDisposable
     public void Draw(World world)
     {
         Canvas.CollectInDrawOrder(world, _canvases);
-        if (_canvases.Count == 0) return;
+        if (_canvases.Count == 0)
+        {
+            return;
+        }
         // Shapes are fanned in whichever winding their outline has.
         Rlgl.DisableBackfaceCulling();
         for (var c = 0; c < _canvases.Count; c++)
@@ -29,9 +32,19 @@ internal sealed class CanvasDrawer : IDisposable
             for (var i = 0; i < canvas.DrawCount; i++)
             {
                 var graphic = canvas.GetDrawItem(i);
-                if (!graphic.IsVisible) continue;
-                if (graphic is UIImage image) _shapes.Paint(image, canvas);
-                else if (graphic is UIText label) _text.Draw(label, canvas);
+                if (!graphic.IsVisible)
+                {
+                    continue;
+                }
+
+                if (graphic is UIImage image)
+                {
+                    _shapes.Paint(image, canvas);
+                }
+                else if (graphic is UIText label)
+                {
+                    _text.Draw(label, canvas);
+                }
             }
         }
         DrawFocus(world);
@@ -42,7 +55,11 @@ internal sealed class CanvasDrawer : IDisposable
     // A ring a little outside the focused button, so it shows on any colour the button has.
     private static void DrawFocus(World world)
     {
-        if (UINavigation.For(world).Focused is not { } button || button.Owner.GetComponentInParent<Canvas>() is not { } canvas) return;
+        if (UINavigation.For(world).Focused is not { } button || button.Owner.GetComponentInParent<Canvas>() is not { } canvas)
+        {
+            return;
+        }
+
         var box = canvas.CanvasToScreen(button.RectNode.WorldRect);
         var ring = new Rectangle(box.X - FocusGap, box.Y - FocusGap, box.Width + 2 * FocusGap, box.Height + 2 * FocusGap);
         Raylib.DrawRectangleRoundedLinesEx(ring, 0.4f, 12, FocusThickness, Raylib_cs.Color.White);

@@ -41,7 +41,10 @@ internal static class ShapeOutlines
     public static void Ellipse(Rect r, List<Vector2> into)
     {
         into.Clear();
-        for (var i = 0; i < EllipseSegments; i++) into.Add(OnEllipse(r, MathF.Tau * i / EllipseSegments, 1f));
+        for (var i = 0; i < EllipseSegments; i++)
+        {
+            into.Add(OnEllipse(r, MathF.Tau * i / EllipseSegments, 1f));
+        }
     }
 
     public static void Triangle(Rect r, List<Vector2> into)
@@ -64,7 +67,10 @@ internal static class ShapeOutlines
     public static void Star(Rect r, List<Vector2> into)
     {
         into.Clear();
-        for (var i = 0; i < 10; i++) into.Add(OnEllipse(r, MathF.PI * i / 5f, i % 2 == 0 ? 1f : StarInnerRadius));
+        for (var i = 0; i < 10; i++)
+        {
+            into.Add(OnEllipse(r, MathF.PI * i / 5f, i % 2 == 0 ? 1f : StarInnerRadius));
+        }
     }
 
     // The classic heart curve, fitted to the rect: x = 16 sin³t, y = 13 cos t - 5 cos 2t - 2 cos 3t - cos 4t.

@@ -24,7 +24,11 @@ internal sealed class ShapePainter
         var rect = image.RectNode;
         var scale = rect.WorldScale * canvas.Scale;
         var box = canvas.CanvasToScreen(rect.WorldRect);
-        if (box.Width <= 0f || box.Height <= 0f) return;
+        if (box.Width <= 0f || box.Height <= 0f)
+        {
+            return;
+        }
+
         var top = image.DrawColor;
         var bottom = image.GradientColor is { } gradient ? image.ToDrawColor(gradient) : top;
         var style = new PaintStyle(box, canvas.CanvasToScreen(rect.WorldPivot), rect.WorldRotation, top, bottom);
@@ -81,7 +85,11 @@ internal sealed class ShapePainter
     private void PaintCheck(UIImage image, PaintStyle style, float outline, EngineColor outlineColor)
     {
         var thickness = MathF.Min(style.Rect.Width, style.Rect.Height) * CheckThickness;
-        if (outline > 0f) Tick(style.WithColor(outlineColor), thickness + 2f * outline, image.FillAmount);
+        if (outline > 0f)
+        {
+            Tick(style.WithColor(outlineColor), thickness + 2f * outline, image.FillAmount);
+        }
+
         Tick(style, thickness, image.FillAmount);
     }
 
@@ -109,7 +117,11 @@ internal sealed class ShapePainter
         Ring(_shape, outline, style.WithColor(outlineColor));
         ShapeOutlines.Ellipse(ShapeOutlines.Inset(style.Rect, CoinRim), _shape);
         Fill(_shape, image.FillMethod, image.FillAmount, style);
-        if (image.FillAmount < 1f) return;
+        if (image.FillAmount < 1f)
+        {
+            return;
+        }
+
         var r = style.Rect;
         ShapeOutlines.Ellipse(new Rect(r.X + r.Width * 0.26f, r.Y + r.Height * 0.2f, r.Width * 0.2f, r.Height * 0.12f), _shape);
         Fill(_shape, FillMethod.Horizontal, 1f, style.WithColor(new EngineColor(1f, 1f, 1f, 0.5f * face.A)));
@@ -117,7 +129,11 @@ internal sealed class ShapePainter
 
     private void Fill(List<Vector2> polygon, FillMethod method, float amount, PaintStyle style)
     {
-        if (amount <= 0f || polygon.Count < 3) return;
+        if (amount <= 0f || polygon.Count < 3)
+        {
+            return;
+        }
+
         if (amount >= 1f)
         {
             Fan(polygon, Average(polygon), closed: true, style);
@@ -131,9 +147,19 @@ internal sealed class ShapePainter
         }
         var r = style.Rect;
         // Keep the side of the line towards where filling starts: the left edge, or the bottom.
-        if (method == FillMethod.Horizontal) ClipHalfPlane(polygon, new Vector2(r.X + r.Width * amount, 0f), -Vector2.UnitX);
-        else ClipHalfPlane(polygon, new Vector2(0f, r.Bottom - r.Height * amount), Vector2.UnitY);
-        if (_cut.Count >= 3) Fan(_cut, Average(_cut), closed: true, style);
+        if (method == FillMethod.Horizontal)
+        {
+            ClipHalfPlane(polygon, new Vector2(r.X + r.Width * amount, 0f), -Vector2.UnitX);
+        }
+        else
+        {
+            ClipHalfPlane(polygon, new Vector2(0f, r.Bottom - r.Height * amount), Vector2.UnitY);
+        }
+
+        if (_cut.Count >= 3)
+        {
+            Fan(_cut, Average(_cut), closed: true, style);
+        }
     }
 
     /// <summary>Sutherland–Hodgman: keeps the part of the polygon where dot(p - point, keep) ≥ 0.</summary>
@@ -146,8 +172,15 @@ internal sealed class ShapePainter
             var b = polygon[(i + 1) % polygon.Count];
             var da = Vector2.Dot(a - point, keep);
             var db = Vector2.Dot(b - point, keep);
-            if (da >= 0f) _cut.Add(a);
-            if ((da >= 0f) != (db >= 0f)) _cut.Add(Vector2.Lerp(a, b, da / (da - db)));
+            if (da >= 0f)
+            {
+                _cut.Add(a);
+            }
+
+            if ((da >= 0f) != (db >= 0f))
+            {
+                _cut.Add(Vector2.Lerp(a, b, da / (da - db)));
+            }
         }
     }
 
@@ -161,14 +194,24 @@ internal sealed class ShapePainter
         var first = 0;
         for (var i = 1; i < polygon.Count; i++)
         {
-            if (Angle(polygon[i] - centre) < Angle(polygon[first] - centre)) first = i;
+            if (Angle(polygon[i] - centre) < Angle(polygon[first] - centre))
+            {
+                first = i;
+            }
         }
         var step = SignedArea(polygon) >= 0f ? 1 : polygon.Count - 1;
         for (int k = 0, i = first; k < polygon.Count; k++, i = (i + step) % polygon.Count)
         {
             var angle = Angle(polygon[i] - centre);
-            if (angle >= sweep) break;
-            if (angle > 0f) _cut.Add(polygon[i]);
+            if (angle >= sweep)
+            {
+                break;
+            }
+
+            if (angle > 0f)
+            {
+                _cut.Add(polygon[i]);
+            }
         }
         _cut.Add(Boundary(polygon, centre, sweep));
     }
@@ -184,10 +227,17 @@ internal sealed class ShapePainter
             var a = polygon[i] - centre;
             var edge = polygon[(i + 1) % polygon.Count] - polygon[i];
             var denominator = Cross(direction, edge);
-            if (MathF.Abs(denominator) < 1e-9f) continue;
+            if (MathF.Abs(denominator) < 1e-9f)
+            {
+                continue;
+            }
+
             var t = Cross(a, edge) / denominator;
             var u = Cross(a, direction) / denominator;
-            if (t >= 0f && u >= 0f && u <= 1f) nearest = MathF.Min(nearest, t);
+            if (t >= 0f && u >= 0f && u <= 1f)
+            {
+                nearest = MathF.Min(nearest, t);
+            }
         }
         return float.IsFinite(nearest) ? centre + direction * nearest : centre;
     }
@@ -205,21 +255,33 @@ internal sealed class ShapePainter
     private static float SignedArea(List<Vector2> polygon)
     {
         var sum = 0f;
-        for (var i = 0; i < polygon.Count; i++) sum += Cross(polygon[i], polygon[(i + 1) % polygon.Count]);
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            sum += Cross(polygon[i], polygon[(i + 1) % polygon.Count]);
+        }
+
         return sum / 2f;
     }
 
     private static Vector2 Average(List<Vector2> points)
     {
         var sum = Vector2.Zero;
-        for (var i = 0; i < points.Count; i++) sum += points[i];
+        for (var i = 0; i < points.Count; i++)
+        {
+            sum += points[i];
+        }
+
         return sum / points.Count;
     }
 
     private static void Fan(List<Vector2> rim, Vector2 centre, bool closed, PaintStyle style)
     {
         var triangles = closed ? rim.Count : rim.Count - 1;
-        if (triangles < 1) return;
+        if (triangles < 1)
+        {
+            return;
+        }
+
         Rlgl.CheckRenderBatchLimit(triangles * 3);
         Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < triangles; i++)
@@ -234,7 +296,11 @@ internal sealed class ShapePainter
     /// <summary>A band of the given thickness centred on the polygon's edge, mitred at the corners.</summary>
     private void Ring(List<Vector2> polygon, float thickness, PaintStyle style)
     {
-        if (thickness <= 0f || polygon.Count < 3) return;
+        if (thickness <= 0f || polygon.Count < 3)
+        {
+            return;
+        }
+
         var outward = SignedArea(polygon) >= 0f ? 1f : -1f;
         _scratch.Clear();
         for (var i = 0; i < polygon.Count; i++)
@@ -264,7 +330,11 @@ internal sealed class ShapePainter
         var a = OutwardNormal(previous, corner, outward);
         var b = OutwardNormal(corner, next, outward);
         var sum = a + b;
-        if (sum.LengthSquared() < 1e-6f) return a;
+        if (sum.LengthSquared() < 1e-6f)
+        {
+            return a;
+        }
+
         var miter = Vector2.Normalize(sum);
         var length = 1f / MathF.Max(Vector2.Dot(miter, a), 0.5f);
         return miter * length;

@@ -27,12 +27,20 @@ internal sealed unsafe class TextDrawer
 
     public void Draw(UIText label, Canvas canvas)
     {
-        if (label.Text.Length == 0) return;
+        if (label.Text.Length == 0)
+        {
+            return;
+        }
+
         var font = label.Bold ? _fonts.Bold : _fonts.Regular;
         var rect = label.RectNode;
         var scale = rect.WorldScale * canvas.Scale;
         var size = label.FontSize * scale;
-        if (size < 1f) return;
+        if (size < 1f)
+        {
+            return;
+        }
+
         var length = Encode(label.Text);
         var wrap = label.WrapWidth is { } width ? width * scale : float.PositiveInfinity;
         BreakLines(font, length, size, wrap);
@@ -50,7 +58,11 @@ internal sealed unsafe class TextDrawer
             var left = box.X + (box.Width - line.Width) * label.Alignment.HorizontalFraction();
             var origin = pivot - new Vector2(left, top + i * lineHeight);
             var text = Terminate(line);
-            if (outline > 0f) DrawOutline(font, text, pivot, origin, rect.WorldRotation, size, outline, outlineColor);
+            if (outline > 0f)
+            {
+                DrawOutline(font, text, pivot, origin, rect.WorldRotation, size, outline, outlineColor);
+            }
+
             DrawLine(font, text, pivot, origin, rect.WorldRotation, size, color);
         }
     }
@@ -70,7 +82,11 @@ internal sealed unsafe class TextDrawer
     private int Encode(string text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (_text.Length < needed) _text = new byte[needed];
+        if (_text.Length < needed)
+        {
+            _text = new byte[needed];
+        }
+
         return Encoding.UTF8.GetBytes(text, _text);
     }
 
@@ -81,7 +97,11 @@ internal sealed unsafe class TextDrawer
         var start = 0;
         for (var i = 0; i <= length; i++)
         {
-            if (i < length && _text[i] != (byte)'\n') continue;
+            if (i < length && _text[i] != (byte)'\n')
+            {
+                continue;
+            }
+
             WrapParagraph(font, start, i, size, wrap);
             start = i + 1;
         }
@@ -93,7 +113,11 @@ internal sealed unsafe class TextDrawer
         var lastBreak = -1;
         for (var i = start; i <= end; i++)
         {
-            if (i < end && _text[i] != (byte)' ') continue;
+            if (i < end && _text[i] != (byte)' ')
+            {
+                continue;
+            }
+
             if (lastBreak >= lineStart && Measure(font, lineStart, i, size) > wrap)
             {
                 _lines.Add(new LineSpan(lineStart, lastBreak - lineStart, Measure(font, lineStart, lastBreak, size)));
@@ -110,7 +134,11 @@ internal sealed unsafe class TextDrawer
     // The library reads text up to a zero byte, so each line is copied out with one.
     private sbyte* Terminate(LineSpan line)
     {
-        if (_line.Length < line.Length + 1) _line = GC.AllocateUninitializedArray<byte>(line.Length + 1, pinned: true);
+        if (_line.Length < line.Length + 1)
+        {
+            _line = GC.AllocateUninitializedArray<byte>(line.Length + 1, pinned: true);
+        }
+
         _text.AsSpan(line.Start, line.Length).CopyTo(_line);
         _line[line.Length] = 0;
         return (sbyte*)Unsafe.AsPointer(ref _line[0]);

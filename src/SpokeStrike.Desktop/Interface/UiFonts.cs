@@ -36,8 +36,15 @@ internal sealed class UiFonts : IDisposable
 
     public void Dispose()
     {
-        if (_regularLoaded) Raylib.UnloadFont(Regular);
-        if (_boldLoaded) Raylib.UnloadFont(Bold);
+        if (_regularLoaded)
+        {
+            Raylib.UnloadFont(Regular);
+        }
+
+        if (_boldLoaded)
+        {
+            Raylib.UnloadFont(Bold);
+        }
     }
 
     private static (Font Font, bool Loaded) Load(string pattern)
@@ -69,7 +76,11 @@ internal sealed class UiFonts : IDisposable
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             });
-            if (process is null) return null;
+            if (process is null)
+            {
+                return null;
+            }
+
             var output = process.StandardOutput.ReadToEnd().Trim();
             process.WaitForExit();
             return process.ExitCode == 0 && File.Exists(output) ? output : null;

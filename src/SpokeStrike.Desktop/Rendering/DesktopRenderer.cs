@@ -69,7 +69,10 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         if (level.LengthSquared() > 1e-6f)
         {
             var ahead = camera.WorldToScreen(camera.Node.Position + Vector3.Normalize(level) * camera.Far);
-            if (ahead.InFront) horizon = Math.Clamp(ahead.Position.Y, 0f, screen.Height);
+            if (ahead.InFront)
+            {
+                horizon = Math.Clamp(ahead.Position.Y, 0f, screen.Height);
+            }
         }
         Raylib.DrawRectangleGradientV(0, 0, screen.Width, (int)horizon, ColorConvert.ToRaylib(lighting.SkyColor), ColorConvert.ToRaylib(lighting.FogColor));
     }
@@ -94,7 +97,11 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     private void DrawPass(ComponentSet<MeshRenderer> renderers, in ViewFrustum view, bool transparent, InstanceBuffer instances)
     {
         Queue(renderers, view, transparent);
-        if (_queued.Count == 0) return;
+        if (_queued.Count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _queued.Count; i++)
         {
             var chunk = _queued[i];
@@ -123,13 +130,20 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.Visible || renderer.Mesh is not { } mesh || (renderer.Color.A < 255) != transparent) continue;
+            if (!renderer.Visible || renderer.Mesh is not { } mesh || (renderer.Color.A < 255) != transparent)
+            {
+                continue;
+            }
+
             var world = renderer.Node.WorldMatrix;
             var instance = LitShader.Instance(world, renderer.Color, renderer.Unlit);
             foreach (var chunk in Detail(mesh, world).Chunks)
             {
                 var (centre, radius) = chunk.Place(world);
-                if (view.Touches(centre, radius) && chunk.Queue(instance)) _queued.Add(chunk);
+                if (view.Touches(centre, radius) && chunk.Queue(instance))
+                {
+                    _queued.Add(chunk);
+                }
             }
         }
     }
@@ -138,7 +152,11 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     private GpuMesh Detail(EngineMesh mesh, in Matrix4x4 world)
     {
         var detailed = _meshes.Get(mesh);
-        if (mesh.Coarse is not { } coarse || detailed.Chunks.Length != 1) return detailed;
+        if (mesh.Coarse is not { } coarse || detailed.Chunks.Length != 1)
+        {
+            return detailed;
+        }
+
         var (centre, radius) = detailed.Chunks[0].Place(world);
         var seen = radius * _pixelsPerUnit >= CoarseBelowPixels * Vector3.Distance(centre, _eye);
         return seen ? detailed : _meshes.Get(coarse);

@@ -33,7 +33,11 @@ internal sealed class GpuChunk
     /// <summary>Queues one instance; true when it is the first this pass, so the caller lists the chunk once.</summary>
     public bool Queue(in Matrix4x4 instance)
     {
-        if (InstanceCount == _instances.Length) Array.Resize(ref _instances, _instances.Length * 2);
+        if (InstanceCount == _instances.Length)
+        {
+            Array.Resize(ref _instances, _instances.Length * 2);
+        }
+
         _instances[InstanceCount++] = instance;
         return InstanceCount == 1;
     }
@@ -43,7 +47,11 @@ internal sealed class GpuChunk
     /// <summary>The middle of the vertices' box and the farthest vertex from it.</summary>
     public static (Vector3 Centre, float Radius) Bounds(ReadOnlySpan<Vector3> positions)
     {
-        if (positions.IsEmpty) return (Vector3.Zero, 0f);
+        if (positions.IsEmpty)
+        {
+            return (Vector3.Zero, 0f);
+        }
+
         var min = positions[0];
         var max = positions[0];
         foreach (var p in positions)
@@ -53,7 +61,11 @@ internal sealed class GpuChunk
         }
         var centre = (min + max) / 2f;
         var radiusSquared = 0f;
-        foreach (var p in positions) radiusSquared = MathF.Max(radiusSquared, Vector3.DistanceSquared(p, centre));
+        foreach (var p in positions)
+        {
+            radiusSquared = MathF.Max(radiusSquared, Vector3.DistanceSquared(p, centre));
+        }
+
         return (centre, MathF.Sqrt(radiusSquared));
     }
 

@@ -24,7 +24,11 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     public int Stage(ReadOnlySpan<Matrix4x4> instances)
     {
         var start = Count;
-        if (start + instances.Length > _staged.Length) Array.Resize(ref _staged, Math.Max(_staged.Length * 2, start + instances.Length));
+        if (start + instances.Length > _staged.Length)
+        {
+            Array.Resize(ref _staged, Math.Max(_staged.Length * 2, start + instances.Length));
+        }
+
         instances.CopyTo(_staged.AsSpan(start));
         Count += instances.Length;
         return start;
@@ -33,12 +37,20 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     /// <summary>Sends what was staged to the GPU, growing the buffer when it has outgrown it.</summary>
     public void Upload()
     {
-        if (Count == 0) return;
+        if (Count == 0)
+        {
+            return;
+        }
+
         fixed (Matrix4x4* data = _staged)
         {
             if (Count > _capacity)
             {
-                if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
+                if (_buffer != 0)
+                {
+                    Rlgl.UnloadVertexBuffer(_buffer);
+                }
+
                 _capacity = _staged.Length;
                 _buffer = Rlgl.LoadVertexBuffer(data, _capacity * Stride, true);
             }
@@ -69,7 +81,11 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     public void Dispose()
     {
-        if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
+        if (_buffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_buffer);
+        }
+
         _buffer = 0;
         _capacity = 0;
     }

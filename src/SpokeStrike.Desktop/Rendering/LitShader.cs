@@ -73,7 +73,11 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader()
     {
         var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above for the driver's message.");
+        if (!Raylib.IsShaderValid(shader))
+        {
+            throw new InvalidOperationException("The lit shader did not compile; see the log above for the driver's message.");
+        }
+
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");

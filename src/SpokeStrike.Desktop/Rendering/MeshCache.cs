@@ -20,7 +20,11 @@ internal sealed class MeshCache : IDisposable
     {
         if (!_meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
         {
-            if (entry is not null) Release(entry);
+            if (entry is not null)
+            {
+                Release(entry);
+            }
+
             entry = Upload(mesh);
             _meshes[mesh] = entry;
         }
@@ -32,10 +36,18 @@ internal sealed class MeshCache : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_frame % UnusedFramesBeforeRelease != 0) return;
+        if (_frame % UnusedFramesBeforeRelease != 0)
+        {
+            return;
+        }
+
         foreach (var (mesh, entry) in _meshes)
         {
-            if (_frame - entry.LastUsedFrame < UnusedFramesBeforeRelease) continue;
+            if (_frame - entry.LastUsedFrame < UnusedFramesBeforeRelease)
+            {
+                continue;
+            }
+
             Release(entry);
             _meshes.Remove(mesh);
         }
@@ -43,21 +55,36 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _meshes.Values) Release(entry);
+        foreach (var entry in _meshes.Values)
+        {
+            Release(entry);
+        }
+
         _meshes.Clear();
     }
 
     private static void Release(GpuMesh entry)
     {
-        foreach (var chunk in entry.Chunks) Raylib.UnloadMesh(chunk.Buffers);
+        foreach (var chunk in entry.Chunks)
+        {
+            Raylib.UnloadMesh(chunk.Buffers);
+        }
     }
 
     private static GpuMesh Upload(EngineMesh mesh)
     {
-        if (mesh.VertexCount == 0) return new GpuMesh([], mesh.Version);
+        if (mesh.VertexCount == 0)
+        {
+            return new GpuMesh([], mesh.Version);
+        }
+
         var chunks = MeshChunker.Split(mesh);
         var uploaded = new GpuChunk[chunks.Count];
-        for (var i = 0; i < chunks.Count; i++) uploaded[i] = Upload(chunks[i]);
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            uploaded[i] = Upload(chunks[i]);
+        }
+
         return new GpuMesh(uploaded, mesh.Version);
     }
 

@@ -26,7 +26,11 @@ internal static class MeshChunker
         }
         var remap = new int[mesh.VertexCount];
         Array.Fill(remap, -1);
-        foreach (var triangles in TrianglesByCell(mesh)) chunks.Add(Extract(mesh, triangles, remap));
+        foreach (var triangles in TrianglesByCell(mesh))
+        {
+            chunks.Add(Extract(mesh, triangles, remap));
+        }
+
         return chunks;
     }
 
@@ -40,7 +44,11 @@ internal static class MeshChunker
         {
             var centroid = (positions[indices[3 * t]] + positions[indices[3 * t + 1]] + positions[indices[3 * t + 2]]) / 3f;
             var key = ((int)MathF.Floor(centroid.X / CellSize), (int)MathF.Floor(centroid.Z / CellSize));
-            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>();
+            if (!cells.TryGetValue(key, out var list))
+            {
+                cells[key] = list = new List<int>();
+            }
+
             list.Add(t);
         }
         return cells.Values;
@@ -69,7 +77,11 @@ internal static class MeshChunker
             var vertex = used[i];
             positions[i] = mesh.Positions[vertex];
             normals[i] = mesh.Normals[vertex];
-            if (colors is not null) colors[i] = mesh.Colors[vertex];
+            if (colors is not null)
+            {
+                colors[i] = mesh.Colors[vertex];
+            }
+
             remap[vertex] = -1;
         }
         return new MeshChunk(positions, normals, colors, indices);

@@ -25,14 +25,25 @@ internal static unsafe class Multisampling
     public static void Check(PreferenceStore prefs)
     {
         var stored = prefs.GetInt(PreferenceKey, Default);
-        if (Refusal(stored, stored == FourTimes ? DrawnSamples() : null) is { } message) Log.Warn(message);
+        if (Refusal(stored, stored == FourTimes ? DrawnSamples() : null) is { } message)
+        {
+            Log.Warn(message);
+        }
     }
 
     /// <summary>Why <paramref name="stored"/> is not drawn with, or null when it is; <paramref name="drawn"/> is null when unknown.</summary>
     public static string? Refusal(int stored, int? drawn)
     {
-        if (stored is not (Off or FourTimes)) return $"Multisampling {stored} is not offered (0 or 4); drawing without it.";
-        if (stored == FourTimes && drawn < 2) return "The graphics driver refused 4× multisampling; drawing without it.";
+        if (stored is not (Off or FourTimes))
+        {
+            return $"Multisampling {stored} is not offered (0 or 4); drawing without it.";
+        }
+
+        if (stored == FourTimes && drawn < 2)
+        {
+            return "The graphics driver refused 4× multisampling; drawing without it.";
+        }
+
         return null;
     }
 
@@ -41,7 +52,11 @@ internal static unsafe class Multisampling
     // Samples of the window's framebuffer; null where the GL library cannot be asked.
     private static int? DrawnSamples()
     {
-        if (!NativeLibrary.TryLoad(GlLibrary(), out var gl) || !NativeLibrary.TryGetExport(gl, "glGetIntegerv", out var getIntegerv)) return null;
+        if (!NativeLibrary.TryLoad(GlLibrary(), out var gl) || !NativeLibrary.TryGetExport(gl, "glGetIntegerv", out var getIntegerv))
+        {
+            return null;
+        }
+
         var samples = 0;
         ((delegate* unmanaged<int, int*, void>)getIntegerv)(GlSamples, &samples);
         return samples;

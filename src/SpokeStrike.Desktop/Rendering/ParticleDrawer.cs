@@ -17,7 +17,11 @@ internal sealed class ParticleDrawer : IDisposable
     public void Draw(World world, Camera camera)
     {
         var emitters = world.Set<ParticleEmitter>();
-        if (emitters.Count == 0) return;
+        if (emitters.Count == 0)
+        {
+            return;
+        }
+
         var right = camera.Node.Right;
         var up = camera.Node.Up;
         Rlgl.DrawRenderBatchActive();
@@ -26,11 +30,22 @@ internal sealed class ParticleDrawer : IDisposable
         for (var i = 0; i < emitters.Count; i++)
         {
             var emitter = emitters[i];
-            if (emitter.ParticleCount == 0) continue;
+            if (emitter.ParticleCount == 0)
+            {
+                continue;
+            }
+
             var additive = emitter.Shape == ParticleShape.Spark;
-            if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            if (additive)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+
             DrawEmitter(emitter, _sprites.For(emitter.Shape), right, up);
-            if (additive) Raylib.EndBlendMode();
+            if (additive)
+            {
+                Raylib.EndBlendMode();
+            }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -47,7 +62,11 @@ internal sealed class ParticleDrawer : IDisposable
         {
             var particle = particles[i];
             var half = particle.Size / 2f;
-            if (half <= 0f) continue;
+            if (half <= 0f)
+            {
+                continue;
+            }
+
             var color = particle.Color * 255f;
             var across = right * half;
             var along = up * half;

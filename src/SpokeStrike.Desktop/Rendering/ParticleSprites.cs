@@ -16,14 +16,20 @@ internal sealed unsafe class ParticleSprites : IDisposable
     {
         var shapes = Enum.GetValues<ParticleShape>();
         _textures = new Texture2D[shapes.Length];
-        foreach (var shape in shapes) _textures[(int)shape] = Upload(shape);
+        foreach (var shape in shapes)
+        {
+            _textures[(int)shape] = Upload(shape);
+        }
     }
 
     public Texture2D For(ParticleShape shape) => _textures[(int)shape];
 
     public void Dispose()
     {
-        foreach (var texture in _textures) Raylib.UnloadTexture(texture);
+        foreach (var texture in _textures)
+        {
+            Raylib.UnloadTexture(texture);
+        }
     }
 
     private static Texture2D Upload(ParticleShape shape)

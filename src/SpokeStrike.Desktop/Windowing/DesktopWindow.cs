@@ -11,7 +11,11 @@ internal sealed class DesktopWindow : IGameWindow
 
     public bool TrySetFullscreen(bool fullscreen)
     {
-        if (Fullscreen == fullscreen) return true;
+        if (Fullscreen == fullscreen)
+        {
+            return true;
+        }
+
         try
         {
             Raylib.ToggleBorderlessWindowed();

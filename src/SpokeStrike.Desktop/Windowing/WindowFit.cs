@@ -16,10 +16,18 @@ internal static class WindowFit
     {
         correction = null;
         var home = areas[Math.Clamp(current, 0, areas.Count - 1)];
-        if (stored is not { } place) return Centre(Portrait(preferred, home), home);
+        if (stored is not { } place)
+        {
+            return Centre(Portrait(preferred, home), home);
+        }
+
         var problems = new List<string>();
         var area = AreaHolding(place, areas);
-        if (area is null) problems.Add($"its position {place.X},{place.Y} is off every screen");
+        if (area is null)
+        {
+            problems.Add($"its position {place.X},{place.Y} is off every screen");
+        }
+
         var screen = area ?? home;
         var size = place.Size;
         if (size.Width < 1 || size.Height < 1 || size.Width > screen.Width || size.Height > screen.Height)
@@ -28,8 +36,16 @@ internal static class WindowFit
             size = Portrait(preferred, screen);
         }
         var fitted = area is null ? Centre(size, screen) : Inside(new Rectangle(place.Location, size), screen);
-        if (problems.Count == 0 && fitted != place) problems.Add("it reached past the edge of the screen");
-        if (problems.Count > 0) correction = $"The stored window place was put right: {string.Join("; ", problems)}.";
+        if (problems.Count == 0 && fitted != place)
+        {
+            problems.Add("it reached past the edge of the screen");
+        }
+
+        if (problems.Count > 0)
+        {
+            correction = $"The stored window place was put right: {string.Join("; ", problems)}.";
+        }
+
         return fitted;
     }
 
@@ -46,7 +62,10 @@ internal static class WindowFit
         var centre = new Point(place.X + place.Width / 2, place.Y + place.Height / 2);
         foreach (var area in areas)
         {
-            if (area.Contains(centre)) return area;
+            if (area.Contains(centre))
+            {
+                return area;
+            }
         }
         return null;
     }

@@ -33,7 +33,10 @@ internal sealed class WindowMemory
         var fitted = WindowFit.Fit(Stored(), WorkAreas(), Raylib.GetCurrentMonitor(), new Size(GameHost.DefaultWidth, GameHost.DefaultHeight), out var correction);
         Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Raylib.SetWindowPosition(fitted.X, fitted.Y);
-        if (correction is null) return;
+        if (correction is null)
+        {
+            return;
+        }
         // Stored as put right, so the next start does not say it again.
         Log.Warn(correction);
         Keep(fitted);
@@ -42,14 +45,24 @@ internal sealed class WindowMemory
     /// <summary>Called once a frame.</summary>
     public void Watch()
     {
-        if (Raylib.IsWindowResized()) _framesSinceResize = 0;
-        else if (_framesSinceResize >= 0 && ++_framesSinceResize >= SettleFrames) Store();
+        if (Raylib.IsWindowResized())
+        {
+            _framesSinceResize = 0;
+        }
+        else if (_framesSinceResize >= 0 && ++_framesSinceResize >= SettleFrames)
+        {
+            Store();
+        }
     }
 
     public void Store()
     {
         _framesSinceResize = -1;
-        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            return;
+        }
+
         var position = Raylib.GetWindowPosition();
         Keep(new Rectangle((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
@@ -64,7 +77,11 @@ internal sealed class WindowMemory
 
     private Rectangle? Stored()
     {
-        if (!_prefs.HasKey(XKey) || !_prefs.HasKey(YKey) || !_prefs.HasKey(WidthKey) || !_prefs.HasKey(HeightKey)) return null;
+        if (!_prefs.HasKey(XKey) || !_prefs.HasKey(YKey) || !_prefs.HasKey(WidthKey) || !_prefs.HasKey(HeightKey))
+        {
+            return null;
+        }
+
         return new Rectangle(_prefs.GetInt(XKey), _prefs.GetInt(YKey), _prefs.GetInt(WidthKey), _prefs.GetInt(HeightKey));
     }
 
@@ -84,7 +101,11 @@ internal sealed class WindowMemory
             }
             areas.Add(area);
         }
-        if (areas.Count == 0) areas.Add(new Rectangle(0, 0, GameHost.DefaultWidth, GameHost.DefaultHeight));
+        if (areas.Count == 0)
+        {
+            areas.Add(new Rectangle(0, 0, GameHost.DefaultWidth, GameHost.DefaultHeight));
+        }
+
         return areas;
     }
 }

@@ -28,20 +28,39 @@ internal static partial class X11WorkArea
     private static Rectangle? Read()
     {
         var display = XOpenDisplay(IntPtr.Zero);
-        if (display == IntPtr.Zero) return null;
+        if (display == IntPtr.Zero)
+        {
+            return null;
+        }
+
         try
         {
             var atom = XInternAtom(display, "_NET_WORKAREA", 1);
-            if (atom == 0) return null;
+            if (atom == 0)
+            {
+                return null;
+            }
+
             var status = XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 4, 0, Cardinal,
                 out _, out var format, out var items, out _, out var data);
-            if (data == IntPtr.Zero) return null;
+            if (data == IntPtr.Zero)
+            {
+                return null;
+            }
+
             try
             {
-                if (status != 0 || format != 32 || items < 4) return null;
+                if (status != 0 || format != 32 || items < 4)
+                {
+                    return null;
+                }
                 // Format 32 comes as C longs, one per value, whatever their width.
                 var area = new long[4];
-                for (var i = 0; i < 4; i++) area[i] = Marshal.ReadIntPtr(data, i * IntPtr.Size);
+                for (var i = 0; i < 4; i++)
+                {
+                    area[i] = Marshal.ReadIntPtr(data, i * IntPtr.Size);
+                }
+
                 return new Rectangle((int)area[0], (int)area[1], (int)area[2], (int)area[3]);
             }
             finally

@@ -61,7 +61,11 @@ public sealed class AnimationClip
         CheckTime(time);
         ArgumentException.ThrowIfNullOrEmpty(method);
         var i = 0;
-        while (i < _events.Count && _events[i].Time <= time) i++;
+        while (i < _events.Count && _events[i].Time <= time)
+        {
+            i++;
+        }
+
         _events.Insert(i, new AnimationEvent(time, method));
         return this;
     }
@@ -72,7 +76,10 @@ public sealed class AnimationClip
         CheckTime(time);
         foreach (var track in _tracks)
         {
-            if (track.Path == path) return track;
+            if (track.Path == path)
+            {
+                return track;
+            }
         }
         var added = new AnimationTrack(path);
         _tracks.Add(added);

@@ -41,9 +41,21 @@ public sealed class AnimationController : Component
     public AnimationController AddState(AnimatorState state, int layer = 0)
     {
         ArgumentNullException.ThrowIfNull(state);
-        if (layer < 0 || layer >= MaxLayers) throw new ArgumentOutOfRangeException(nameof(layer), layer, $"Layers run from 0 to {MaxLayers - 1}.");
-        if (state.Name == AnyState) throw new ArgumentException($"'{AnyState}' is reserved for transitions from any state.", nameof(state));
-        while (_layers.Count <= layer) _layers.Add(new AnimatorLayer());
+        if (layer < 0 || layer >= MaxLayers)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"Layers run from 0 to {MaxLayers - 1}.");
+        }
+
+        if (state.Name == AnyState)
+        {
+            throw new ArgumentException($"'{AnyState}' is reserved for transitions from any state.", nameof(state));
+        }
+
+        while (_layers.Count <= layer)
+        {
+            _layers.Add(new AnimatorLayer());
+        }
+
         _layers[layer].Add(state);
         _bindingStale = true;
         return this;
@@ -60,7 +72,11 @@ public sealed class AnimationController : Component
     /// <summary>How strongly a layer above the base overrides what is under it, 0..1.</summary>
     public AnimationController SetLayerWeight(int layer, float weight)
     {
-        if (!(weight >= 0f && weight <= 1f)) throw new ArgumentOutOfRangeException(nameof(weight), weight, "Layer weight must be between 0 and 1.");
+        if (!(weight >= 0f && weight <= 1f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(weight), weight, "Layer weight must be between 0 and 1.");
+        }
+
         LayerAt(layer).Weight = weight;
         return this;
     }
@@ -81,7 +97,11 @@ public sealed class AnimationController : Component
     public void SetFloat(string name, float value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Animation parameter '{name}' must be finite.");
+        if (!float.IsFinite(value))
+        {
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"Animation parameter '{name}' must be finite.");
+        }
+
         _floats[name] = value;
     }
 
@@ -124,14 +144,22 @@ public sealed class AnimationController : Component
 
     public override void OnAfterFrame()
     {
-        if (_bindingStale) Bind();
+        if (_bindingStale)
+        {
+            Bind();
+        }
+
         var seconds = Time.Delta * Speed;
         _output.Clear();
         for (var i = 0; i < _layers.Count; i++)
         {
             var layer = _layers[i];
             layer.Update(this, seconds);
-            if (layer.Current.State is null) continue;
+            if (layer.Current.State is null)
+            {
+                continue;
+            }
+
             SampleLayer(layer, _layerPose);
             _output.Overlay(_layerPose, i == 0 ? 1f : layer.Weight, _rest);
         }
@@ -144,7 +172,11 @@ public sealed class AnimationController : Component
 
     private AnimationController AddTransition(AnimatorTransition transition, int layer)
     {
-        if (transition.From != AnyState) StateOf(transition.From, layer);
+        if (transition.From != AnyState)
+        {
+            StateOf(transition.From, layer);
+        }
+
         StateOf(transition.To, layer);
         CheckedFade(transition.FadeDuration);
         LayerAt(layer).AddTransition(transition);
@@ -200,7 +232,10 @@ public sealed class AnimationController : Component
             {
                 foreach (var (_, clip) in state.Motions)
                 {
-                    if (!_clipSlots.ContainsKey(clip)) _clipSlots[clip] = BindClip(clip);
+                    if (!_clipSlots.ContainsKey(clip))
+                    {
+                        _clipSlots[clip] = BindClip(clip);
+                    }
                 }
             }
         }
@@ -209,13 +244,20 @@ public sealed class AnimationController : Component
         {
             pose.Resize(_slotNodes.Count);
         }
-        for (var s = bound; s < _slotNodes.Count; s++) _rest.Capture(s, _slotNodes[s]);
+        for (var s = bound; s < _slotNodes.Count; s++)
+        {
+            _rest.Capture(s, _slotNodes[s]);
+        }
     }
 
     private int[] BindClip(AnimationClip clip)
     {
         var slots = new int[clip.Tracks.Count];
-        for (var i = 0; i < slots.Length; i++) slots[i] = SlotFor(clip, clip.Tracks[i].Path);
+        for (var i = 0; i < slots.Length; i++)
+        {
+            slots[i] = SlotFor(clip, clip.Tracks[i].Path);
+        }
+
         return slots;
     }
 
@@ -227,7 +269,11 @@ public sealed class AnimationController : Component
             Log.Warn($"Clip '{clip.Name}' on '{Name}' animates '{path}', which is not below it; that track is skipped.");
             return -1;
         }
-        if (_slotByNode.TryGetValue(node, out var slot)) return slot;
+        if (_slotByNode.TryGetValue(node, out var slot))
+        {
+            return slot;
+        }
+
         slot = _slotNodes.Count;
         _slotNodes.Add(node);
         _slotByNode.Add(node, slot);
@@ -236,13 +282,24 @@ public sealed class AnimationController : Component
 
     private Node? FindNode(string path)
     {
-        if (path.Length == 0) return Node;
-        if (!path.Contains('/')) return Node.Find(path);
-        Node? node = Node;
+        if (path.Length == 0)
+        {
+            return Node;
+        }
+
+        if (!path.Contains('/'))
+        {
+            return Node.Find(path);
+        }
+
+        var node = Node;
         foreach (var part in path.Split('/'))
         {
             node = ChildNamed(node, part);
-            if (node is null) return null;
+            if (node is null)
+            {
+                return null;
+            }
         }
         return node;
     }
@@ -251,14 +308,21 @@ public sealed class AnimationController : Component
     {
         for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (parent.GetChild(i).Owner.Name == name) return parent.GetChild(i);
+            if (parent.GetChild(i).Owner.Name == name)
+            {
+                return parent.GetChild(i);
+            }
         }
         return null;
     }
 
     private AnimatorLayer LayerAt(int layer)
     {
-        if (layer < 0 || layer >= _layers.Count) throw new ArgumentOutOfRangeException(nameof(layer), layer, $"The controller has {_layers.Count} layer(s); add a state to a layer first.");
+        if (layer < 0 || layer >= _layers.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"The controller has {_layers.Count} layer(s); add a state to a layer first.");
+        }
+
         return _layers[layer];
     }
 

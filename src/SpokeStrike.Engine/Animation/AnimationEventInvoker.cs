@@ -23,7 +23,11 @@ internal static class AnimationEventInvoker
             var component = components[i];
             var key = (component.GetType(), method);
             var call = Calls.GetOrAdd(key, static k => Bind(k.Type, k.Method));
-            if (call is null || component.IsDestroyed) continue;
+            if (call is null || component.IsDestroyed)
+            {
+                continue;
+            }
+
             try
             {
                 call(component);
@@ -31,7 +35,10 @@ internal static class AnimationEventInvoker
             catch (Exception e)
             {
                 // One line per type and event: a looping clip would otherwise flood the log.
-                if (Reported.TryAdd(key, true)) Log.Error($"Animation event {key.Item1.Name}.{method} on '{target.Name}' failed: {e}");
+                if (Reported.TryAdd(key, true))
+                {
+                    Log.Error($"Animation event {key.Item1.Name}.{method} on '{target.Name}' failed: {e}");
+                }
             }
         }
     }
@@ -43,7 +50,11 @@ internal static class AnimationEventInvoker
         for (var declaring = type; declaring is not null && declaring != typeof(object); declaring = declaring.BaseType)
         {
             var method = declaring.GetMethod(name, Flags, Type.EmptyTypes);
-            if (method is null || method.ContainsGenericParameters) continue;
+            if (method is null || method.ContainsGenericParameters)
+            {
+                continue;
+            }
+
             var component = Expression.Parameter(typeof(Component));
             return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(component, type), method), component).Compile();
         }

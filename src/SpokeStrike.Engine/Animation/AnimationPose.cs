@@ -43,11 +43,26 @@ internal sealed class AnimationPose
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = slots[i];
-            if (slot < 0) continue;
+            if (slot < 0)
+            {
+                continue;
+            }
+
             var track = tracks[i];
-            if (track.HasRotation) _rotations.Set(slot, track.SampleRotation(time));
-            if (track.HasPosition) _positions.Set(slot, track.SamplePosition(time));
-            if (track.HasScale) _scales.Set(slot, track.SampleScale(time));
+            if (track.HasRotation)
+            {
+                _rotations.Set(slot, track.SampleRotation(time));
+            }
+
+            if (track.HasPosition)
+            {
+                _positions.Set(slot, track.SamplePosition(time));
+            }
+
+            if (track.HasScale)
+            {
+                _scales.Set(slot, track.SampleScale(time));
+            }
         }
     }
 
@@ -71,9 +86,20 @@ internal sealed class AnimationPose
     {
         for (var s = 0; s < Count; s++)
         {
-            if (_rotations.IsSet(s)) nodes[s].LocalRotation = _rotations[s];
-            if (_positions.IsSet(s)) nodes[s].LocalPosition = _positions[s];
-            if (_scales.IsSet(s)) nodes[s].LocalScale = _scales[s];
+            if (_rotations.IsSet(s))
+            {
+                nodes[s].LocalRotation = _rotations[s];
+            }
+
+            if (_positions.IsSet(s))
+            {
+                nodes[s].LocalPosition = _positions[s];
+            }
+
+            if (_scales.IsSet(s))
+            {
+                nodes[s].LocalScale = _scales[s];
+            }
         }
     }
 }

@@ -50,9 +50,19 @@ public sealed class AnimationTrack
     private static void Insert<T>(List<Keyframe<T>> keys, Keyframe<T> key) where T : struct
     {
         var i = 0;
-        while (i < keys.Count && keys[i].Time < key.Time) i++;
-        if (i < keys.Count && keys[i].Time == key.Time) keys[i] = key;
-        else keys.Insert(i, key);
+        while (i < keys.Count && keys[i].Time < key.Time)
+        {
+            i++;
+        }
+
+        if (i < keys.Count && keys[i].Time == key.Time)
+        {
+            keys[i] = key;
+        }
+        else
+        {
+            keys.Insert(i, key);
+        }
     }
 
     /// <summary>The key at or before <paramref name="time"/>, and the eased fraction of the way to the next (0 outside the keys).</summary>
@@ -60,15 +70,29 @@ public sealed class AnimationTrack
     {
         t = 0f;
         var last = keys.Count - 1;
-        if (time <= keys[0].Time) return 0;
-        if (time >= keys[last].Time) return last;
+        if (time <= keys[0].Time)
+        {
+            return 0;
+        }
+
+        if (time >= keys[last].Time)
+        {
+            return last;
+        }
+
         var low = 0;
         var high = last;
         while (high - low > 1)
         {
             var middle = (low + high) >> 1;
-            if (keys[middle].Time <= time) low = middle;
-            else high = middle;
+            if (keys[middle].Time <= time)
+            {
+                low = middle;
+            }
+            else
+            {
+                high = middle;
+            }
         }
         var from = keys[low];
         t = Ease(from.Ease, (time - from.Time) / (keys[high].Time - from.Time));

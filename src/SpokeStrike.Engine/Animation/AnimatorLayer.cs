@@ -18,7 +18,11 @@ internal sealed class AnimatorLayer
 
     public void Add(AnimatorState state)
     {
-        if (!_states.TryAdd(state.Name, state)) throw new ArgumentException($"There is already a state named '{state.Name}' on this layer.", nameof(state));
+        if (!_states.TryAdd(state.Name, state))
+        {
+            throw new ArgumentException($"There is already a state named '{state.Name}' on this layer.", nameof(state));
+        }
+
         DefaultState ??= state;
     }
 
@@ -51,21 +55,38 @@ internal sealed class AnimatorLayer
     {
         if (Current.State is null)
         {
-            if (DefaultState is null) return;
+            if (DefaultState is null)
+            {
+                return;
+            }
+
             Current.Start(DefaultState, 0f);
         }
         TakeTransition(controller, onExit: false);
         AdvanceFade(controller, seconds);
         Current.Advance(seconds, controller.BlendValue(Current.State!), controller.Owner);
-        if (Current.Ended) TakeTransition(controller, onExit: true);
+        if (Current.Ended)
+        {
+            TakeTransition(controller, onExit: true);
+        }
     }
 
     private void AdvanceFade(AnimationController controller, float seconds)
     {
-        if (!IsFading) return;
+        if (!IsFading)
+        {
+            return;
+        }
+
         _fadeElapsed += seconds;
-        if (_fadeElapsed >= _fadeDuration) Previous.Clear();
-        else Previous.Advance(seconds, controller.BlendValue(Previous.State!), eventTarget: null);
+        if (_fadeElapsed >= _fadeDuration)
+        {
+            Previous.Clear();
+        }
+        else
+        {
+            Previous.Advance(seconds, controller.BlendValue(Previous.State!), eventTarget: null);
+        }
     }
 
     private void TakeTransition(AnimationController controller, bool onExit)
@@ -74,8 +95,16 @@ internal sealed class AnimatorLayer
         for (var i = 0; i < _transitions.Count; i++)
         {
             var transition = _transitions[i];
-            if (transition.OnExit != onExit || !transition.Leaves(state)) continue;
-            if (!onExit && !controller.ConsumeTrigger(transition.Trigger!)) continue;
+            if (transition.OnExit != onExit || !transition.Leaves(state))
+            {
+                continue;
+            }
+
+            if (!onExit && !controller.ConsumeTrigger(transition.Trigger!))
+            {
+                continue;
+            }
+
             CrossFade(_states[transition.To], transition.FadeDuration, 0f);
             return;
         }

@@ -43,7 +43,11 @@ internal sealed class AnimatorPlayback
     /// <summary>Moves on by <paramref name="seconds"/>; with a target, the events passed fire on it (those of the heavier blend clip).</summary>
     public void Advance(float seconds, float blendValue, SceneObject? eventTarget)
     {
-        if (State is null) return;
+        if (State is null)
+        {
+            return;
+        }
+
         State.Resolve(blendValue, out var from, out var to, out var weight);
         var length = from.Length + (to.Length - from.Length) * weight;
         var events = weight < 0.5f ? from : to;
@@ -61,7 +65,11 @@ internal sealed class AnimatorPlayback
                     end -= MathF.Floor(end);
                     break;
                 }
-                if (!Pass(events, start, 1f, inclusive, eventTarget, generation)) return;
+                if (!Pass(events, start, 1f, inclusive, eventTarget, generation))
+                {
+                    return;
+                }
+
                 start = 0f;
                 end -= 1f;
                 inclusive = true;
@@ -71,23 +79,41 @@ internal sealed class AnimatorPlayback
         {
             end = MathF.Min(end, 1f);
         }
-        if (Pass(events, start, end, inclusive, eventTarget, generation)) NormalizedTime = end;
+        if (Pass(events, start, end, inclusive, eventTarget, generation))
+        {
+            NormalizedTime = end;
+        }
     }
 
     /// <summary>Fires the events between two normalized times; false when an event handler moved this playback elsewhere.</summary>
     private bool Pass(AnimationClip clip, float from, float to, bool inclusive, SceneObject? target, int generation)
     {
-        if (target is null) return true;
+        if (target is null)
+        {
+            return true;
+        }
+
         var events = clip.Events;
         var start = from * clip.Length;
         var end = to * clip.Length;
         for (var i = 0; i < events.Count; i++)
         {
             var time = events[i].Time;
-            if (time > end) break;
-            if (time < start || (time == start && !inclusive)) continue;
+            if (time > end)
+            {
+                break;
+            }
+
+            if (time < start || (time == start && !inclusive))
+            {
+                continue;
+            }
+
             AnimationEventInvoker.Invoke(target, events[i].Method);
-            if (generation != _generation) return false;
+            if (generation != _generation)
+            {
+                return false;
+            }
         }
         return true;
     }

@@ -22,12 +22,20 @@ public sealed class AnimatorState
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(motions);
-        if (motions.Length == 0) throw new ArgumentException($"State '{name}' needs at least one clip.", nameof(motions));
+        if (motions.Length == 0)
+        {
+            throw new ArgumentException($"State '{name}' needs at least one clip.", nameof(motions));
+        }
+
         _motions = [.. motions];
         Array.Sort(_motions, static (a, b) => a.Threshold.CompareTo(b.Threshold));
         for (var i = 0; i < _motions.Length; i++)
         {
-            if (_motions[i].Clip is null) throw new ArgumentNullException(nameof(motions), $"State '{name}' has a missing clip.");
+            if (_motions[i].Clip is null)
+            {
+                throw new ArgumentNullException(nameof(motions), $"State '{name}' has a missing clip.");
+            }
+
             if (!float.IsFinite(_motions[i].Threshold) || (i > 0 && _motions[i].Threshold == _motions[i - 1].Threshold))
             {
                 throw new ArgumentException($"State '{name}': blend thresholds must be finite and distinct ({_motions[i].Threshold}).", nameof(motions));
@@ -62,10 +70,18 @@ public sealed class AnimatorState
     {
         weight = 0f;
         from = to = _motions[0].Clip;
-        if (value <= _motions[0].Threshold) return;
+        if (value <= _motions[0].Threshold)
+        {
+            return;
+        }
+
         for (var i = 1; i < _motions.Length; i++)
         {
-            if (value > _motions[i].Threshold) continue;
+            if (value > _motions[i].Threshold)
+            {
+                continue;
+            }
+
             from = _motions[i - 1].Clip;
             to = _motions[i].Clip;
             weight = (value - _motions[i - 1].Threshold) / (_motions[i].Threshold - _motions[i - 1].Threshold);

@@ -34,7 +34,10 @@ internal sealed class PoseChannel<T> where T : struct
         for (var s = 0; s < _set.Length; s++)
         {
             _set[s] = a._set[s] || b._set[s];
-            if (_set[s]) _values[s] = Mix(a.ValueOr(s, rest), b.ValueOr(s, rest), t);
+            if (_set[s])
+            {
+                _values[s] = Mix(a.ValueOr(s, rest), b.ValueOr(s, rest), t);
+            }
         }
     }
 
@@ -43,7 +46,10 @@ internal sealed class PoseChannel<T> where T : struct
     {
         for (var s = 0; s < _set.Length; s++)
         {
-            if (layer._set[s]) Set(s, Mix(ValueOr(s, rest), layer._values[s], weight));
+            if (layer._set[s])
+            {
+                Set(s, Mix(ValueOr(s, rest), layer._values[s], weight));
+            }
         }
     }
 

@@ -49,7 +49,11 @@ public sealed class SoundBoard : IDisposable
     {
         foreach (var clip in clips)
         {
-            if (_ids.ContainsKey(clip.Name)) continue;
+            if (_ids.ContainsKey(clip.Name))
+            {
+                continue;
+            }
+
             _ids[clip.Name] = _clips.Count;
             Output.Load(_clips.Count, clip);
             _clips.Add(clip);
@@ -63,15 +67,26 @@ public sealed class SoundBoard : IDisposable
     /// <summary>One more copy of an effect, <paramref name="volume"/> in [0, 1] of its group's.</summary>
     public void Play(string name, float volume, float pitch)
     {
-        if (!TryFind(name, out var id)) return;
+        if (!TryFind(name, out var id))
+        {
+            return;
+        }
+
         var mixed = Clamp01(volume) * Mix(_clips[id].Group);
-        if (mixed > 0f) Output.Play(id, mixed, ClampPitch(pitch));
+        if (mixed > 0f)
+        {
+            Output.Play(id, mixed, ClampPitch(pitch));
+        }
     }
 
     /// <summary>The looping channel of a clip, silent until its volume is raised; an unknown name gives a channel that plays nothing.</summary>
     public SoundChannel Channel(string name)
     {
-        if (_channels.TryGetValue(name, out var channel)) return channel;
+        if (_channels.TryGetValue(name, out var channel))
+        {
+            return channel;
+        }
+
         channel = TryFind(name, out var id) ? new SoundChannel(this, id) : new SoundChannel(this, -1);
         _channels[name] = channel;
         return channel;
@@ -87,7 +102,11 @@ public sealed class SoundBoard : IDisposable
 
     internal void Push(SoundChannel channel)
     {
-        if (channel.Id < 0) return;
+        if (channel.Id < 0)
+        {
+            return;
+        }
+
         Output.SetLoop(channel.Id, channel.Volume * Mix(_clips[channel.Id].Group), channel.Pitch);
     }
 
@@ -101,13 +120,24 @@ public sealed class SoundBoard : IDisposable
 
     private void PushAll()
     {
-        foreach (var channel in _channels.Values) Push(channel);
+        foreach (var channel in _channels.Values)
+        {
+            Push(channel);
+        }
     }
 
     private bool TryFind(string name, out int id)
     {
-        if (_ids.TryGetValue(name, out id)) return true;
-        if (_reportedUnknown.Add(name)) Log.Warn($"No sound named '{name}'; it stays silent.");
+        if (_ids.TryGetValue(name, out id))
+        {
+            return true;
+        }
+
+        if (_reportedUnknown.Add(name))
+        {
+            Log.Warn($"No sound named '{name}'; it stays silent.");
+        }
+
         return false;
     }
 }

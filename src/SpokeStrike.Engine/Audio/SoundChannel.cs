@@ -19,7 +19,11 @@ public sealed class SoundChannel
     public void SetVolume(float volume)
     {
         volume = SoundBoard.Clamp01(volume);
-        if (volume == Volume) return;
+        if (volume == Volume)
+        {
+            return;
+        }
+
         Volume = volume;
         _board.Push(this);
     }
@@ -27,7 +31,11 @@ public sealed class SoundChannel
     public void SetPitch(float pitch)
     {
         pitch = SoundBoard.ClampPitch(pitch);
-        if (pitch == Pitch) return;
+        if (pitch == Pitch)
+        {
+            return;
+        }
+
         Pitch = pitch;
         _board.Push(this);
     }

@@ -33,7 +33,11 @@ public static class SoundSynth
         var samples = new float[Frames(seconds)];
         // Spread the seed so neighbouring seeds differ; xorshift must not start at 0.
         var state = (seed * 2654435761u) ^ 0x9E3779B9u;
-        if (state == 0) state = 1;
+        if (state == 0)
+        {
+            state = 1;
+        }
+
         for (var i = 0; i < samples.Length; i++)
         {
             state ^= state << 13;
@@ -77,8 +81,16 @@ public static class SoundSynth
     {
         var inFrames = Math.Min(samples.Length, Frames(fadeIn));
         var outFrames = Math.Min(samples.Length, Frames(fadeOut));
-        for (var i = 0; i < inFrames; i++) samples[i] *= (float)i / inFrames;
-        for (var i = 0; i < outFrames; i++) samples[samples.Length - 1 - i] *= (float)i / outFrames;
+        for (var i = 0; i < inFrames; i++)
+        {
+            samples[i] *= (float)i / inFrames;
+        }
+
+        for (var i = 0; i < outFrames; i++)
+        {
+            samples[samples.Length - 1 - i] *= (float)i / outFrames;
+        }
+
         return samples;
     }
 
@@ -97,7 +109,11 @@ public static class SoundSynth
     {
         var a = OnePole(cutoffHz);
         var y = 0f;
-        for (var i = 0; i < samples.Length; i++) samples[i] = y += a * (samples[i] - y);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = y += a * (samples[i] - y);
+        }
+
         return samples;
     }
 
@@ -117,16 +133,28 @@ public static class SoundSynth
     public static float[] MixInto(float[] target, float[] source, int offset, float gain)
     {
         var count = Math.Min(source.Length, target.Length - offset);
-        for (var i = 0; i < count; i++) target[offset + i] += source[i] * gain;
+        for (var i = 0; i < count; i++)
+        {
+            target[offset + i] += source[i] * gain;
+        }
+
         return target;
     }
 
     public static float[] Normalise(float[] samples, float peak)
     {
         var loudest = Peak(samples);
-        if (loudest <= 0f) return samples;
+        if (loudest <= 0f)
+        {
+            return samples;
+        }
+
         var scale = peak / loudest;
-        for (var i = 0; i < samples.Length; i++) samples[i] *= scale;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= scale;
+        }
+
         return samples;
     }
 
@@ -152,22 +180,38 @@ public static class SoundSynth
     {
         var looped = new float[loopFrames];
         Array.Copy(samples, looped, Math.Min(loopFrames, samples.Length));
-        for (var i = loopFrames; i < samples.Length; i++) looped[(i - loopFrames) % loopFrames] += samples[i];
+        for (var i = loopFrames; i < samples.Length; i++)
+        {
+            looped[(i - loopFrames) % loopFrames] += samples[i];
+        }
+
         return looped;
     }
 
     public static float Peak(float[] samples)
     {
         var peak = 0f;
-        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
+        foreach (var s in samples)
+        {
+            peak = MathF.Max(peak, MathF.Abs(s));
+        }
+
         return peak;
     }
 
     public static float Rms(float[] samples)
     {
-        if (samples.Length == 0) return 0f;
+        if (samples.Length == 0)
+        {
+            return 0f;
+        }
+
         var sum = 0.0;
-        foreach (var s in samples) sum += s * s;
+        foreach (var s in samples)
+        {
+            sum += s * s;
+        }
+
         return (float)Math.Sqrt(sum / samples.Length);
     }
 
@@ -175,7 +219,11 @@ public static class SoundSynth
     public static short[] ToPcm16(float[] samples)
     {
         var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+
         return pcm;
     }
 

@@ -30,8 +30,16 @@ public sealed class OnScreenJoystick : Component
             IsHeld = true;
             Origin = Input.PointerPosition;
         }
-        if (IsHeld && !Input.PointerHeld) Release();
-        if (!IsHeld) return;
+        if (IsHeld && !Input.PointerHeld)
+        {
+            Release();
+        }
+
+        if (!IsHeld)
+        {
+            return;
+        }
+
         var drag = (Input.PointerPosition - Origin) / MathF.Max(RadiusPixels, 1f);
         drag.Y = -drag.Y;
         Direction = drag.LengthSquared() > 1f ? Vector2.Normalize(drag) : drag;

@@ -35,9 +35,16 @@ public abstract class Component
         get => _enabled;
         set
         {
-            if (_enabled == value) return;
+            if (_enabled == value)
+            {
+                return;
+            }
+
             _enabled = value;
-            if (_owner is not null) World.OnEnabledChanged(this);
+            if (_owner is not null)
+            {
+                World.OnEnabledChanged(this);
+            }
         }
     }
 

@@ -23,10 +23,26 @@ internal static class ComponentCallbackCache
     private static ComponentCallbacks Inspect(Type type)
     {
         var flags = ComponentCallbacks.None;
-        if (Overrides(type, nameof(Component.OnFrame))) flags |= ComponentCallbacks.Frame;
-        if (Overrides(type, nameof(Component.OnPhysicsStep))) flags |= ComponentCallbacks.PhysicsStep;
-        if (Overrides(type, nameof(Component.OnAfterFrame))) flags |= ComponentCallbacks.AfterFrame;
-        if (Overrides(type, nameof(Component.OnBeforeDraw))) flags |= ComponentCallbacks.BeforeDraw;
+        if (Overrides(type, nameof(Component.OnFrame)))
+        {
+            flags |= ComponentCallbacks.Frame;
+        }
+
+        if (Overrides(type, nameof(Component.OnPhysicsStep)))
+        {
+            flags |= ComponentCallbacks.PhysicsStep;
+        }
+
+        if (Overrides(type, nameof(Component.OnAfterFrame)))
+        {
+            flags |= ComponentCallbacks.AfterFrame;
+        }
+
+        if (Overrides(type, nameof(Component.OnBeforeDraw)))
+        {
+            flags |= ComponentCallbacks.BeforeDraw;
+        }
+
         return flags;
     }
 

@@ -10,7 +10,10 @@ public sealed class ComponentSet<T> where T : Component
 
     public void Add(T item)
     {
-        if (!_items.Contains(item)) _items.Add(item);
+        if (!_items.Contains(item))
+        {
+            _items.Add(item);
+        }
     }
 
     public void Remove(T item) => _items.Remove(item);

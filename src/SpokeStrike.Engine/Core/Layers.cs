@@ -25,8 +25,16 @@ public sealed class Layers
     public int Add(string name)
     {
         var existing = Array.IndexOf(_names, name, 0, _count);
-        if (existing >= 0) return existing;
-        if (_count == MaxLayers) throw new InvalidOperationException($"No room for layer '{name}': at most {MaxLayers} layers.");
+        if (existing >= 0)
+        {
+            return existing;
+        }
+
+        if (_count == MaxLayers)
+        {
+            throw new InvalidOperationException($"No room for layer '{name}': at most {MaxLayers} layers.");
+        }
+
         _names[_count] = name;
         return _count++;
     }
@@ -34,7 +42,11 @@ public sealed class Layers
     public int IndexOf(string name)
     {
         var index = Array.IndexOf(_names, name, 0, _count);
-        if (index < 0) throw new ArgumentException($"Unknown layer '{name}'.", nameof(name));
+        if (index < 0)
+        {
+            throw new ArgumentException($"Unknown layer '{name}'.", nameof(name));
+        }
+
         return index;
     }
 
@@ -43,7 +55,11 @@ public sealed class Layers
     public uint Mask(params string[] names)
     {
         uint mask = 0;
-        foreach (var name in names) mask |= 1u << IndexOf(name);
+        foreach (var name in names)
+        {
+            mask |= 1u << IndexOf(name);
+        }
+
         return mask;
     }
 

@@ -101,10 +101,17 @@ public sealed class Node
     /// <summary>Moves this node under a new parent (or to the root); by default its world placement is kept.</summary>
     public void SetParent(Node? parent, bool keepWorld = true)
     {
-        if (parent == Parent) return;
+        if (parent == Parent)
+        {
+            return;
+        }
+
         for (var p = parent; p is not null; p = p.Parent)
         {
-            if (p == this) throw new InvalidOperationException($"'{Owner.Name}' cannot become a child of its own descendant.");
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Owner.Name}' cannot become a child of its own descendant.");
+            }
         }
         var position = Position;
         var rotation = Rotation;
@@ -125,12 +132,18 @@ public sealed class Node
     {
         foreach (var child in _children)
         {
-            if (child.Owner.Name == name) return child;
+            if (child.Owner.Name == name)
+            {
+                return child;
+            }
         }
         foreach (var child in _children)
         {
             var found = child.Find(name);
-            if (found is not null) return found;
+            if (found is not null)
+            {
+                return found;
+            }
         }
         return null;
     }
@@ -139,7 +152,10 @@ public sealed class Node
     {
         for (var p = Parent; p is not null; p = p.Parent)
         {
-            if (p == other) return true;
+            if (p == other)
+            {
+                return true;
+            }
         }
         return false;
     }
@@ -152,14 +168,25 @@ public sealed class Node
 
     private void MarkDirty()
     {
-        if (_dirty) return;
+        if (_dirty)
+        {
+            return;
+        }
+
         _dirty = true;
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDirty();
+        }
     }
 
     private void Refresh()
     {
-        if (!_dirty) return;
+        if (!_dirty)
+        {
+            return;
+        }
+
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (Parent is null)
         {

@@ -28,11 +28,18 @@ public sealed class SceneObject
         {
             var index = World.Layers.IndexOf(value);
             _layer = value;
-            if (index == LayerIndex) return;
+            if (index == LayerIndex)
+            {
+                return;
+            }
+
             LayerIndex = index;
             for (var i = 0; i < _components.Count; i++)
             {
-                if (_components[i] is Physics.Collider collider) World.Physics.Retest(collider);
+                if (_components[i] is Physics.Collider collider)
+                {
+                    World.Physics.Retest(collider);
+                }
             }
         }
     }
@@ -54,7 +61,11 @@ public sealed class SceneObject
 
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.IsAttached) throw new InvalidOperationException($"Component {component.GetType().Name} already belongs to '{component.Owner.Name}'.");
+        if (component.IsAttached)
+        {
+            throw new InvalidOperationException($"Component {component.GetType().Name} already belongs to '{component.Owner.Name}'.");
+        }
+
         component.Attach(this);
         _components.Add(component);
         World.OnComponentAdded(component);
@@ -65,7 +76,10 @@ public sealed class SceneObject
     {
         for (var i = 0; i < _components.Count; i++)
         {
-            if (_components[i] is T match && !_components[i].IsDestroyed) return match;
+            if (_components[i] is T match && !_components[i].IsDestroyed)
+            {
+                return match;
+            }
         }
         return null;
     }
@@ -79,12 +93,22 @@ public sealed class SceneObject
     /// <summary>Components of a type in this subtree, depth first in hierarchy order.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
         for (var i = 0; i < _components.Count; i++)
         {
-            if (_components[i] is T match && !_components[i].IsDestroyed) results.Add(match);
+            if (_components[i] is T match && !_components[i].IsDestroyed)
+            {
+                results.Add(match);
+            }
         }
-        for (var i = 0; i < Node.ChildCount; i++) Node.GetChild(i).Owner.GetComponentsInChildren(results, includeInactive);
+        for (var i = 0; i < Node.ChildCount; i++)
+        {
+            Node.GetChild(i).Owner.GetComponentsInChildren(results, includeInactive);
+        }
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -96,13 +120,24 @@ public sealed class SceneObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
         var own = GetComponent<T>();
-        if (own is not null) return own;
+        if (own is not null)
+        {
+            return own;
+        }
+
         for (var i = 0; i < Node.ChildCount; i++)
         {
             var found = Node.GetChild(i).Owner.GetComponentInChildren<T>(includeInactive);
-            if (found is not null) return found;
+            if (found is not null)
+            {
+                return found;
+            }
         }
         return null;
     }
@@ -112,7 +147,10 @@ public sealed class SceneObject
         for (var o = this; o is not null; o = o.Parent)
         {
             var found = o.GetComponent<T>();
-            if (found is not null) return found;
+            if (found is not null)
+            {
+                return found;
+            }
         }
         return null;
     }
@@ -120,10 +158,17 @@ public sealed class SceneObject
     /// <summary>Shows or hides this object; components hear it at once and routines on it end when it is hidden.</summary>
     public void SetActive(bool active)
     {
-        if (_activeSelf == active || IsDestroyed) return;
+        if (_activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
-        if (wasActive != ActiveInHierarchy) PropagateActivation(ActiveInHierarchy);
+        if (wasActive != ActiveInHierarchy)
+        {
+            PropagateActivation(ActiveInHierarchy);
+        }
     }
 
     public SceneObject? FindChild(string name) => Node.Find(name)?.Owner;
@@ -132,11 +177,18 @@ public sealed class SceneObject
 
     internal void PropagateActivation(bool active)
     {
-        for (var i = 0; i < _components.Count; i++) World.OnActivationChanged(_components[i], active);
+        for (var i = 0; i < _components.Count; i++)
+        {
+            World.OnActivationChanged(_components[i], active);
+        }
+
         for (var i = 0; i < Node.ChildCount; i++)
         {
             var child = Node.GetChild(i).Owner;
-            if (child._activeSelf) child.PropagateActivation(active);
+            if (child._activeSelf)
+            {
+                child.PropagateActivation(active);
+            }
         }
     }
 

@@ -74,7 +74,11 @@ public sealed class World : IDisposable
     {
         var obj = new SceneObject(this, name);
         _objects.Add(obj);
-        if (parent is not null) obj.Node.SetParent(parent, keepWorld: false);
+        if (parent is not null)
+        {
+            obj.Node.SetParent(parent, keepWorld: false);
+        }
+
         return obj;
     }
 
@@ -85,7 +89,11 @@ public sealed class World : IDisposable
         Build(() =>
         {
             root = template(this);
-            if (parent is not null) root.Node.SetParent(parent, keepWorld: false);
+            if (parent is not null)
+            {
+                root.Node.SetParent(parent, keepWorld: false);
+            }
+
             root.Node.SetPositionAndRotation(position, rotation);
         });
         return root;
@@ -105,32 +113,59 @@ public sealed class World : IDisposable
         {
             _buildDepth--;
         }
-        if (_buildDepth == 0) FlushPendingCreates();
+        if (_buildDepth == 0)
+        {
+            FlushPendingCreates();
+        }
     }
 
     /// <summary>The object (its root, really) survives scene loads.</summary>
     public void KeepAcrossScenes(SceneObject obj)
     {
         var root = obj;
-        while (root.Parent is not null) root = root.Parent;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
         root.Persistent = true;
     }
 
     /// <summary>The object and its subtree go at the end of the frame; until then they hear nothing.</summary>
     public void Destroy(SceneObject obj)
     {
-        if (obj.IsPendingDestroy || obj.IsDestroyed) return;
+        if (obj.IsPendingDestroy || obj.IsDestroyed)
+        {
+            return;
+        }
+
         obj.IsPendingDestroy = true;
         _pendingDestroy.Add(obj);
     }
 
     public void Destroy(Component component)
     {
-        if (component.IsDestroyed) return;
-        if (component.Created && component.EnabledCalled) Call(component, static c => c.OnDisabled(), nameof(Component.OnDisabled));
-        if (component.Created) Call(component, static c => c.OnDestroyed(), nameof(Component.OnDestroyed));
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.Created && component.EnabledCalled)
+        {
+            Call(component, static c => c.OnDisabled(), nameof(Component.OnDisabled));
+        }
+
+        if (component.Created)
+        {
+            Call(component, static c => c.OnDestroyed(), nameof(Component.OnDestroyed));
+        }
+
         component.IsDestroyed = true;
-        if (_reportedFailures.Count > 0) ForgetFailures(component);
+        if (_reportedFailures.Count > 0)
+        {
+            ForgetFailures(component);
+        }
+
         component.Owner.RemoveComponentEntry(component);
         _listsNeedCompaction = true;
     }
@@ -139,7 +174,10 @@ public sealed class World : IDisposable
     {
         foreach (var obj in _objects)
         {
-            if (obj.Tag == tag && obj.ActiveInHierarchy && !obj.IsPendingDestroy) return obj;
+            if (obj.Tag == tag && obj.ActiveInHierarchy && !obj.IsPendingDestroy)
+            {
+                return obj;
+            }
         }
         return null;
     }
@@ -149,9 +187,16 @@ public sealed class World : IDisposable
     {
         foreach (var obj in _objects)
         {
-            if (obj.Parent is not null) continue;
+            if (obj.Parent is not null)
+            {
+                continue;
+            }
+
             var found = obj.GetComponentInChildren<T>();
-            if (found is not null) return found;
+            if (found is not null)
+            {
+                return found;
+            }
         }
         return null;
     }
@@ -161,7 +206,10 @@ public sealed class World : IDisposable
         var results = new List<T>();
         foreach (var obj in _objects)
         {
-            if (obj.Parent is null) obj.GetComponentsInChildren(results);
+            if (obj.Parent is null)
+            {
+                obj.GetComponentsInChildren(results);
+            }
         }
         return results;
     }
@@ -196,7 +244,10 @@ public sealed class World : IDisposable
     {
         foreach (var obj in _objects.ToArray())
         {
-            if (obj.Parent is null) DestroyNow(obj);
+            if (obj.Parent is null)
+            {
+                DestroyNow(obj);
+            }
         }
         _objects.Clear();
         Routines.Clear();
@@ -207,32 +258,73 @@ public sealed class World : IDisposable
     {
         foreach (var obj in _objects.ToArray())
         {
-            if (obj.Parent is null && !obj.Persistent && !obj.IsDestroyed) DestroyNow(obj);
+            if (obj.Parent is null && !obj.Persistent && !obj.IsDestroyed)
+            {
+                DestroyNow(obj);
+            }
         }
         _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
     internal void OnComponentAdded(Component component)
     {
-        if (component.Callbacks.HasFlag(ComponentCallbacks.Frame)) _frame.Add(component);
-        if (component.Callbacks.HasFlag(ComponentCallbacks.PhysicsStep)) _physics.Add(component);
-        if (component.Callbacks.HasFlag(ComponentCallbacks.AfterFrame)) _after.Add(component);
-        if (component.Callbacks.HasFlag(ComponentCallbacks.BeforeDraw)) _beforeDraw.Add(component);
-        if (_buildDepth > 0) _pendingCreate.Add(component);
-        else if (component.Owner.ActiveInHierarchy) Activate(component);
+        if (component.Callbacks.HasFlag(ComponentCallbacks.Frame))
+        {
+            _frame.Add(component);
+        }
+
+        if (component.Callbacks.HasFlag(ComponentCallbacks.PhysicsStep))
+        {
+            _physics.Add(component);
+        }
+
+        if (component.Callbacks.HasFlag(ComponentCallbacks.AfterFrame))
+        {
+            _after.Add(component);
+        }
+
+        if (component.Callbacks.HasFlag(ComponentCallbacks.BeforeDraw))
+        {
+            _beforeDraw.Add(component);
+        }
+
+        if (_buildDepth > 0)
+        {
+            _pendingCreate.Add(component);
+        }
+        else if (component.Owner.ActiveInHierarchy)
+        {
+            Activate(component);
+        }
     }
 
     internal void OnActivationChanged(Component component, bool active)
     {
-        if (active) Activate(component);
-        else Deactivate(component);
+        if (active)
+        {
+            Activate(component);
+        }
+        else
+        {
+            Deactivate(component);
+        }
     }
 
     internal void OnEnabledChanged(Component component)
     {
-        if (!component.Owner.ActiveInHierarchy || !component.Created) return;
-        if (component.Enabled) Enable(component);
-        else Deactivate(component);
+        if (!component.Owner.ActiveInHierarchy || !component.Created)
+        {
+            return;
+        }
+
+        if (component.Enabled)
+        {
+            Enable(component);
+        }
+        else
+        {
+            Deactivate(component);
+        }
     }
 
     /// <summary>Runs one callback; a failure is reported once per component and callback, and the frame goes on.</summary>
@@ -256,18 +348,29 @@ public sealed class World : IDisposable
 
     private void Activate(Component component)
     {
-        if (component.IsDestroyed || !component.Owner.ActiveInHierarchy) return;
+        if (component.IsDestroyed || !component.Owner.ActiveInHierarchy)
+        {
+            return;
+        }
+
         if (!component.Created)
         {
             component.Created = true;
             Call(component, static c => c.OnCreated(), nameof(Component.OnCreated));
         }
-        if (component.Enabled) Enable(component);
+        if (component.Enabled)
+        {
+            Enable(component);
+        }
     }
 
     private void Enable(Component component)
     {
-        if (component.EnabledCalled || component.IsDestroyed || component.Owner.IsPendingDestroy) return;
+        if (component.EnabledCalled || component.IsDestroyed || component.Owner.IsPendingDestroy)
+        {
+            return;
+        }
+
         component.EnabledCalled = true;
         Call(component, static c => c.OnEnabled(), nameof(Component.OnEnabled));
         if (!component.Started && !component.StartQueued)
@@ -284,7 +387,10 @@ public sealed class World : IDisposable
             component.EnabledCalled = false;
             Call(component, static c => c.OnDisabled(), nameof(Component.OnDisabled));
         }
-        if (!component.Owner.ActiveInHierarchy) Routines.StopRoutinesOf(component.Owner);
+        if (!component.Owner.ActiveInHierarchy)
+        {
+            Routines.StopRoutinesOf(component.Owner);
+        }
     }
 
     private void FlushPendingCreates()
@@ -293,7 +399,10 @@ public sealed class World : IDisposable
         for (var i = 0; i < _pendingCreate.Count; i++)
         {
             var component = _pendingCreate[i];
-            if (component.Owner.ActiveInHierarchy) Activate(component);
+            if (component.Owner.ActiveInHierarchy)
+            {
+                Activate(component);
+            }
         }
         _pendingCreate.Clear();
     }
@@ -305,7 +414,11 @@ public sealed class World : IDisposable
         {
             var component = _pendingFirst[i];
             component.StartQueued = false;
-            if (component.Started || !component.IsActiveAndEnabled) continue;
+            if (component.Started || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
             component.Started = true;
             Call(component, static c => c.OnFirstFrame(), nameof(Component.OnFirstFrame));
             started?.Add(component);
@@ -315,7 +428,11 @@ public sealed class World : IDisposable
 
     private void RunPhysicsSteps()
     {
-        if (Time.Scale <= 0f) return;
+        if (Time.Scale <= 0f)
+        {
+            return;
+        }
+
         _physicsAccumulator += Time.Delta;
         var steps = 0;
         while (_physicsAccumulator >= Clock.PhysicsStep - 1e-6f && steps < Time.MaxStepsPerFrame)
@@ -331,7 +448,10 @@ public sealed class World : IDisposable
             Time.InPhysicsStep = false;
         }
         // Past the cap the game slows down instead of spiralling.
-        if (steps == Time.MaxStepsPerFrame) _physicsAccumulator = MathF.Min(_physicsAccumulator, Clock.PhysicsStep);
+        if (steps == Time.MaxStepsPerFrame)
+        {
+            _physicsAccumulator = MathF.Min(_physicsAccumulator, Clock.PhysicsStep);
+        }
     }
 
     private void Dispatch(List<Component> list, Action<Component> callback, string name)
@@ -341,7 +461,10 @@ public sealed class World : IDisposable
         for (var i = 0; i < count; i++)
         {
             var component = list[i];
-            if (component.Started && component.IsActiveAndEnabled) Call(component, callback, name);
+            if (component.Started && component.IsActiveAndEnabled)
+            {
+                Call(component, callback, name);
+            }
         }
     }
 
@@ -351,7 +474,11 @@ public sealed class World : IDisposable
         for (var pass = 0; pass < MaxSettlePasses; pass++)
         {
             var loaded = Scenes.CompletePendingLoad();
-            if (!loaded && _pendingFirst.Count == 0) break;
+            if (!loaded && _pendingFirst.Count == 0)
+            {
+                break;
+            }
+
             RunPendingFirstFrames(_settled);
             DestroyPending();
         }
@@ -363,7 +490,11 @@ public sealed class World : IDisposable
     // pose and followers their first placing in the first drawing, not one frame later.
     private void PoseAtTimeZero()
     {
-        if (_settled.Count == 0) return;
+        if (_settled.Count == 0)
+        {
+            return;
+        }
+
         var (delta, unscaledDelta) = (Time.Delta, Time.UnscaledDelta);
         Time.SetDeltas(0f, 0f);
         for (var i = 0; i < _settled.Count; i++)
@@ -380,7 +511,11 @@ public sealed class World : IDisposable
 
     private void DestroyPending()
     {
-        for (var i = 0; i < _pendingDestroy.Count; i++) DestroyNow(_pendingDestroy[i]);
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            DestroyNow(_pendingDestroy[i]);
+        }
+
         if (_pendingDestroy.Count > 0)
         {
             _pendingDestroy.Clear();
@@ -402,11 +537,23 @@ public sealed class World : IDisposable
 
     private void DestroyNow(SceneObject obj)
     {
-        if (obj.IsDestroyed) return;
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
         obj.IsPendingDestroy = true;
-        for (var i = obj.Node.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Node.GetChild(i).Owner);
+        for (var i = obj.Node.ChildCount - 1; i >= 0; i--)
+        {
+            DestroyNow(obj.Node.GetChild(i).Owner);
+        }
+
         Routines.StopRoutinesOf(obj);
-        for (var i = obj.Components.Count - 1; i >= 0; i--) Destroy(obj.Components[i]);
+        for (var i = obj.Components.Count - 1; i >= 0; i--)
+        {
+            Destroy(obj.Components[i]);
+        }
+
         obj.IsDestroyed = true;
         obj.Node.DetachFromParentSilently();
         _listsNeedCompaction = true;

@@ -35,8 +35,16 @@ public sealed class ParticleEmitter : Component
         get => _particles.Length;
         set
         {
-            if (value < 1 || value > MaxCapacity) throw new ArgumentOutOfRangeException(nameof(MaxParticles), value, $"MaxParticles must be between 1 and {MaxCapacity}.");
-            if (value == _particles.Length) return;
+            if (value < 1 || value > MaxCapacity)
+            {
+                throw new ArgumentOutOfRangeException(nameof(MaxParticles), value, $"MaxParticles must be between 1 and {MaxCapacity}.");
+            }
+
+            if (value == _particles.Length)
+            {
+                return;
+            }
+
             _particles = new Particle[value];
             _count = 0;
         }
@@ -136,7 +144,10 @@ public sealed class ParticleEmitter : Component
     public override void OnEnabled()
     {
         World.Set<ParticleEmitter>().Add(this);
-        if (PlayOnEnable) _playOnNextStep = true;
+        if (PlayOnEnable)
+        {
+            _playOnNextStep = true;
+        }
     }
 
     public override void OnDisabled() => World.Set<ParticleEmitter>().Remove(this);
@@ -145,14 +156,25 @@ public sealed class ParticleEmitter : Component
     {
         var seconds = Time.Delta;
         Age(seconds);
-        if (_playOnNextStep) Play();
+        if (_playOnNextStep)
+        {
+            Play();
+        }
+
         Emit(seconds);
-        if (DestroyWhenDone && _armed && !IsAlive) World.Destroy(Owner);
+        if (DestroyWhenDone && _armed && !IsAlive)
+        {
+            World.Destroy(Owner);
+        }
     }
 
     private void Age(float seconds)
     {
-        if (seconds <= 0f) return;
+        if (seconds <= 0f)
+        {
+            return;
+        }
+
         var fall = new Vector3(0f, -StandardGravity * GravityFactor * seconds, 0f);
         var size = Size;
         var color = Color;
@@ -190,8 +212,14 @@ public sealed class ParticleEmitter : Component
             SpawnOverTime(left);
             seconds -= left;
             _cycleTime = 0f;
-            if (Looping) Spawn(Burst);
-            else _emitting = false;
+            if (Looping)
+            {
+                Spawn(Burst);
+            }
+            else
+            {
+                _emitting = false;
+            }
         }
     }
 
@@ -205,7 +233,11 @@ public sealed class ParticleEmitter : Component
 
     private void Spawn(int count)
     {
-        if (count <= 0) return;
+        if (count <= 0)
+        {
+            return;
+        }
+
         var origin = Node.Position;
         var rotation = Node.Rotation;
         for (var i = 0; i < count && _count < _particles.Length; i++)

@@ -54,7 +54,11 @@ public sealed class BallSocketJoint : Component
         get => _axis;
         set
         {
-            if (PhysicsGuard.Finite(value, nameof(Axis)).LengthSquared() < 1e-12f) throw new ArgumentException("A joint axis needs a direction.", nameof(Axis));
+            if (PhysicsGuard.Finite(value, nameof(Axis)).LengthSquared() < 1e-12f)
+            {
+                throw new ArgumentException("A joint axis needs a direction.", nameof(Axis));
+            }
+
             _axis = value;
             Changed();
         }
@@ -66,7 +70,11 @@ public sealed class BallSocketJoint : Component
         get => _coneLimit;
         set
         {
-            if (!(value > 0f && value <= 180f)) throw new ArgumentOutOfRangeException(nameof(ConeLimit), value, "A cone limit lies in (0, 180] degrees.");
+            if (!(value > 0f && value <= 180f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(ConeLimit), value, "A cone limit lies in (0, 180] degrees.");
+            }
+
             _coneLimit = value;
             Changed();
         }
@@ -100,13 +108,25 @@ public sealed class BallSocketJoint : Component
     /// </summary>
     internal void TryConnect(JitterWorld world)
     {
-        if (IsConnected) return;
+        if (IsConnected)
+        {
+            return;
+        }
+
         var own = GetComponent<RigidBody>()?.Body?.Native;
         var other = _connectedBody is null ? world.NullBody : _connectedBody.Body?.Native;
-        if (own is null || other is null) return;
+        if (own is null || other is null)
+        {
+            return;
+        }
+
         if (own == other)
         {
-            if (!_sameBodyReported) Log.Error($"BallSocketJoint on '{Name}' connects its body to itself; it stays off.");
+            if (!_sameBodyReported)
+            {
+                Log.Error($"BallSocketJoint on '{Name}' connects its body to itself; it stays off.");
+            }
+
             _sameBodyReported = true;
             return;
         }
@@ -124,7 +144,11 @@ public sealed class BallSocketJoint : Component
     /// <summary>Switches the joint off, keeping its constraints for the next time.</summary>
     internal void Disconnect()
     {
-        if (!IsConnected) return;
+        if (!IsConnected)
+        {
+            return;
+        }
+
         SetEnabled(false);
         IsConnected = false;
     }
@@ -148,8 +172,15 @@ public sealed class BallSocketJoint : Component
         _own = own;
         _other = other;
         _socket = world.CreateConstraint<BallSocket>(other, own);
-        if (_coneLimit < 180f) _cone = world.CreateConstraint<JitterConeLimit>(other, own);
-        if (_twistLimit < 180f) _twist = world.CreateConstraint<TwistAngle>(other, own);
+        if (_coneLimit < 180f)
+        {
+            _cone = world.CreateConstraint<JitterConeLimit>(other, own);
+        }
+
+        if (_twistLimit < 180f)
+        {
+            _twist = world.CreateConstraint<TwistAngle>(other, own);
+        }
     }
 
     /// <summary>The limits are measured from the pose the bodies have now.</summary>
@@ -170,20 +201,36 @@ public sealed class BallSocketJoint : Component
 
     private static void SetEnabled(Constraint? constraint, bool enabled)
     {
-        if (constraint is not { IsValid: true }) return;
+        if (constraint is not { IsValid: true })
+        {
+            return;
+        }
         // Impulses kept from the last time would kick the bodies in their new pose.
-        if (enabled) constraint.ResetWarmStart();
+        if (enabled)
+        {
+            constraint.ResetWarmStart();
+        }
+
         constraint.IsEnabled = enabled;
     }
 
     private static void Remove(JitterWorld world, Constraint? constraint)
     {
-        if (constraint is { IsValid: true }) world.Remove(constraint);
+        if (constraint is { IsValid: true })
+        {
+            world.Remove(constraint);
+        }
     }
 
     private void Changed()
     {
-        if (EnabledCalled) World.Physics.Rebuild(this);
-        else if (_socket is not null) World.Physics.Forget(this);
+        if (EnabledCalled)
+        {
+            World.Physics.Rebuild(this);
+        }
+        else if (_socket is not null)
+        {
+            World.Physics.Forget(this);
+        }
     }
 }

@@ -25,7 +25,11 @@ public abstract class Collider : Component
         get => _isTrigger;
         set
         {
-            if (_isTrigger == value) return;
+            if (_isTrigger == value)
+            {
+                return;
+            }
+
             _isTrigger = value;
             ShapeChanged();
         }
@@ -66,7 +70,10 @@ public abstract class Collider : Component
     private protected void ShapeChanged()
     {
         // Also retries a collider whose last shape was refused.
-        if (EnabledCalled) World.Physics.Refresh(this);
+        if (EnabledCalled)
+        {
+            World.Physics.Refresh(this);
+        }
     }
 
     private protected Vector3 WorldCenter => Node.TransformPoint(_center);

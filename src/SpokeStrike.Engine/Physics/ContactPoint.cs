@@ -23,9 +23,17 @@ internal static class ContactPoint
 
     private static void Accumulate(uint live, in ContactData.Contact contact, ref Vector3 sum, ref Vector3 normal, ref int count)
     {
-        if (live == 0) return;
+        if (live == 0)
+        {
+            return;
+        }
+
         sum += contact.RelativePosition1;
-        if (count == 0) normal = contact.Normal;
+        if (count == 0)
+        {
+            normal = contact.Normal;
+        }
+
         count++;
     }
 }

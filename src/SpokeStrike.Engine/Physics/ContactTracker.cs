@@ -24,11 +24,19 @@ internal sealed class ContactTracker(PhysicsEventQueue events)
     public void Begin(Collider a, Collider b, Vector3 point, Vector3 normal, UInt128 shapePair)
     {
         var pair = ColliderPair.Ordered(a, b);
-        if (!ReferenceEquals(pair.A, a)) normal = -normal;
+        if (!ReferenceEquals(pair.A, a))
+        {
+            normal = -normal;
+        }
+
         ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, pair, out _);
         state.ShapePairs++;
         MarkChanged(pair, ref state);
-        if (state.Begun || (state.Touched && shapePair >= state.ShapePair)) return;
+        if (state.Begun || (state.Touched && shapePair >= state.ShapePair))
+        {
+            return;
+        }
+
         state.Touched = true;
         state.ShapePair = shapePair;
         state.Point = point;
@@ -39,7 +47,11 @@ internal sealed class ContactTracker(PhysicsEventQueue events)
     {
         var pair = ColliderPair.Ordered(a, b);
         ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, pair);
-        if (Unsafe.IsNullRef(ref state) || state.ShapePairs == 0) return;
+        if (Unsafe.IsNullRef(ref state) || state.ShapePairs == 0)
+        {
+            return;
+        }
+
         state.ShapePairs--;
         MarkChanged(pair, ref state);
     }
@@ -52,15 +64,27 @@ internal sealed class ContactTracker(PhysicsEventQueue events)
         {
             var pair = _changed[i];
             ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, pair);
-            if (Unsafe.IsNullRef(ref state)) continue;
+            if (Unsafe.IsNullRef(ref state))
+            {
+                continue;
+            }
+
             state.Changed = false;
             if (!state.Begun && state.Touched)
             {
                 state.Begun = true;
                 events.Add(new PhysicsEvent(PhysicsEventKind.ContactBegin, pair.A, pair.B, state.Point, state.Normal));
             }
-            if (state.ShapePairs > 0) continue;
-            if (state.Begun) events.Add(new PhysicsEvent(PhysicsEventKind.ContactEnd, pair.A, pair.B, state.Point, state.Normal));
+            if (state.ShapePairs > 0)
+            {
+                continue;
+            }
+
+            if (state.Begun)
+            {
+                events.Add(new PhysicsEvent(PhysicsEventKind.ContactEnd, pair.A, pair.B, state.Point, state.Normal));
+            }
+
             _pairs.Remove(pair);
         }
         _changed.Clear();
@@ -71,7 +95,10 @@ internal sealed class ContactTracker(PhysicsEventQueue events)
     {
         foreach (var pair in _pairs.Keys)
         {
-            if (pair.Contains(collider)) _ending.Add(pair);
+            if (pair.Contains(collider))
+            {
+                _ending.Add(pair);
+            }
         }
         _ending.Sort();
         for (var i = 0; i < _ending.Count; i++)
@@ -87,7 +114,11 @@ internal sealed class ContactTracker(PhysicsEventQueue events)
 
     private void MarkChanged(ColliderPair pair, ref PairState state)
     {
-        if (state.Changed) return;
+        if (state.Changed)
+        {
+            return;
+        }
+
         state.Changed = true;
         _changed.Add(pair);
     }

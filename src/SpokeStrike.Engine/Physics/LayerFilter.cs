@@ -16,14 +16,26 @@ internal sealed class LayerFilter(ShapeRegistry shapes, HashSet<ColliderPair> ig
     public bool AcceptsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         // Shapes of one body never meet, as the solver's own tree filter has it.
-        if (proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && a.RigidBody == b.RigidBody) return false;
+        if (proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && a.RigidBody == b.RigidBody)
+        {
+            return false;
+        }
+
         return Filter(proxyA, proxyB);
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!shapes.TryGet(proxyA, out var a) || !shapes.TryGet(proxyB, out var b)) return true;
-        if (!layers.Collide(a.Owner.LayerIndex, b.Owner.LayerIndex)) return false;
+        if (!shapes.TryGet(proxyA, out var a) || !shapes.TryGet(proxyB, out var b))
+        {
+            return true;
+        }
+
+        if (!layers.Collide(a.Owner.LayerIndex, b.Owner.LayerIndex))
+        {
+            return false;
+        }
+
         return ignored.Count == 0 || !ignored.Contains(ColliderPair.Ordered(a, b));
     }
 }

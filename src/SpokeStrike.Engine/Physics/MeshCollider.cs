@@ -23,8 +23,16 @@ public sealed class MeshCollider : Collider
     /// <summary>Replaces the mesh; the arrays are copied. Degenerate triangles are skipped.</summary>
     public void SetMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
-        if (indices.Length % 3 != 0) throw new ArgumentException($"Indices come in threes, got {indices.Length}.", nameof(indices));
-        for (var i = 0; i < vertices.Length; i++) PhysicsGuard.Finite(vertices[i], nameof(vertices));
+        if (indices.Length % 3 != 0)
+        {
+            throw new ArgumentException($"Indices come in threes, got {indices.Length}.", nameof(indices));
+        }
+
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            PhysicsGuard.Finite(vertices[i], nameof(vertices));
+        }
+
         for (var i = 0; i < indices.Length; i++)
         {
             if ((uint)indices[i] >= (uint)vertices.Length)
@@ -39,11 +47,22 @@ public sealed class MeshCollider : Collider
 
     internal override void CreateShapes(PhysicsBody body, List<RigidBodyShape> shapes)
     {
-        if (_indices.Length == 0) return;
+        if (_indices.Length == 0)
+        {
+            return;
+        }
+
         var toWorld = Node.WorldMatrix;
         var local = new JVector[_vertices.Length];
-        for (var i = 0; i < local.Length; i++) local[i] = body.ToBodyLocal(Vector3.Transform(_vertices[i], toWorld));
+        for (var i = 0; i < local.Length; i++)
+        {
+            local[i] = body.ToBodyLocal(Vector3.Transform(_vertices[i], toWorld));
+        }
+
         var mesh = new TriangleMesh(local, _indices, ignoreDegenerated: true);
-        for (var i = 0; i < mesh.Indices.Length; i++) shapes.Add(new MeshTriangle(mesh, i));
+        for (var i = 0; i < mesh.Indices.Length; i++)
+        {
+            shapes.Add(new MeshTriangle(mesh, i));
+        }
     }
 }

@@ -35,8 +35,14 @@ internal sealed class PhysicsBody
         Native.EndCollide += OnEndCollide;
         MeasureNode();
         SyncFromNode();
-        if (component is null) Native.MotionType = MotionType.Static;
-        else component.Configure(Native);
+        if (component is null)
+        {
+            Native.MotionType = MotionType.Static;
+        }
+        else
+        {
+            component.Configure(Native);
+        }
     }
 
     public JitterBody Native { get; }
@@ -95,21 +101,37 @@ internal sealed class PhysicsBody
     /// <summary>Remakes every shape from the nodes as they stand: after a scale or centre-of-mass change.</summary>
     public void Rebuild()
     {
-        for (var i = 0; i < Colliders.Count; i++) RemoveShapes(Colliders[i]);
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            RemoveShapes(Colliders[i]);
+        }
+
         MeasureNode();
         SyncFromNode();
-        for (var i = 0; i < Colliders.Count; i++) AddShapes(Colliders[i]);
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            AddShapes(Colliders[i]);
+        }
+
         UpdateMass();
     }
 
     public void UpdateMass()
     {
-        if (Component is null) return;
+        if (Component is null)
+        {
+            return;
+        }
+
         var inertia = JSymmetricMatrix.Zero;
         var volume = 0f;
         for (var i = 0; i < Colliders.Count; i++)
         {
-            if (Colliders[i].IsTrigger) continue;
+            if (Colliders[i].IsTrigger)
+            {
+                continue;
+            }
+
             var shapes = Colliders[i].Shapes;
             for (var s = 0; s < shapes.Count; s++)
             {
@@ -127,12 +149,18 @@ internal sealed class PhysicsBody
     {
         Native.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         // A kinematic body follows its node from now on; leftover speed would carry it away.
-        if (kinematic) Stop();
+        if (kinematic)
+        {
+            Stop();
+        }
     }
 
     public void WakeUp()
     {
-        if (Native.MotionType != MotionType.Static) Native.SetActivationState(true);
+        if (Native.MotionType != MotionType.Static)
+        {
+            Native.SetActivationState(true);
+        }
     }
 
     public void SetVelocity(Vector3 velocity)
@@ -163,8 +191,16 @@ internal sealed class PhysicsBody
         var position = BodyPositionFromNode();
         var rotation = Node.Rotation;
         var turned = rotation != (Quaternion)Native.Orientation;
-        if (turned) Native.Data.Orientation = rotation;
-        if (turned || position != (Vector3)Native.Position) Native.Position = position;
+        if (turned)
+        {
+            Native.Data.Orientation = rotation;
+        }
+
+        if (turned || position != (Vector3)Native.Position)
+        {
+            Native.Position = position;
+        }
+
         _synced = Node.WorldMatrix;
     }
 
@@ -178,7 +214,11 @@ internal sealed class PhysicsBody
     /// <summary>After a step: bodies the solver moved place their node.</summary>
     public void AfterStep()
     {
-        if (!MovedItself) return;
+        if (!MovedItself)
+        {
+            return;
+        }
+
         Quaternion rotation = Native.Orientation;
         var position = (Vector3)Native.Position - Vector3.Transform(_centerOfMass, rotation);
         Node.SetPositionAndRotation(position, rotation);
@@ -193,7 +233,11 @@ internal sealed class PhysicsBody
     {
         var offset = ToBodyLocal(worldPosition);
         var rotation = Quaternion.Normalize(Quaternion.Conjugate(Node.Rotation) * worldRotation);
-        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f) return shape;
+        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f)
+        {
+            return shape;
+        }
+
         JVector translation = offset;
         var turn = JMatrix.CreateFromQuaternion(rotation);
         return new TransformedShape(shape, translation, turn);
@@ -203,7 +247,11 @@ internal sealed class PhysicsBody
     {
         if (Node.WorldMatrix == _synced)
         {
-            if (_arriving) Stop();
+            if (_arriving)
+            {
+                Stop();
+            }
+
             return;
         }
         if (ScaleChanged())
@@ -217,7 +265,10 @@ internal sealed class PhysicsBody
             return;
         }
         SyncFromNode();
-        if (Native.MotionType == MotionType.Static) _physics.WakeTriggerPartners(this);
+        if (Native.MotionType == MotionType.Static)
+        {
+            _physics.WakeTriggerPartners(this);
+        }
     }
 
     private void ArriveAtNode(float dt)
@@ -231,10 +282,18 @@ internal sealed class PhysicsBody
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
     {
         var delta = to * Quaternion.Conjugate(from);
-        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        if (delta.W < 0f)
+        {
+            delta = Quaternion.Negate(delta);
+        }
+
         var axis = new Vector3(delta.X, delta.Y, delta.Z);
         var sinHalf = axis.Length();
-        if (sinHalf < 1e-6f) return axis * (2f / dt);
+        if (sinHalf < 1e-6f)
+        {
+            return axis * (2f / dt);
+        }
+
         var angle = 2f * MathF.Atan2(sinHalf, delta.W);
         return axis * (angle / (sinHalf * dt));
     }
@@ -288,18 +347,28 @@ internal sealed class PhysicsBody
     private void OnBeginCollide(Arbiter arbiter)
     {
         // Both bodies hear every pair; the first body speaks for it.
-        if (arbiter.Body1 == Native) _physics.OnContactBegin(arbiter);
+        if (arbiter.Body1 == Native)
+        {
+            _physics.OnContactBegin(arbiter);
+        }
     }
 
     private void OnEndCollide(Arbiter arbiter)
     {
-        if (arbiter.Body1 == Native) _physics.OnContactEnd(arbiter);
+        if (arbiter.Body1 == Native)
+        {
+            _physics.OnContactEnd(arbiter);
+        }
     }
 
     private static int DepthOf(Node node)
     {
         var depth = 0;
-        for (var p = node.Parent; p is not null; p = p.Parent) depth++;
+        for (var p = node.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+
         return depth;
     }
 }

@@ -26,11 +26,18 @@ internal sealed class PhysicsEventQueue
     /// <summary>Delivers everything queued, including what the callbacks themselves queue.</summary>
     public void Flush()
     {
-        if (_dispatching) return;
+        if (_dispatching)
+        {
+            return;
+        }
+
         _dispatching = true;
         try
         {
-            for (var i = 0; i < _events.Count; i++) Deliver(_events[i]);
+            for (var i = 0; i < _events.Count; i++)
+            {
+                Deliver(_events[i]);
+            }
         }
         finally
         {
@@ -70,7 +77,11 @@ internal sealed class PhysicsEventQueue
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsActiveAndEnabled) continue;
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
             CurrentContact = contact;
             receiver.World.Call(component, callback, name);
         }
@@ -82,7 +93,11 @@ internal sealed class PhysicsEventQueue
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsActiveAndEnabled) continue;
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
             CurrentCollider = other;
             receiver.World.Call(component, callback, name);
         }

@@ -25,7 +25,11 @@ internal static class PhysicsGuard
 
     public static float Positive(float value, string name)
     {
-        if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(name, value, $"{name} must be positive and finite.");
+        if (!float.IsFinite(value) || value <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(name, value, $"{name} must be positive and finite.");
+        }
+
         return value;
     }
 
@@ -40,7 +44,11 @@ internal static class PhysicsGuard
 
     public static float InRange(float value, float min, float max, string name)
     {
-        if (!(value >= min && value <= max)) throw new ArgumentOutOfRangeException(name, value, $"{name} must lie in [{min}, {max}].");
+        if (!(value >= min && value <= max))
+        {
+            throw new ArgumentOutOfRangeException(name, value, $"{name} must lie in [{min}, {max}].");
+        }
+
         return value;
     }
 }

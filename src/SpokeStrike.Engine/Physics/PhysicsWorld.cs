@@ -56,7 +56,11 @@ public sealed class PhysicsWorld : IDisposable
         get => Native.SubstepCount;
         set
         {
-            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one substep.");
+            if (value < 1)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "At least one substep.");
+            }
+
             Native.SubstepCount = value;
         }
     }
@@ -87,15 +91,27 @@ public sealed class PhysicsWorld : IDisposable
         ObjectDisposedException.ThrowIf(Native.IsDisposed, this);
         PhysicsGuard.Finite(origin, nameof(origin));
         PhysicsGuard.Finite(direction, nameof(direction));
-        if (direction.LengthSquared() < 1e-12f) throw new ArgumentException("A ray needs a direction.", nameof(direction));
-        if (!(maxDistance >= 0f)) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "A ray's length is zero or more.");
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            throw new ArgumentException("A ray needs a direction.", nameof(direction));
+        }
+
+        if (!(maxDistance >= 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "A ray's length is zero or more.");
+        }
+
         hit = default;
         var unit = Vector3.Normalize(direction);
         _rayMask = layerMask;
         _rayIgnore = ignore;
         var found = Native.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, null, out var proxy, out var normal, out var distance);
         _rayIgnore = null;
-        if (!found || !_shapes.TryGet(proxy, out var collider)) return false;
+        if (!found || !_shapes.TryGet(proxy, out var collider))
+        {
+            return false;
+        }
+
         hit = new RaycastHit(origin + unit * distance, normal, distance, collider, collider.Owner);
         return true;
     }
@@ -105,10 +121,20 @@ public sealed class PhysicsWorld : IDisposable
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        if (ReferenceEquals(a, b)) throw new ArgumentException("A collider never collides with itself.", nameof(b));
+        if (ReferenceEquals(a, b))
+        {
+            throw new ArgumentException("A collider never collides with itself.", nameof(b));
+        }
+
         var pair = ColliderPair.Ordered(a, b);
-        if (ignore) _ignored.Add(pair);
-        else if (_ignored.Remove(pair)) Retest(a);
+        if (ignore)
+        {
+            _ignored.Add(pair);
+        }
+        else if (_ignored.Remove(pair))
+        {
+            Retest(a);
+        }
     }
 
     /// <summary>Frees the solver's memory. Its world does this once every object is gone; rays are refused after it.</summary>
@@ -119,15 +145,27 @@ public sealed class PhysicsWorld : IDisposable
         try
         {
             TryConnectJoints();
-            for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                _bodies[i].BeforeStep(dt);
+            }
+
             Native.Step(dt, MultiThreaded);
             _contacts.Publish();
-            for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                _bodies[i].AfterStep();
+            }
+
             _triggers.Update();
         }
         catch (Exception e)
         {
-            if (!_stepFailureReported) Log.Error($"Physics step failed: {e}");
+            if (!_stepFailureReported)
+            {
+                Log.Error($"Physics step failed: {e}");
+            }
+
             _stepFailureReported = true;
         }
         Events.Flush();
@@ -151,7 +189,11 @@ public sealed class PhysicsWorld : IDisposable
     {
         _triggers.ExitAll(collider);
         Detach(collider);
-        if (collider.IsActiveAndEnabled) Attach(collider);
+        if (collider.IsActiveAndEnabled)
+        {
+            Attach(collider);
+        }
+
         Events.Flush();
     }
 
@@ -160,9 +202,16 @@ public sealed class PhysicsWorld : IDisposable
     {
         foreach (var pair in _ignored)
         {
-            if (pair.Contains(collider)) _forgotten.Add(pair);
+            if (pair.Contains(collider))
+            {
+                _forgotten.Add(pair);
+            }
         }
-        for (var i = 0; i < _forgotten.Count; i++) _ignored.Remove(_forgotten[i]);
+        for (var i = 0; i < _forgotten.Count; i++)
+        {
+            _ignored.Remove(_forgotten[i]);
+        }
+
         _forgotten.Clear();
     }
 
@@ -176,7 +225,11 @@ public sealed class PhysicsWorld : IDisposable
         for (var i = 0; i < _colliderScratch.Count; i++)
         {
             var collider = _colliderScratch[i];
-            if (collider.Body is null || collider.Body == body || FindRigidBodyFor(collider) != body) continue;
+            if (collider.Body is null || collider.Body == body || FindRigidBodyFor(collider) != body)
+            {
+                continue;
+            }
+
             Detach(collider);
             body.Attach(collider);
         }
@@ -188,7 +241,11 @@ public sealed class PhysicsWorld : IDisposable
     internal void Remove(RigidBody rigidBody)
     {
         var body = rigidBody.Body;
-        if (body is null) return;
+        if (body is null)
+        {
+            return;
+        }
+
         ReleaseJointsOf(body);
         rigidBody.Body = null;
         _colliderScratch.AddRange(body.Colliders);
@@ -196,7 +253,10 @@ public sealed class PhysicsWorld : IDisposable
         // Colliders that stay on find an outer rigid body or stand static; those on their way out are removed next.
         for (var i = 0; i < _colliderScratch.Count; i++)
         {
-            if (_colliderScratch[i].IsActiveAndEnabled) Attach(_colliderScratch[i]);
+            if (_colliderScratch[i].IsActiveAndEnabled)
+            {
+                Attach(_colliderScratch[i]);
+            }
         }
         _colliderScratch.Clear();
         Events.Flush();
@@ -205,7 +265,11 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The body's centre of mass moved: remake its shapes around it.</summary>
     internal void Rebuild(RigidBody rigidBody)
     {
-        if (rigidBody.Body is null) return;
+        if (rigidBody.Body is null)
+        {
+            return;
+        }
+
         rigidBody.Body.Rebuild();
         Events.Flush();
     }
@@ -238,8 +302,15 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     internal void Retest(Collider collider)
     {
-        if (collider.Body is null) return;
-        for (var i = 0; i < collider.Shapes.Count; i++) Native.DynamicTree.Update(collider.Shapes[i]);
+        if (collider.Body is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < collider.Shapes.Count; i++)
+        {
+            Native.DynamicTree.Update(collider.Shapes[i]);
+        }
     }
 
     internal void RegisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape, Collider owner) => _shapes.Add(shape, owner);
@@ -253,17 +324,27 @@ public sealed class PhysicsWorld : IDisposable
     internal void OnContactBegin(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
-        if (!_shapes.TryGet(data.Key.Key1, out var a) || !_shapes.TryGet(data.Key.Key2, out var b)) return;
+        if (!_shapes.TryGet(data.Key.Key1, out var a) || !_shapes.TryGet(data.Key.Key2, out var b))
+        {
+            return;
+        }
         // The normal pushes the second body away from the first.
         ContactPoint.Measure(arbiter, out var point, out var normal);
-        if (a.Body?.Native != arbiter.Body1) normal = -normal;
+        if (a.Body?.Native != arbiter.Body1)
+        {
+            normal = -normal;
+        }
+
         _contacts.Begin(a, b, point, normal, ShapePairKey(data.Key.Key1, data.Key.Key2));
     }
 
     internal void OnContactEnd(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
-        if (_shapes.TryGet(data.Key.Key1, out var a) && _shapes.TryGet(data.Key.Key2, out var b)) _contacts.End(a, b);
+        if (_shapes.TryGet(data.Key.Key1, out var a) && _shapes.TryGet(data.Key.Key2, out var b))
+        {
+            _contacts.End(a, b);
+        }
     }
 
     private static UInt128 ShapePairKey(ulong a, ulong b) => a < b ? new UInt128(a, b) : new UInt128(b, a);
@@ -286,7 +367,11 @@ public sealed class PhysicsWorld : IDisposable
         }
         catch
         {
-            if (body.Component is null) Discard(body);
+            if (body.Component is null)
+            {
+                Discard(body);
+            }
+
             throw;
         }
     }
@@ -294,9 +379,16 @@ public sealed class PhysicsWorld : IDisposable
     private void Detach(Collider collider)
     {
         var body = collider.Body;
-        if (body is null) return;
+        if (body is null)
+        {
+            return;
+        }
+
         body.Detach(collider);
-        if (body.Component is null) Discard(body);
+        if (body.Component is null)
+        {
+            Discard(body);
+        }
     }
 
     private void Discard(PhysicsBody body)
@@ -307,13 +399,20 @@ public sealed class PhysicsWorld : IDisposable
 
     private static PhysicsBody? FindRigidBodyFor(Collider collider)
     {
-        if (!collider.JoinsRigidBodies) return null;
+        if (!collider.JoinsRigidBodies)
+        {
+            return null;
+        }
+
         for (var obj = collider.Owner; obj is not null; obj = obj.Parent)
         {
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is RigidBody { Body: { } body }) return body;
+                if (components[i] is RigidBody { Body: { } body })
+                {
+                    return body;
+                }
             }
         }
         return null;
@@ -322,20 +421,30 @@ public sealed class PhysicsWorld : IDisposable
     private void Insert(PhysicsBody body)
     {
         var index = _bodies.Count;
-        while (index > 0 && _bodies[index - 1].Depth > body.Depth) index--;
+        while (index > 0 && _bodies[index - 1].Depth > body.Depth)
+        {
+            index--;
+        }
+
         _bodies.Insert(index, body);
     }
 
     private void TryConnectJoints()
     {
-        for (var i = 0; i < _joints.Count; i++) _joints[i].TryConnect(Native);
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            _joints[i].TryConnect(Native);
+        }
     }
 
     private void ReleaseJointsOf(PhysicsBody body)
     {
         for (var i = 0; i < _joints.Count; i++)
         {
-            if (_joints[i].Uses(body)) _joints[i].Release(Native);
+            if (_joints[i].Uses(body))
+            {
+                _joints[i].Release(Native);
+            }
         }
     }
 

@@ -41,7 +41,10 @@ public sealed class RigidBody : Component
         set
         {
             _useGravity = value;
-            if (Native is { } body) body.AffectedByGravity = value;
+            if (Native is { } body)
+            {
+                body.AffectedByGravity = value;
+            }
         }
     }
 
@@ -51,7 +54,11 @@ public sealed class RigidBody : Component
         get => _isKinematic;
         set
         {
-            if (_isKinematic == value) return;
+            if (_isKinematic == value)
+            {
+                return;
+            }
+
             _isKinematic = value;
             Body?.SetKinematic(value);
         }
@@ -64,7 +71,10 @@ public sealed class RigidBody : Component
         set
         {
             _freezeRotation = value;
-            if (Native is { } body) body.AllowedMotion = AllowedMotion;
+            if (Native is { } body)
+            {
+                body.AllowedMotion = AllowedMotion;
+            }
         }
     }
 
@@ -75,7 +85,10 @@ public sealed class RigidBody : Component
         set
         {
             _centerOfMass = PhysicsGuard.Finite(value, nameof(CenterOfMass));
-            if (Body is not null) World.Physics.Rebuild(this);
+            if (Body is not null)
+            {
+                World.Physics.Rebuild(this);
+            }
         }
     }
 
@@ -86,8 +99,14 @@ public sealed class RigidBody : Component
         set
         {
             PhysicsGuard.Finite(value, nameof(Velocity));
-            if (Body is not null) Body.SetVelocity(value);
-            else _velocity = value;
+            if (Body is not null)
+            {
+                Body.SetVelocity(value);
+            }
+            else
+            {
+                _velocity = value;
+            }
         }
     }
 
@@ -98,8 +117,14 @@ public sealed class RigidBody : Component
         set
         {
             PhysicsGuard.Finite(value, nameof(AngularVelocity));
-            if (Body is not null) Body.SetAngularVelocity(value);
-            else _angularVelocity = value;
+            if (Body is not null)
+            {
+                Body.SetAngularVelocity(value);
+            }
+            else
+            {
+                _angularVelocity = value;
+            }
         }
     }
 
@@ -122,7 +147,11 @@ public sealed class RigidBody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         PhysicsGuard.Finite(force, nameof(force));
-        if (_isKinematic) return;
+        if (_isKinematic)
+        {
+            return;
+        }
+
         switch (mode)
         {
             case ForceMode.Force:
@@ -148,7 +177,11 @@ public sealed class RigidBody : Component
     {
         PhysicsGuard.Finite(force, nameof(force));
         PhysicsGuard.Finite(worldPoint, nameof(worldPoint));
-        if (_isKinematic) return;
+        if (_isKinematic)
+        {
+            return;
+        }
+
         _pendingForce += force;
         _pendingTorque += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
     }
@@ -163,16 +196,31 @@ public sealed class RigidBody : Component
     public bool TryGetContactNormal(out Vector3 normal)
     {
         normal = Vector3.Zero;
-        if (Native is not { } body) return false;
+        if (Native is not { } body)
+        {
+            return false;
+        }
+
         Arbiter? first = null;
         foreach (var arbiter in body.Contacts)
         {
-            if (first is null || Other(arbiter, body).RigidBodyId < Other(first, body).RigidBodyId) first = arbiter;
+            if (first is null || Other(arbiter, body).RigidBodyId < Other(first, body).RigidBodyId)
+            {
+                first = arbiter;
+            }
         }
-        if (first is null) return false;
+        if (first is null)
+        {
+            return false;
+        }
+
         ContactPoint.Measure(first, out _, out normal);
         // Measured as pushing the arbiter's second body away from its first.
-        if (first.Body1 == body) normal = -normal;
+        if (first.Body1 == body)
+        {
+            normal = -normal;
+        }
+
         return normal != Vector3.Zero;
     }
 
@@ -191,7 +239,11 @@ public sealed class RigidBody : Component
         Node.SetPositionAndRotation(PhysicsGuard.Finite(position, nameof(position)), PhysicsGuard.Finite(rotation, nameof(rotation)));
         _velocity = Vector3.Zero;
         _angularVelocity = Vector3.Zero;
-        if (Body is null) return;
+        if (Body is null)
+        {
+            return;
+        }
+
         Body.SyncFromNode();
         Body.Stop();
     }
@@ -224,11 +276,18 @@ public sealed class RigidBody : Component
     /// </summary>
     internal void ApplyPendingForce(JitterBody body, float dt)
     {
-        if (_pendingForce == Vector3.Zero && _pendingTorque == Vector3.Zero) return;
+        if (_pendingForce == Vector3.Zero && _pendingTorque == Vector3.Zero)
+        {
+            return;
+        }
+
         if (!_isKinematic)
         {
             body.Velocity = (Vector3)body.Velocity + _pendingForce * (dt / _mass);
-            if (!_freezeRotation) body.AngularVelocity = body.AngularVelocity + JVector.Transform(_pendingTorque * dt, body.Data.InverseInertiaWorld);
+            if (!_freezeRotation)
+            {
+                body.AngularVelocity = body.AngularVelocity + JVector.Transform(_pendingTorque * dt, body.Data.InverseInertiaWorld);
+            }
         }
         _pendingForce = Vector3.Zero;
         _pendingTorque = Vector3.Zero;

@@ -15,7 +15,11 @@ internal sealed class ShapeRegistry
 
     public bool TryGet(IDynamicTreeProxy? proxy, [NotNullWhen(true)] out Collider? owner)
     {
-        if (proxy is RigidBodyShape shape) return _owners.TryGetValue(shape.ShapeId, out owner);
+        if (proxy is RigidBodyShape shape)
+        {
+            return _owners.TryGetValue(shape.ShapeId, out owner);
+        }
+
         owner = null;
         return false;
     }

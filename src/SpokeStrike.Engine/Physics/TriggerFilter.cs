@@ -15,7 +15,11 @@ internal sealed class TriggerFilter(ShapeRegistry shapes, TriggerTracker trigger
         if (shapes.TryGet(shapeA, out var a) && shapes.TryGet(shapeB, out var b) && (a.IsTrigger || b.IsTrigger))
         {
             // A negative depth is a predicted contact: close, not inside yet.
-            if (penetration >= 0f) triggers.Touch(a, b);
+            if (penetration >= 0f)
+            {
+                triggers.Touch(a, b);
+            }
+
             return false;
         }
         return next.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);

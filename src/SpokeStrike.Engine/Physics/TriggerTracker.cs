@@ -30,7 +30,10 @@ internal sealed class TriggerTracker(PhysicsEventQueue events)
     {
         foreach (var pair in _touching)
         {
-            if (!_inside.Contains(pair)) _entering.Add(pair);
+            if (!_inside.Contains(pair))
+            {
+                _entering.Add(pair);
+            }
         }
         _entering.Sort();
         for (var i = 0; i < _entering.Count; i++)
@@ -42,7 +45,10 @@ internal sealed class TriggerTracker(PhysicsEventQueue events)
         _entering.Clear();
         foreach (var pair in _inside)
         {
-            if (!_touching.Contains(pair) && !BothResting(pair)) _leaving.Add(pair);
+            if (!_touching.Contains(pair) && !BothResting(pair))
+            {
+                _leaving.Add(pair);
+            }
         }
         _touching.Clear();
         ExitLeaving();
@@ -52,7 +58,10 @@ internal sealed class TriggerTracker(PhysicsEventQueue events)
     {
         foreach (var pair in _inside)
         {
-            if (pair.Contains(collider)) _leaving.Add(pair);
+            if (pair.Contains(collider))
+            {
+                _leaving.Add(pair);
+            }
         }
         ExitLeaving();
     }
@@ -62,8 +71,14 @@ internal sealed class TriggerTracker(PhysicsEventQueue events)
     {
         foreach (var pair in _inside)
         {
-            if (pair.A.Body == body) pair.B.Body?.WakeUp();
-            else if (pair.B.Body == body) pair.A.Body?.WakeUp();
+            if (pair.A.Body == body)
+            {
+                pair.B.Body?.WakeUp();
+            }
+            else if (pair.B.Body == body)
+            {
+                pair.A.Body?.WakeUp();
+            }
         }
     }
 

@@ -63,10 +63,18 @@ public sealed class WheelCollider : Component
         Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steerAngle * MathF.PI / 180f);
         IsGrounded = false;
         Load = 0f;
-        if (_body is null || _body.IsKinematic || !_body.IsActiveAndEnabled) return;
+        if (_body is null || _body.IsKinematic || !_body.IsActiveAndEnabled)
+        {
+            return;
+        }
+
         var up = _body.Node.Up;
         var origin = Node.Position;
-        if (!World.Physics.Raycast(origin, -up, _suspensionDistance + _radius, GroundMask, out var hit, _bodyCollider)) return;
+        if (!World.Physics.Raycast(origin, -up, _suspensionDistance + _radius, GroundMask, out var hit, _bodyCollider))
+        {
+            return;
+        }
+
         IsGrounded = true;
         var contact = hit.Point;
         var velocity = _body.GetPointVelocity(contact);

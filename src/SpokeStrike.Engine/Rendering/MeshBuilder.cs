@@ -114,7 +114,11 @@ public static class MeshBuilder
         ArgumentNullException.ThrowIfNull(rights);
         ArgumentNullException.ThrowIfNull(ups);
         RequirePositive(width, nameof(width));
-        if (centres.Count < 2) throw new ArgumentException($"A ribbon needs at least 2 points; {centres.Count} given.", nameof(centres));
+        if (centres.Count < 2)
+        {
+            throw new ArgumentException($"A ribbon needs at least 2 points; {centres.Count} given.", nameof(centres));
+        }
+
         if (rights.Count != centres.Count || ups.Count != centres.Count)
         {
             throw new ArgumentException($"A ribbon needs one right and one up per point: {centres.Count} points, {rights.Count} rights, {ups.Count} ups.", nameof(rights));
@@ -164,13 +168,25 @@ public static class MeshBuilder
     // Offsets from the centre line of each band boundary, left edge first.
     private static float[] BandEdges(IReadOnlyList<RibbonBand> bands, float width)
     {
-        if (bands.Count == 0) throw new ArgumentException("A ribbon needs at least one band.", nameof(bands));
+        if (bands.Count == 0)
+        {
+            throw new ArgumentException("A ribbon needs at least one band.", nameof(bands));
+        }
+
         var total = 0f;
         for (var b = 0; b < bands.Count; b++)
         {
             var band = bands[b];
-            if (!(band.Width > 0f) || !float.IsFinite(band.Width)) throw new ArgumentException($"Ribbon band {b} has width {band.Width}; it must be positive.", nameof(bands));
-            if (!(band.DashLength >= 0f)) throw new ArgumentException($"Ribbon band {b} has dash length {band.DashLength}; it must be 0 (solid) or more.", nameof(bands));
+            if (!(band.Width > 0f) || !float.IsFinite(band.Width))
+            {
+                throw new ArgumentException($"Ribbon band {b} has width {band.Width}; it must be positive.", nameof(bands));
+            }
+
+            if (!(band.DashLength >= 0f))
+            {
+                throw new ArgumentException($"Ribbon band {b} has dash length {band.DashLength}; it must be 0 (solid) or more.", nameof(bands));
+            }
+
             total += band.Width;
         }
         var edges = new float[bands.Count + 1];
@@ -235,7 +251,11 @@ public static class MeshBuilder
     {
         ArgumentNullException.ThrowIfNull(part.Mesh);
         var mesh = part.Mesh;
-        if (!Matrix4x4.Invert(part.Transform, out var inverse)) throw new ArgumentException($"The transform of part '{mesh.Name}' cannot be inverted.", nameof(part));
+        if (!Matrix4x4.Invert(part.Transform, out var inverse))
+        {
+            throw new ArgumentException($"The transform of part '{mesh.Name}' cannot be inverted.", nameof(part));
+        }
+
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var positions = mesh.Positions;
         var normals = mesh.Normals;
@@ -254,8 +274,14 @@ public static class MeshBuilder
             var a = first + indices[t];
             var b = first + indices[t + 1];
             var c = first + indices[t + 2];
-            if (mirrored) writer.RawTriangle(a, c, b);
-            else writer.RawTriangle(a, b, c);
+            if (mirrored)
+            {
+                writer.RawTriangle(a, c, b);
+            }
+            else
+            {
+                writer.RawTriangle(a, b, c);
+            }
         }
     }
 
@@ -264,17 +290,26 @@ public static class MeshBuilder
         for (var i = 0; i < directions.Count; i++)
         {
             var length = directions[i].LengthSquared();
-            if (!(length > 1e-12f) || !float.IsFinite(length)) throw new ArgumentException($"Ribbon {name}[{i}] is {directions[i]}; it needs a finite, non-zero direction.", name);
+            if (!(length > 1e-12f) || !float.IsFinite(length))
+            {
+                throw new ArgumentException($"Ribbon {name}[{i}] is {directions[i]}; it needs a finite, non-zero direction.", name);
+            }
         }
     }
 
     private static void RequirePositive(float value, string name)
     {
-        if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(name, value, $"{name} must be a positive number.");
+        if (!(value > 0f) || !float.IsFinite(value))
+        {
+            throw new ArgumentOutOfRangeException(name, value, $"{name} must be a positive number.");
+        }
     }
 
     private static void RequireAtLeast(int value, int minimum, string name)
     {
-        if (value < minimum) throw new ArgumentOutOfRangeException(name, value, $"{name} must be at least {minimum}.");
+        if (value < minimum)
+        {
+            throw new ArgumentOutOfRangeException(name, value, $"{name} must be at least {minimum}.");
+        }
     }
 }

@@ -25,7 +25,11 @@ internal sealed class MeshWriter
         var index = _positions.Count;
         _positions.Add(position);
         _normals.Add(Vector3.Normalize(normal));
-        if (_withColors) _colors.Add(color);
+        if (_withColors)
+        {
+            _colors.Add(color);
+        }
+
         return index;
     }
 
@@ -34,7 +38,11 @@ internal sealed class MeshWriter
     {
         var facing = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
         var normal = _normals[a] + _normals[b] + _normals[c];
-        if (Vector3.Dot(facing, normal) < 0f) (b, c) = (c, b);
+        if (Vector3.Dot(facing, normal) < 0f)
+        {
+            (b, c) = (c, b);
+        }
+
         Push(a, b, c);
     }
 
@@ -43,7 +51,11 @@ internal sealed class MeshWriter
     {
         var facing = Vector3.Cross(_positions[c] - _positions[a], _positions[d] - _positions[b]);
         var normal = _normals[a] + _normals[b] + _normals[c] + _normals[d];
-        if (Vector3.Dot(facing, normal) < 0f) (b, d) = (d, b);
+        if (Vector3.Dot(facing, normal) < 0f)
+        {
+            (b, d) = (d, b);
+        }
+
         Push(a, b, c);
         Push(a, c, d);
     }

@@ -17,7 +17,11 @@ public sealed class DelayedCalls<T>(Action<T> call)
     /// <summary>Calls back with <paramref name="argument"/> once <paramref name="wait"/> is over, while <paramref name="owner"/>'s object stays active.</summary>
     public void Start(Component owner, Wait wait, T argument)
     {
-        if (!_free.TryPop(out var body)) body = new Body(this);
+        if (!_free.TryPop(out var body))
+        {
+            body = new Body(this);
+        }
+
         body.Arm(wait, argument);
         owner.World.Routines.Run(owner, body);
     }
@@ -46,7 +50,11 @@ public sealed class DelayedCalls<T>(Action<T> call)
                 _step = Waiting;
                 return true;
             }
-            if (_step != Waiting) return false;
+            if (_step != Waiting)
+            {
+                return false;
+            }
+
             _step = Called;
             calls._call(_argument);
             return false;
@@ -56,7 +64,11 @@ public sealed class DelayedCalls<T>(Action<T> call)
 
         public void Dispose()
         {
-            if (_free) return;
+            if (_free)
+            {
+                return;
+            }
+
             (_wait, _argument, _free) = (null, default!, true);
             calls._free.Push(this);
         }

@@ -28,8 +28,15 @@ public sealed class RoutineRunner
     /// </summary>
     public void Run(Component owner, IEnumerator body)
     {
-        if (_free.TryPop(out var routine)) routine.Reuse(owner, body);
-        else routine = new Routine(owner, body, pooled: true);
+        if (_free.TryPop(out var routine))
+        {
+            routine.Reuse(owner, body);
+        }
+        else
+        {
+            routine = new Routine(owner, body, pooled: true);
+        }
+
         Begin(routine);
     }
 
@@ -42,23 +49,44 @@ public sealed class RoutineRunner
     {
         for (var i = 0; i < _routines.Count; i++)
         {
-            if (_routines[i].Owner.Owner == obj) _routines[i].IsDone = true;
+            if (_routines[i].Owner.Owner == obj)
+            {
+                _routines[i].IsDone = true;
+            }
         }
     }
 
     internal void Clear()
     {
-        for (var i = 0; i < _routines.Count; i++) Release(_routines[i]);
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            Release(_routines[i]);
+        }
+
         _routines.Clear();
     }
 
     private Routine Begin(Routine routine)
     {
         var owner = routine.Owner.Owner;
-        if (owner.ActiveInHierarchy && !owner.IsPendingDestroy) Advance(routine);
-        else routine.IsDone = true;
-        if (routine.IsDone) Release(routine);
-        else _routines.Add(routine);
+        if (owner.ActiveInHierarchy && !owner.IsPendingDestroy)
+        {
+            Advance(routine);
+        }
+        else
+        {
+            routine.IsDone = true;
+        }
+
+        if (routine.IsDone)
+        {
+            Release(routine);
+        }
+        else
+        {
+            _routines.Add(routine);
+        }
+
         return routine;
     }
 
@@ -69,7 +97,11 @@ public sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var routine = _routines[i];
-            if (routine.IsDone || !Due(routine, kind)) continue;
+            if (routine.IsDone || !Due(routine, kind))
+            {
+                continue;
+            }
+
             Advance(routine);
         }
         RemoveDone();
@@ -82,8 +114,14 @@ public sealed class RoutineRunner
         for (var i = 0; i < _routines.Count; i++)
         {
             var routine = _routines[i];
-            if (routine.IsDone) Release(routine);
-            else _routines[kept++] = routine;
+            if (routine.IsDone)
+            {
+                Release(routine);
+            }
+            else
+            {
+                _routines[kept++] = routine;
+            }
         }
         _routines.RemoveRange(kept, _routines.Count - kept);
     }
@@ -91,7 +129,11 @@ public sealed class RoutineRunner
     private void Release(Routine routine)
     {
         routine.IsDone = true;
-        if (!routine.Pooled) return;
+        if (!routine.Pooled)
+        {
+            return;
+        }
+
         (routine.Body as IDisposable)?.Dispose();
         _free.Push(routine);
     }

@@ -44,7 +44,11 @@ public sealed class SceneManager
     /// <summary>Builds the requested scene, if any; true when one was built.</summary>
     internal bool CompletePendingLoad()
     {
-        if (_pending is null) return false;
+        if (_pending is null)
+        {
+            return false;
+        }
+
         var load = _pending;
         _pending = null;
         _world.DestroySceneObjects();

@@ -53,10 +53,18 @@ public sealed class AdMediationSdk : Component
     /// <summary>Starts initialisation; without a well-formed key the network stays uninitialised and every load fails.</summary>
     public void InitializeSdk()
     {
-        if (IsInitialized || _initializing) return;
+        if (IsInitialized || _initializing)
+        {
+            return;
+        }
+
         if (SdkKey.Length == 0)
         {
-            if (!_warnedNoKey) Log.Warn("Ad network: no SDK key is set, so no advertisement will load.");
+            if (!_warnedNoKey)
+            {
+                Log.Warn("Ad network: no SDK key is set, so no advertisement will load.");
+            }
+
             _warnedNoKey = true;
             return;
         }
@@ -68,9 +76,17 @@ public sealed class AdMediationSdk : Component
     /// <summary>Starts a load unless one is running or an advertisement is ready or showing; empty ids are ignored.</summary>
     public void Load(AdUnitKind kind, string adUnitId)
     {
-        if (adUnitId.Length == 0) return;
+        if (adUnitId.Length == 0)
+        {
+            return;
+        }
+
         var unit = Find(kind, adUnitId) ?? Add(kind, adUnitId);
-        if (unit.State is AdUnitState.Loading or AdUnitState.Ready or AdUnitState.Showing) return;
+        if (unit.State is AdUnitState.Loading or AdUnitState.Ready or AdUnitState.Showing)
+        {
+            return;
+        }
+
         unit.State = AdUnitState.Loading;
         unit.RetryAt = -1;
         unit.LoadDoneAt = Time.UnscaledElapsed + _random.Range(MinLoadSeconds, MaxLoadSeconds);
@@ -79,7 +95,11 @@ public sealed class AdMediationSdk : Component
     /// <summary>Opens the overlay for a ready rewarded or interstitial advertisement; otherwise a display failure follows.</summary>
     public void Show(AdUnitKind kind, string adUnitId, string placement)
     {
-        if (adUnitId.Length == 0 || kind == AdUnitKind.Banner) return;
+        if (adUnitId.Length == 0 || kind == AdUnitKind.Banner)
+        {
+            return;
+        }
+
         var unit = Find(kind, adUnitId) ?? Add(kind, adUnitId);
         unit.Placement = placement ?? "";
         if (unit.State != AdUnitState.Ready || Showing is not null)
@@ -98,13 +118,20 @@ public sealed class AdMediationSdk : Component
     {
         foreach (var unit in _units)
         {
-            if (unit.Id == adUnitId) unit.RetryAt = Time.UnscaledElapsed + delaySeconds;
+            if (unit.Id == adUnitId)
+            {
+                unit.RetryAt = Time.UnscaledElapsed + delaySeconds;
+            }
         }
     }
 
     public void CreateBanner(string adUnitId, BannerPosition position)
     {
-        if (adUnitId.Length == 0 || Find(AdUnitKind.Banner, adUnitId) is not null) return;
+        if (adUnitId.Length == 0 || Find(AdUnitKind.Banner, adUnitId) is not null)
+        {
+            return;
+        }
+
         var unit = Add(AdUnitKind.Banner, adUnitId);
         unit.BannerView = AdWidgets.BuildBanner(World, position, () => ClickBanner(unit));
         Load(AdUnitKind.Banner, adUnitId);
@@ -112,7 +139,10 @@ public sealed class AdMediationSdk : Component
 
     public void SetBannerBackgroundColor(string adUnitId, Color color)
     {
-        if (Find(AdUnitKind.Banner, adUnitId)?.BannerView?.GetComponentInChildren<UIImage>() is { } background) background.Color = color;
+        if (Find(AdUnitKind.Banner, adUnitId)?.BannerView?.GetComponentInChildren<UIImage>() is { } background)
+        {
+            background.Color = color;
+        }
     }
 
     public void ShowBanner(string adUnitId) => SetBannerVisible(adUnitId, true);
@@ -121,8 +151,16 @@ public sealed class AdMediationSdk : Component
 
     public void DestroyBanner(string adUnitId)
     {
-        if (Find(AdUnitKind.Banner, adUnitId) is not { } unit) return;
-        if (unit.BannerView is not null) World.Destroy(unit.BannerView);
+        if (Find(AdUnitKind.Banner, adUnitId) is not { } unit)
+        {
+            return;
+        }
+
+        if (unit.BannerView is not null)
+        {
+            World.Destroy(unit.BannerView);
+        }
+
         _units.Remove(unit);
     }
 
@@ -145,8 +183,15 @@ public sealed class AdMediationSdk : Component
         for (var i = 0; i < _units.Count; i++)
         {
             var unit = _units[i];
-            if (unit.State == AdUnitState.Loading && Time.UnscaledElapsed >= unit.LoadDoneAt) CompleteLoad(unit);
-            if (unit.Pending != AdPending.None) DeliverPending(unit);
+            if (unit.State == AdUnitState.Loading && Time.UnscaledElapsed >= unit.LoadDoneAt)
+            {
+                CompleteLoad(unit);
+            }
+
+            if (unit.Pending != AdPending.None)
+            {
+                DeliverPending(unit);
+            }
         }
     }
 
@@ -174,7 +219,10 @@ public sealed class AdMediationSdk : Component
     {
         foreach (var unit in _units)
         {
-            if (unit.Kind == kind && unit.Id == adUnitId) return unit;
+            if (unit.Kind == kind && unit.Id == adUnitId)
+            {
+                return unit;
+            }
         }
         return null;
     }
@@ -228,7 +276,11 @@ public sealed class AdMediationSdk : Component
 
     private void SetBannerVisible(string adUnitId, bool visible)
     {
-        if (Find(AdUnitKind.Banner, adUnitId) is not { } unit) return;
+        if (Find(AdUnitKind.Banner, adUnitId) is not { } unit)
+        {
+            return;
+        }
+
         unit.Visible = visible;
         RefreshBanner(unit);
     }
@@ -236,9 +288,17 @@ public sealed class AdMediationSdk : Component
     // A banner shows once it is both loaded and asked for; each appearance is paid for.
     private void RefreshBanner(AdUnit unit)
     {
-        if (unit.BannerView is null) return;
+        if (unit.BannerView is null)
+        {
+            return;
+        }
+
         var show = unit.Visible && unit.State == AdUnitState.Ready;
-        if (show && !unit.BannerView.ActiveSelf) Banner.RaiseRevenuePaid(unit.Info(AdWidgets.HouseRevenue));
+        if (show && !unit.BannerView.ActiveSelf)
+        {
+            Banner.RaiseRevenuePaid(unit.Info(AdWidgets.HouseRevenue));
+        }
+
         unit.BannerView.SetActive(show);
     }
 

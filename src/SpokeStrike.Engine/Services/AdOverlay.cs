@@ -58,7 +58,11 @@ public sealed class AdOverlay : Component
 
     public override void OnFrame()
     {
-        if (Unit is null) return;
+        if (Unit is null)
+        {
+            return;
+        }
+
         _elapsed += Time.UnscaledDelta;
         if (Unit.Kind == AdUnitKind.Rewarded && !_rewarded && _elapsed >= RewardSeconds)
         {
@@ -90,12 +94,19 @@ public sealed class AdOverlay : Component
 
     private void Click()
     {
-        if (Unit is not null) _sdk.ClickAd(Unit);
+        if (Unit is not null)
+        {
+            _sdk.ClickAd(Unit);
+        }
     }
 
     private void Close()
     {
-        if (Unit is not { } unit) return;
+        if (Unit is not { } unit)
+        {
+            return;
+        }
+
         Unit = null;
         Owner.SetActive(false);
         SoundBoard.Current.Play(EngineSounds.AdEnd);
@@ -109,7 +120,11 @@ public sealed class AdOverlay : Component
         var wait = rewarded ? RewardSeconds : InterstitialCloseSeconds;
         var second = (int)MathF.Ceiling(MathF.Max(0f, wait - _elapsed));
         _close.Owner.SetActive(rewarded || second == 0);
-        if (second == _shownSecond) return;
+        if (second == _shownSecond)
+        {
+            return;
+        }
+
         _shownSecond = second;
         _countdown.Text = second > 0
             ? string.Format(CultureInfo.InvariantCulture, rewarded ? "Reward in {0} s" : "Close in {0} s", second)

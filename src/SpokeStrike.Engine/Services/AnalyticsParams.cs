@@ -14,7 +14,10 @@ public sealed class AnalyticsParams : IEnumerable<KeyValuePair<string, Analytics
     {
         foreach (var entry in _entries)
         {
-            if (entry.Key == key) throw new ArgumentException($"The event already has a parameter '{key}'.", nameof(key));
+            if (entry.Key == key)
+            {
+                throw new ArgumentException($"The event already has a parameter '{key}'.", nameof(key));
+            }
         }
         _entries.Add(new KeyValuePair<string, AnalyticsValue>(key, value));
     }

@@ -47,7 +47,11 @@ public sealed class AnalyticsSdk : IDisposable
             json.WriteString("session", _session);
             json.WriteString("name", name);
             json.WriteStartObject("params");
-            foreach (var (key, value) in parameters) WriteValue(json, key, value);
+            foreach (var (key, value) in parameters)
+            {
+                WriteValue(json, key, value);
+            }
+
             json.WriteEndObject();
             json.WriteEndObject();
         }

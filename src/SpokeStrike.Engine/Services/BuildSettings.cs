@@ -55,9 +55,19 @@ public sealed partial record BuildSettings
         foreach (var setting in Settings)
         {
             var value = environment(setting.Variable) ?? file.GetValueOrDefault(setting.Key);
-            if (string.IsNullOrEmpty(value)) continue;
-            if (setting.IsValid(value)) settings = setting.Apply(settings, value);
-            else Log.Warn($"Build setting '{setting.Key}' is malformed (expected {setting.Expected}); it is treated as empty.");
+            if (string.IsNullOrEmpty(value))
+            {
+                continue;
+            }
+
+            if (setting.IsValid(value))
+            {
+                settings = setting.Apply(settings, value);
+            }
+            else
+            {
+                Log.Warn($"Build setting '{setting.Key}' is malformed (expected {setting.Expected}); it is treated as empty.");
+            }
         }
         return settings;
     }
@@ -68,7 +78,11 @@ public sealed partial record BuildSettings
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllText(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("the top level is not an object");
+            }
+
             foreach (var entry in document.RootElement.EnumerateObject())
             {
                 // A value of the wrong JSON kind reads as text that no pattern accepts, so it is reported as malformed.

@@ -47,7 +47,11 @@ public sealed class JsonLineFile : IDisposable
     {
         lock (_gate)
         {
-            if (_buffer.Count == 0) return;
+            if (_buffer.Count == 0)
+            {
+                return;
+            }
+
             var batch = _buffer.ToArray();
             _buffer.Clear();
             _writes = _writes.ContinueWith(_ => Write(batch), TaskScheduler.Default);
@@ -76,7 +80,11 @@ public sealed class JsonLineFile : IDisposable
     public static List<JsonElement> ReadAll(string path)
     {
         var lines = new List<JsonElement>();
-        if (!File.Exists(path)) return lines;
+        if (!File.Exists(path))
+        {
+            return lines;
+        }
+
         var text = File.ReadAllText(path);
         var end = text.LastIndexOf('\n');
         foreach (var line in text[..(end + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries))
@@ -105,21 +113,32 @@ public sealed class JsonLineFile : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (Interlocked.Exchange(ref _warned, 1) == 0) Log.Warn($"Cannot write {Path}: {e.Message}; its lines are dropped until writing works again.");
+            if (Interlocked.Exchange(ref _warned, 1) == 0)
+            {
+                Log.Warn($"Cannot write {Path}: {e.Message}; its lines are dropped until writing works again.");
+            }
         }
     }
 
     private static string Join(string[] batch)
     {
         var text = new StringBuilder();
-        foreach (var line in batch) text.Append(line).Append('\n');
+        foreach (var line in batch)
+        {
+            text.Append(line).Append('\n');
+        }
+
         return text.ToString();
     }
 
     private void RollOverIfFull(int incoming)
     {
         var file = new FileInfo(Path);
-        if (!file.Exists || file.Length == 0 || file.Length + incoming <= RollOverBytes) return;
+        if (!file.Exists || file.Length == 0 || file.Length + incoming <= RollOverBytes)
+        {
+            return;
+        }
+
         File.Move(Path, RolledPath, overwrite: true);
         _checkedTail = true;
     }
@@ -127,10 +146,18 @@ public sealed class JsonLineFile : IDisposable
     // A process killed mid-write leaves a torn last line; start on a fresh line so only that one is lost.
     private string TornTailGuard()
     {
-        if (_checkedTail) return "";
+        if (_checkedTail)
+        {
+            return "";
+        }
+
         _checkedTail = true;
         var file = new FileInfo(Path);
-        if (!file.Exists || file.Length == 0) return "";
+        if (!file.Exists || file.Length == 0)
+        {
+            return "";
+        }
+
         using var stream = file.OpenRead();
         stream.Seek(-1, SeekOrigin.End);
         return stream.ReadByte() == '\n' ? "" : "\n";

@@ -39,7 +39,10 @@ public sealed class MediationDebuggerOverlay : Component
     public override void OnFrame()
     {
         _sinceRefresh += Time.UnscaledDelta;
-        if (_sinceRefresh >= RefreshSeconds) Refresh();
+        if (_sinceRefresh >= RefreshSeconds)
+        {
+            Refresh();
+        }
     }
 
     /// <summary>One line for a unit: kind, masked id, state, and for a failed one its failures and next retry.</summary>
@@ -57,12 +60,24 @@ public sealed class MediationDebuggerOverlay : Component
     private void Refresh()
     {
         _sinceRefresh = 0f;
-        if (_sdk is null) return;
+        if (_sdk is null)
+        {
+            return;
+        }
+
         _text.Clear();
         _text.Append("SDK key ").Append(BuildSettings.Mask(_sdk.SdkKey)).Append(_sdk.IsInitialized ? ", initialised" : ", not initialised").Append('\n');
         _text.Append("Fill rate ").Append(_sdk.FillRate.ToString("0.00", CultureInfo.InvariantCulture)).Append('\n');
-        foreach (var unit in _sdk.Units) _text.Append('\n').Append(Describe(unit, Time.UnscaledElapsed));
-        if (_sdk.Units.Count == 0) _text.Append("\nNo ad units yet.");
+        foreach (var unit in _sdk.Units)
+        {
+            _text.Append('\n').Append(Describe(unit, Time.UnscaledElapsed));
+        }
+
+        if (_sdk.Units.Count == 0)
+        {
+            _text.Append("\nNo ad units yet.");
+        }
+
         _listing.Text = _text.ToString();
     }
 }

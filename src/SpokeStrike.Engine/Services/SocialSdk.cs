@@ -39,7 +39,11 @@ public sealed class SocialSdk : IDisposable
     /// <summary>Records one app activation; does nothing before a successful initialisation.</summary>
     public void ActivateApp()
     {
-        if (!IsInitialized || _file is null) return;
+        if (!IsInitialized || _file is null)
+        {
+            return;
+        }
+
         var line = JsonSerializer.Serialize(new Dictionary<string, string>
         {
             ["time"] = _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),

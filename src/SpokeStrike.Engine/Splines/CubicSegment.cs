@@ -24,12 +24,12 @@ internal readonly struct CubicSegment
     /// </summary>
     public static CubicSegment CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
     {
-        float d01 = MathF.Sqrt(Vector3.Distance(p0, p1));
-        float d12 = MathF.Sqrt(Vector3.Distance(p1, p2));
-        float d23 = MathF.Sqrt(Vector3.Distance(p2, p3));
+        var d01 = MathF.Sqrt(Vector3.Distance(p0, p1));
+        var d12 = MathF.Sqrt(Vector3.Distance(p1, p2));
+        var d23 = MathF.Sqrt(Vector3.Distance(p2, p3));
 
-        Vector3 m1 = d12 * ((p1 - p0) / d01 - (p2 - p0) / (d01 + d12) + (p2 - p1) / d12);
-        Vector3 m2 = d12 * ((p2 - p1) / d12 - (p3 - p1) / (d12 + d23) + (p3 - p2) / d23);
+        var m1 = d12 * ((p1 - p0) / d01 - (p2 - p0) / (d01 + d12) + (p2 - p1) / d12);
+        var m2 = d12 * ((p2 - p1) / d12 - (p3 - p1) / (d12 + d23) + (p3 - p2) / d23);
         return Hermite(p1, p2, m1, m2);
     }
 

@@ -46,15 +46,15 @@ public sealed class Spline
     public void SetPoints(IReadOnlyList<SplinePoint> points)
     {
         ArgumentNullException.ThrowIfNull(points);
-        SplinePoint[] kept = KeepDistinct(points);
+        var kept = KeepDistinct(points);
 
         var normals = new Vector3[kept.Length];
-        for (int i = 0; i < kept.Length; i++)
+        for (var i = 0; i < kept.Length; i++)
         {
             normals[i] = Vector3.Normalize(kept[i].Normal);
         }
 
-        CubicSegment[] segments = BuildSegments(kept);
+        var segments = BuildSegments(kept);
         var positions = new Vector3[segments.Length * SamplesPerSegment + 1];
         var distances = new double[positions.Length];
         FillArcTable(segments, positions, distances);
@@ -76,10 +76,10 @@ public sealed class Spline
             return RestSample;
         }
 
-        (int segment, float u) = Locate(PercentToDistance(percent));
-        CubicSegment cubic = _segments[segment];
-        Vector3 direction = Vector3.Normalize(cubic.Derivative(u));
-        Vector3 normal = Vector3.Lerp(_normals[segment], _normals[segment + 1], u);
+        (var segment, var u) = Locate(PercentToDistance(percent));
+        var cubic = _segments[segment];
+        var direction = Vector3.Normalize(cubic.Derivative(u));
+        var normal = Vector3.Lerp(_normals[segment], _normals[segment + 1], u);
         return new SplineSample(cubic.Position(u), direction, PerpendicularUp(normal, direction));
     }
 
@@ -91,7 +91,7 @@ public sealed class Spline
             return Vector3.Zero;
         }
 
-        (int segment, float u) = Locate(PercentToDistance(percent));
+        (var segment, var u) = Locate(PercentToDistance(percent));
         return _segments[segment].Position(u);
     }
 
@@ -103,7 +103,7 @@ public sealed class Spline
             return 0;
         }
 
-        double coarse = NearestOnTable(point);
+        var coarse = NearestOnTable(point);
         return DistanceToPercent(DistanceAt(Refine(point, coarse)));
     }
 
@@ -115,9 +115,9 @@ public sealed class Spline
     private static SplinePoint[] KeepDistinct(IReadOnlyList<SplinePoint> points)
     {
         var kept = new List<SplinePoint>(points.Count);
-        for (int i = 0; i < points.Count; i++)
+        for (var i = 0; i < points.Count; i++)
         {
-            SplinePoint point = points[i];
+            var point = points[i];
             Validate(point, i);
             if (kept.Count == 0 || Vector3.DistanceSquared(kept[^1].Position, point.Position) > CoincidentDistanceSquared)
             {
@@ -153,14 +153,14 @@ public sealed class Spline
     // The ends get mirrored phantom neighbours so the curve leaves each end heading at its neighbour.
     private static CubicSegment[] BuildSegments(SplinePoint[] points)
     {
-        int last = points.Length - 1;
+        var last = points.Length - 1;
         var segments = new CubicSegment[last];
-        for (int i = 0; i < last; i++)
+        for (var i = 0; i < last; i++)
         {
-            Vector3 p1 = points[i].Position;
-            Vector3 p2 = points[i + 1].Position;
-            Vector3 p0 = i > 0 ? points[i - 1].Position : 2f * p1 - p2;
-            Vector3 p3 = i + 2 <= last ? points[i + 2].Position : 2f * p2 - p1;
+            var p1 = points[i].Position;
+            var p2 = points[i + 1].Position;
+            var p0 = i > 0 ? points[i - 1].Position : 2f * p1 - p2;
+            var p3 = i + 2 <= last ? points[i + 2].Position : 2f * p2 - p1;
             segments[i] = CubicSegment.CatmullRom(p0, p1, p2, p3);
         }
 
@@ -170,9 +170,9 @@ public sealed class Spline
     private static void FillArcTable(CubicSegment[] segments, Vector3[] positions, double[] distances)
     {
         positions[0] = segments[0].Position(0f);
-        for (int k = 1; k < positions.Length; k++)
+        for (var k = 1; k < positions.Length; k++)
         {
-            (int segment, float u) = Split(segments.Length, (double)k / SamplesPerSegment);
+            (var segment, var u) = Split(segments.Length, (double)k / SamplesPerSegment);
             positions[k] = segments[segment].Position(u);
             distances[k] = distances[k - 1] + Vector3.Distance(positions[k - 1], positions[k]);
         }
@@ -181,7 +181,7 @@ public sealed class Spline
     // Curve parameter s runs from 0 to the segment count; its integer part picks the segment.
     private static (int Segment, float U) Split(int segmentCount, double s)
     {
-        int segment = Math.Min((int)s, segmentCount - 1);
+        var segment = Math.Min((int)s, segmentCount - 1);
         return (segment, (float)(s - segment));
     }
 
@@ -189,28 +189,28 @@ public sealed class Spline
 
     private double ParameterAt(double distance)
     {
-        int k = IntervalAt(distance);
-        double span = _sampleDistances[k + 1] - _sampleDistances[k];
-        double t = span > 0 ? Clamp01((distance - _sampleDistances[k]) / span) : 0;
+        var k = IntervalAt(distance);
+        var span = _sampleDistances[k + 1] - _sampleDistances[k];
+        var t = span > 0 ? Clamp01((distance - _sampleDistances[k]) / span) : 0;
         return (k + t) / SamplesPerSegment;
     }
 
     private double DistanceAt(double s)
     {
-        double scaled = s * SamplesPerSegment;
-        int k = Math.Min((int)scaled, _sampleDistances.Length - 2);
-        double t = scaled - k;
+        var scaled = s * SamplesPerSegment;
+        var k = Math.Min((int)scaled, _sampleDistances.Length - 2);
+        var t = scaled - k;
         return _sampleDistances[k] + t * (_sampleDistances[k + 1] - _sampleDistances[k]);
     }
 
     // Last table interval whose start is at or before the distance.
     private int IntervalAt(double distance)
     {
-        int lo = 0;
-        int hi = _sampleDistances.Length - 2;
+        var lo = 0;
+        var hi = _sampleDistances.Length - 2;
         while (lo < hi)
         {
-            int mid = (lo + hi + 1) >> 1;
+            var mid = (lo + hi + 1) >> 1;
             if (_sampleDistances[mid] <= distance)
             {
                 lo = mid;
@@ -230,20 +230,20 @@ public sealed class Spline
     {
         var centres = new Vector3[blockCount];
         var radii = new float[blockCount];
-        for (int b = 0; b < blockCount; b++)
+        for (var b = 0; b < blockCount; b++)
         {
-            int first = b * SamplesPerSegment;
-            Vector3 min = positions[first];
-            Vector3 max = min;
-            for (int k = first + 1; k <= first + SamplesPerSegment; k++)
+            var first = b * SamplesPerSegment;
+            var min = positions[first];
+            var max = min;
+            for (var k = first + 1; k <= first + SamplesPerSegment; k++)
             {
                 min = Vector3.Min(min, positions[k]);
                 max = Vector3.Max(max, positions[k]);
             }
 
-            Vector3 centre = (min + max) / 2f;
-            float radius = 0f;
-            for (int k = first; k <= first + SamplesPerSegment; k++)
+            var centre = (min + max) / 2f;
+            var radius = 0f;
+            for (var k = first; k <= first + SamplesPerSegment; k++)
             {
                 radius = MathF.Max(radius, Vector3.Distance(centre, positions[k]));
             }
@@ -260,11 +260,11 @@ public sealed class Spline
     private double NearestOnTable(Vector3 point)
     {
         var nearest = new SplineTableHit(0, float.MaxValue, int.MaxValue);
-        int likeliest = LikeliestBlock(point);
+        var likeliest = LikeliestBlock(point);
         ScanBlock(point, likeliest, ref nearest);
-        for (int b = 0; b < _blockCentres.Length; b++)
+        for (var b = 0; b < _blockCentres.Length; b++)
         {
-            float gap = Vector3.Distance(point, _blockCentres[b]) - _blockRadii[b];
+            var gap = Vector3.Distance(point, _blockCentres[b]) - _blockRadii[b];
             if (b != likeliest && (gap <= 0f || gap * gap <= nearest.DistanceSquared))
             {
                 ScanBlock(point, b, ref nearest);
@@ -276,11 +276,11 @@ public sealed class Spline
 
     private int LikeliestBlock(Vector3 point)
     {
-        int likeliest = 0;
-        float smallestGap = float.MaxValue;
-        for (int b = 0; b < _blockCentres.Length; b++)
+        var likeliest = 0;
+        var smallestGap = float.MaxValue;
+        for (var b = 0; b < _blockCentres.Length; b++)
         {
-            float gap = Vector3.Distance(point, _blockCentres[b]) - _blockRadii[b];
+            var gap = Vector3.Distance(point, _blockCentres[b]) - _blockRadii[b];
             if (gap < smallestGap)
             {
                 (likeliest, smallestGap) = (b, gap);
@@ -293,15 +293,15 @@ public sealed class Spline
     // Of equally near chords the first along the curve wins, as in a scan from the start.
     private void ScanBlock(Vector3 point, int block, ref SplineTableHit nearest)
     {
-        Vector3[] positions = _samplePositions;
-        int first = block * SamplesPerSegment;
-        for (int k = first; k < first + SamplesPerSegment; k++)
+        var positions = _samplePositions;
+        var first = block * SamplesPerSegment;
+        for (var k = first; k < first + SamplesPerSegment; k++)
         {
-            Vector3 start = positions[k];
-            Vector3 chord = positions[k + 1] - start;
-            float chordSquared = chord.LengthSquared();
-            float t = chordSquared > 0f ? Math.Clamp(Vector3.Dot(point - start, chord) / chordSquared, 0f, 1f) : 0f;
-            float distanceSquared = Vector3.DistanceSquared(point, start + t * chord);
+            var start = positions[k];
+            var chord = positions[k + 1] - start;
+            var chordSquared = chord.LengthSquared();
+            var t = chordSquared > 0f ? Math.Clamp(Vector3.Dot(point - start, chord) / chordSquared, 0f, 1f) : 0f;
+            var distanceSquared = Vector3.DistanceSquared(point, start + t * chord);
             if (distanceSquared < nearest.DistanceSquared || (distanceSquared == nearest.DistanceSquared && k < nearest.Chord))
             {
                 nearest = new SplineTableHit((k + t) / SamplesPerSegment, distanceSquared, k);
@@ -315,14 +315,14 @@ public sealed class Spline
     private double Refine(Vector3 point, double coarse)
     {
         const double window = 1.0 / SamplesPerSegment;
-        double lo = Math.Max(0, coarse - window);
-        double hi = Math.Min(_segments.Length, coarse + window);
-        double s = coarse;
-        (float along, double step) = NewtonStep(point, s);
-        for (int i = 0; i < RefineIterations && step != 0; i++)
+        var lo = Math.Max(0, coarse - window);
+        var hi = Math.Min(_segments.Length, coarse + window);
+        var s = coarse;
+        (var along, var step) = NewtonStep(point, s);
+        for (var i = 0; i < RefineIterations && step != 0; i++)
         {
-            double next = Math.Clamp(s + step, lo, hi);
-            (float nextAlong, double nextStep) = NewtonStep(point, next);
+            var next = Math.Clamp(s + step, lo, hi);
+            (var nextAlong, var nextStep) = NewtonStep(point, next);
             if (MathF.Abs(nextAlong) >= MathF.Abs(along))
             {
                 break;
@@ -338,12 +338,12 @@ public sealed class Spline
     // (none where the distance is not locally convex).
     private (float Along, double Step) NewtonStep(Vector3 point, double s)
     {
-        (int segment, float u) = Split(_segments.Length, s);
-        CubicSegment cubic = _segments[segment];
-        Vector3 offset = cubic.Position(u) - point;
-        Vector3 velocity = cubic.Derivative(u);
-        float slope = Vector3.Dot(offset, velocity);
-        float curvature = velocity.LengthSquared() + Vector3.Dot(offset, cubic.SecondDerivative(u));
+        (var segment, var u) = Split(_segments.Length, s);
+        var cubic = _segments[segment];
+        var offset = cubic.Position(u) - point;
+        var velocity = cubic.Derivative(u);
+        var slope = Vector3.Dot(offset, velocity);
+        var curvature = velocity.LengthSquared() + Vector3.Dot(offset, cubic.SecondDerivative(u));
         return (slope / velocity.Length(), curvature > 0f ? -slope / curvature : 0);
     }
 
@@ -351,10 +351,10 @@ public sealed class Spline
     // if the normal points along the curve.
     private static Vector3 PerpendicularUp(Vector3 normal, Vector3 direction)
     {
-        Vector3 up = normal - Vector3.Dot(normal, direction) * direction;
+        var up = normal - Vector3.Dot(normal, direction) * direction;
         if (up.LengthSquared() < MinNormalLengthSquared)
         {
-            Vector3 fallback = MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+            var fallback = MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
             up = fallback - Vector3.Dot(fallback, direction) * direction;
         }
 

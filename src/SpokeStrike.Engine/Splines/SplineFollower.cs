@@ -54,7 +54,7 @@ public sealed class SplineFollower : Component
     /// <summary>Puts the object at the current percent now.</summary>
     public void Place()
     {
-        Spline spline = Spline ?? throw new InvalidOperationException($"SplineFollower on '{Name}' has no spline to place on.");
+        var spline = Spline ?? throw new InvalidOperationException($"SplineFollower on '{Name}' has no spline to place on.");
         Sample = spline.Evaluate(Percent);
         SplinePlacement.Apply(Node, Sample, MotionOffset, ApplyRotation);
     }
@@ -66,7 +66,7 @@ public sealed class SplineFollower : Component
             return;
         }
 
-        float length = Spline.Length;
+        var length = Spline.Length;
         if (length > 0f)
         {
             Percent = Math.Clamp(Percent + _followSpeed * (double)Time.DeltaTime / length, 0, 1);

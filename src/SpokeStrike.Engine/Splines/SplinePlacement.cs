@@ -9,7 +9,7 @@ internal static class SplinePlacement
     /// <param name="offset">x to the right of travel, y up.</param>
     public static void Apply(Node node, in SplineSample sample, Vector2 offset, bool rotate)
     {
-        Vector3 position = sample.Position + sample.Right * offset.X + sample.Up * offset.Y;
+        var position = sample.Position + sample.Right * offset.X + sample.Up * offset.Y;
         if (rotate)
         {
             node.SetPositionAndRotation(position, sample.Rotation);

@@ -32,8 +32,8 @@ public sealed class SplineProjector : Component
     /// <summary>Projects the target now and moves <see cref="TargetObject"/>.</summary>
     public void Project()
     {
-        Spline spline = Spline ?? throw new InvalidOperationException($"SplineProjector on '{Name}' has no spline.");
-        Node target = ProjectTarget ?? throw new InvalidOperationException($"SplineProjector on '{Name}' has no target to project.");
+        var spline = Spline ?? throw new InvalidOperationException($"SplineProjector on '{Name}' has no spline.");
+        var target = ProjectTarget ?? throw new InvalidOperationException($"SplineProjector on '{Name}' has no target to project.");
         // The spline only offers a whole-curve search, which also keeps a target that jumps between far parts of the curve honest.
         Percent = spline.Project(target.Position);
         Sample = spline.Evaluate(Percent);

@@ -12,15 +12,15 @@ public static class DataDirectory
     /// <exception cref="IOException">The directory cannot be created.</exception>
     public static string Resolve(string? overrideDir)
     {
-        string path = Path.GetFullPath(string.IsNullOrEmpty(overrideDir) ? DefaultPath() : overrideDir);
+        var path = Path.GetFullPath(string.IsNullOrEmpty(overrideDir) ? DefaultPath() : overrideDir);
         Directory.CreateDirectory(path);
         return path;
     }
 
     private static string DefaultPath()
     {
-        string? xdgDataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string dataHome = string.IsNullOrEmpty(xdgDataHome)
+        var xdgDataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var dataHome = string.IsNullOrEmpty(xdgDataHome)
             ? Path.Combine(HomePath(), ".local", "share")
             : xdgDataHome;
         return Path.Combine(dataHome, AppFolder);
@@ -29,7 +29,7 @@ public static class DataDirectory
     // DoNotVerify: a home that does not exist yet is still the right place, not a reason to fall back to the working folder.
     private static string HomePath()
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         return string.IsNullOrEmpty(home)
             ? throw new InvalidOperationException("Cannot find the home folder; set XDG_DATA_HOME or pass a data directory.")
             : home;

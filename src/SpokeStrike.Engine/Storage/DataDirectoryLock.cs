@@ -31,7 +31,7 @@ public sealed class DataDirectoryLock : IDisposable
     /// </summary>
     public static DataDirectoryLock? TryAcquire(string directory)
     {
-        string path = Path.Combine(directory, FileName);
+        var path = Path.Combine(directory, FileName);
         try
         {
             // FileShare.None takes an exclusive lock that another open of the file, in this process or another, cannot get.

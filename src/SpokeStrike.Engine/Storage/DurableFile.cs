@@ -24,10 +24,10 @@ internal static class DurableFile
     /// <exception cref="UnauthorizedAccessException">The folder is not writable.</exception>
     public static void Replace(string path, string? backupPath, ReadOnlySpan<byte> bytes)
     {
-        string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
 
-        string tempPath = path + TempSuffix;
+        var tempPath = path + TempSuffix;
         WriteSynced(tempPath, bytes);
         AfterStep?.Invoke("temp written");
 
@@ -45,7 +45,7 @@ internal static class DurableFile
     // The backup is replaced the same way, so a crash here leaves the old backup or the new one.
     private static void CopySynced(string source, string target)
     {
-        string tempTarget = target + TempSuffix;
+        var tempTarget = target + TempSuffix;
         WriteSynced(tempTarget, File.ReadAllBytes(source));
         AfterStep?.Invoke("backup written");
         File.Move(tempTarget, target, overwrite: true);
@@ -67,14 +67,14 @@ internal static class DurableFile
             return;
         }
 
-        int fd = open(directory, ReadOnly | DirectoryFlag());
+        var fd = open(directory, ReadOnly | DirectoryFlag());
         if (fd < 0)
         {
             throw new IOException($"Cannot open folder {directory} to sync it (errno {Marshal.GetLastPInvokeError()}).");
         }
 
-        int result = fsync(fd);
-        int errno = Marshal.GetLastPInvokeError();
+        var result = fsync(fd);
+        var errno = Marshal.GetLastPInvokeError();
         close(fd);
         if (result != 0)
         {

@@ -18,17 +18,17 @@ internal static class PreferenceFile
     /// </summary>
     public static PreferenceValues Load(string path)
     {
-        string backupPath = path + BackupSuffix;
+        var backupPath = path + BackupSuffix;
         FinishOrDropCutSave(path, backupPath);
 
-        PreferenceValues? main = TryRead(path, out string? mainProblem, out List<string> mainSkipped);
+        var main = TryRead(path, out var mainProblem, out var mainSkipped);
         if (main is not null)
         {
             KeepGoodValues(path, path, main, mainSkipped);
             return main;
         }
 
-        PreferenceValues? backup = TryRead(backupPath, out string? backupProblem, out List<string> backupSkipped);
+        var backup = TryRead(backupPath, out var backupProblem, out var backupSkipped);
         if (mainProblem is not null)
         {
             SetAside(path, mainProblem, backup is null ? "using defaults" : $"using {backupPath}");
@@ -69,13 +69,13 @@ internal static class PreferenceFile
     private static void FinishOrDropCutSave(string path, string backupPath)
     {
         _ = DeleteQuietly(backupPath + DurableFile.TempSuffix);
-        string tempPath = path + DurableFile.TempSuffix;
+        var tempPath = path + DurableFile.TempSuffix;
         if (!File.Exists(tempPath))
         {
             return;
         }
 
-        if (TryRead(tempPath, out _, out List<string> skipped) is not null && skipped.Count == 0)
+        if (TryRead(tempPath, out _, out var skipped) is not null && skipped.Count == 0)
         {
             Log.Warn($"Preferences: the last save was cut short before it replaced {path}; finishing it from {tempPath}.");
             Write(path, backupPath, File.ReadAllBytes(tempPath));
@@ -97,8 +97,8 @@ internal static class PreferenceFile
             return;
         }
 
-        string problems = string.Join("; ", skipped);
-        string target = FreeCorruptPath(readPath);
+        var problems = string.Join("; ", skipped);
+        var target = FreeCorruptPath(readPath);
         try
         {
             File.Copy(readPath, target);
@@ -140,7 +140,7 @@ internal static class PreferenceFile
 
     private static void SetAside(string path, string problem, string outcome)
     {
-        string target = FreeCorruptPath(path);
+        var target = FreeCorruptPath(path);
         try
         {
             File.Move(path, target);
@@ -168,9 +168,9 @@ internal static class PreferenceFile
 
     private static string FreeCorruptPath(string path)
     {
-        string stamped = path + CorruptSuffix + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string candidate = stamped;
-        for (int n = 1; Path.Exists(candidate); n++)
+        var stamped = path + CorruptSuffix + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var candidate = stamped;
+        for (var n = 1; Path.Exists(candidate); n++)
         {
             candidate = $"{stamped}-{n}";
         }

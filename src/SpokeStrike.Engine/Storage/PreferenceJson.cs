@@ -54,7 +54,7 @@ internal static class PreferenceJson
         {
             // Editors may save a byte-order mark; the parser does not skip it.
             ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
-            using JsonDocument document = JsonDocument.Parse(json, ReadOptions);
+            using var document = JsonDocument.Parse(json, ReadOptions);
             skipped = [];
             return Read(document.RootElement, skipped);
         }
@@ -82,7 +82,7 @@ internal static class PreferenceJson
         Utf8JsonWriter writer, string name, Dictionary<string, T> map, Action<Utf8JsonWriter, T> writeValue)
     {
         writer.WriteStartObject(name);
-        foreach (KeyValuePair<string, T> pair in map.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var pair in map.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             writer.WritePropertyName(pair.Key);
             writeValue(writer, pair.Value);
@@ -95,7 +95,7 @@ internal static class PreferenceJson
     private static void ReadSection<T>(
         JsonElement root, string name, Dictionary<string, T> map, string expected, ValueReader<T> tryRead, List<string> skipped)
     {
-        if (!root.TryGetProperty(name, out JsonElement section))
+        if (!root.TryGetProperty(name, out var section))
         {
             return;
         }
@@ -106,9 +106,9 @@ internal static class PreferenceJson
             return;
         }
 
-        foreach (JsonProperty property in section.EnumerateObject())
+        foreach (var property in section.EnumerateObject())
         {
-            if (tryRead(property.Value, out T value))
+            if (tryRead(property.Value, out var value))
             {
                 map[property.Name] = value;
             }
@@ -121,8 +121,8 @@ internal static class PreferenceJson
 
     private static string Describe(string key, JsonElement element, string expected)
     {
-        string text = element.GetRawText().ReplaceLineEndings(" ");
-        string shown = text.Length <= MaxShownLength ? text : text[..MaxShownLength] + "...";
+        var text = element.GetRawText().ReplaceLineEndings(" ");
+        var shown = text.Length <= MaxShownLength ? text : text[..MaxShownLength] + "...";
         return $"\"{key}\": {shown} is not {expected}";
     }
 
@@ -140,7 +140,7 @@ internal static class PreferenceJson
 
     private static bool TryReadString(JsonElement element, out string value)
     {
-        bool isString = element.ValueKind == JsonValueKind.String;
+        var isString = element.ValueKind == JsonValueKind.String;
         value = isString ? element.GetString()! : "";
         return isString;
     }

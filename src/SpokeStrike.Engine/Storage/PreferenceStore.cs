@@ -30,13 +30,13 @@ public sealed class PreferenceStore
     public static PreferenceStore InMemory() => new();
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.Ints.TryGetValue(key, out int value) ? value : defaultValue;
+        _values.Ints.TryGetValue(key, out var value) ? value : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0) =>
-        _values.Floats.TryGetValue(key, out float value) ? value : defaultValue;
+        _values.Floats.TryGetValue(key, out var value) ? value : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.Strings.TryGetValue(key, out string? value) ? value : defaultValue;
+        _values.Strings.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetInt(string key, int value) => Set(_values.Ints, key, value);
 

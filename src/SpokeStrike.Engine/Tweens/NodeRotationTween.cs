@@ -21,7 +21,7 @@ internal sealed class NodeRotationTween : NodeTween
 
     internal override void Render(float progress)
     {
-        Quaternion value = Quaternion.Slerp(_from, _to, progress);
+        var value = Quaternion.Slerp(_from, _to, progress);
         if (_local)
         {
             Node.LocalRotation = value;

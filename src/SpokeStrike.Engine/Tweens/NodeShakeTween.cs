@@ -40,7 +40,7 @@ internal sealed class NodeShakeTween : NodeTween
 
     internal override void Render(float progress)
     {
-        float p = Math.Clamp(progress, 0f, 1f);
+        var p = Math.Clamp(progress, 0f, 1f);
         Node.LocalPosition = _origin + (_random ? ShakeOffset(p) : PunchOffset(p));
     }
 
@@ -49,9 +49,9 @@ internal sealed class NodeShakeTween : NodeTween
     // Legs run between the origin, the kicks and the origin again; a leg's ends are drawn when it is entered.
     private Vector3 ShakeOffset(float p)
     {
-        int legs = _vibrato + 1;
-        float along = p * legs;
-        int leg = Math.Min((int)along, legs - 1);
+        var legs = _vibrato + 1;
+        var along = p * legs;
+        var leg = Math.Min((int)along, legs - 1);
         if (leg != _leg)
         {
             _legFrom = leg == 0 ? Vector3.Zero : leg == _leg + 1 ? _legTo : Kick(leg);
@@ -64,7 +64,7 @@ internal sealed class NodeShakeTween : NodeTween
 
     private Vector3 Kick(int index)
     {
-        float fade = 1f - (float)(index - 1) / _vibrato;
+        var fade = 1f - (float)(index - 1) / _vibrato;
         return _strength * fade * new Vector3(Jitter.Range(-1f, 1f), Jitter.Range(-1f, 1f), Jitter.Range(-1f, 1f));
     }
 }

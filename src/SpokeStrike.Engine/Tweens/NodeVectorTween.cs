@@ -25,7 +25,7 @@ internal sealed class NodeVectorTween : NodeTween
 
     internal override void Render(float progress)
     {
-        Vector3 value = Vector3.Lerp(_from, _to, progress);
+        var value = Vector3.Lerp(_from, _to, progress);
         switch (_vector)
         {
             case NodeVector.Position:

@@ -69,7 +69,7 @@ public sealed class Sequence
         }
 
         IsActive = false;
-        for (int i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _children.Count; i++)
         {
             _children[i].Kill();
         }
@@ -78,11 +78,11 @@ public sealed class Sequence
     internal void Step(float delta)
     {
         _time += delta;
-        bool ending = _time >= Duration - TimeEpsilon;
+        var ending = _time >= Duration - TimeEpsilon;
         // Index loop: a child's callback may append more.
-        for (int i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _children.Count; i++)
         {
-            Tween child = _children[i];
+            var child = _children[i];
             if (child.IsActive)
             {
                 Drive(child, ending);

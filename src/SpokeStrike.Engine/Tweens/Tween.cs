@@ -163,7 +163,7 @@ public abstract class Tween
             Start();
         }
 
-        float played = MathF.Max(0f, time - Delay);
+        var played = MathF.Max(0f, time - Delay);
         if (Duration <= 0f || (Loops >= 0 && played >= Duration * Loops - TimeEpsilon))
         {
             Finish();
@@ -199,7 +199,7 @@ public abstract class Tween
             Start();
         }
 
-        bool endsAtStart = LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0;
+        var endsAtStart = LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0;
         Render(endsAtStart ? 0f : 1f);
         IsActive = false;
         _onUpdate?.Invoke();
@@ -209,23 +209,23 @@ public abstract class Tween
     // Endless tweens drop whole there-and-back periods so float time keeps its precision over a long session.
     private float WrapEndless(float played)
     {
-        float period = 2f * Duration;
+        var period = 2f * Duration;
         if (Loops >= 0 || played < period)
         {
             return played;
         }
 
-        float dropped = MathF.Floor(played / period) * period;
+        var dropped = MathF.Floor(played / period) * period;
         _elapsed -= dropped;
         return played - dropped;
     }
 
     private float LinearProgress(float played)
     {
-        float cycles = played / Duration;
-        int loop = (int)cycles;
-        float fraction = cycles - loop;
-        bool backward = LoopType == LoopType.Yoyo && (loop & 1) == 1;
+        var cycles = played / Duration;
+        var loop = (int)cycles;
+        var fraction = cycles - loop;
+        var backward = LoopType == LoopType.Yoyo && (loop & 1) == 1;
         return backward ? 1f - fraction : fraction;
     }
 }

@@ -13,8 +13,8 @@ public sealed class TweenRunner
     {
         get
         {
-            int count = 0;
-            for (int i = 0; i < _tweens.Count; i++)
+            var count = 0;
+            for (var i = 0; i < _tweens.Count; i++)
             {
                 if (RunsAlone(_tweens[i]))
                 {
@@ -22,7 +22,7 @@ public sealed class TweenRunner
                 }
             }
 
-            for (int i = 0; i < _sequences.Count; i++)
+            for (var i = 0; i < _sequences.Count; i++)
             {
                 if (_sequences[i].IsActive)
                 {
@@ -46,22 +46,22 @@ public sealed class TweenRunner
     internal void Update(float delta, float unscaledDelta)
     {
         // Counts are taken first: tweens started from a callback begin on the next update.
-        int tweenCount = _tweens.Count;
-        int sequenceCount = _sequences.Count;
-        for (int i = 0; i < tweenCount; i++)
+        var tweenCount = _tweens.Count;
+        var sequenceCount = _sequences.Count;
+        for (var i = 0; i < tweenCount; i++)
         {
-            Tween tween = _tweens[i];
-            float step = tween.IsUnscaled ? unscaledDelta : delta;
+            var tween = _tweens[i];
+            var step = tween.IsUnscaled ? unscaledDelta : delta;
             if (step > 0f && RunsAlone(tween))
             {
                 Step(tween, step);
             }
         }
 
-        for (int i = 0; i < sequenceCount; i++)
+        for (var i = 0; i < sequenceCount; i++)
         {
-            Sequence sequence = _sequences[i];
-            float step = sequence.IsUnscaled ? unscaledDelta : delta;
+            var sequence = _sequences[i];
+            var step = sequence.IsUnscaled ? unscaledDelta : delta;
             if (step > 0f && sequence.IsActive)
             {
                 Step(sequence, step);
@@ -76,7 +76,11 @@ public sealed class TweenRunner
 
     private static bool Drop(Tween tween)
     {
-        if (RunsAlone(tween)) return false;
+        if (RunsAlone(tween))
+        {
+            return false;
+        }
+
         tween.Runner = null;
         return true;
     }

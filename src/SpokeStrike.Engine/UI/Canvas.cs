@@ -79,7 +79,11 @@ public sealed class Canvas : Component
         {
             var canvas = canvases[i];
             var at = into.Count;
-            while (at > 0 && into[at - 1].SortOrder > canvas.SortOrder) at--;
+            while (at > 0 && into[at - 1].SortOrder > canvas.SortOrder)
+            {
+                at--;
+            }
+
             into.Insert(at, canvas);
         }
     }
@@ -90,9 +94,16 @@ public sealed class Canvas : Component
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
             var graphic = _drawList[i];
-            if (!graphic.RaycastTarget || !graphic.IsActiveAndEnabled) continue;
+            if (!graphic.RaycastTarget || !graphic.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
             var rect = graphic.RectNode;
-            if (rect.ReceivesPointer && rect.ContainsCanvasPoint(canvasPoint)) return graphic;
+            if (rect.ReceivesPointer && rect.ContainsCanvasPoint(canvasPoint))
+            {
+                return graphic;
+            }
         }
         return null;
     }

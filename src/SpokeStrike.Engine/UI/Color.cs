@@ -39,7 +39,11 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         {
             throw new FormatException($"'{hex}' is not a colour; expected #RRGGBB or #RRGGBBAA.");
         }
-        if (digits.Length == 6) value = (value << 8) | 0xFF;
+        if (digits.Length == 6)
+        {
+            value = (value << 8) | 0xFF;
+        }
+
         return FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
     }
 

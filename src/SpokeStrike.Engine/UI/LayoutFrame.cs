@@ -40,7 +40,11 @@ internal readonly struct LayoutFrame
 
     public bool Contains(Vector2 canvasPoint)
     {
-        if (Scale <= 0f) return false;
+        if (Scale <= 0f)
+        {
+            return false;
+        }
+
         var local = Rotate(canvasPoint - Origin, Cos, -Sin) / Scale;
         return new Rect(0f, 0f, Size.X, Size.Y).Contains(local);
     }

@@ -119,12 +119,23 @@ public sealed class RectNode : Component
 
     private LayoutFrame ParentFrame()
     {
-        if (Owner.GetComponent<Canvas>() is not null) return LayoutFrame.Root;
+        if (Owner.GetComponent<Canvas>() is not null)
+        {
+            return LayoutFrame.Root;
+        }
+
         for (var obj = Owner.Parent; obj is not null; obj = obj.Parent)
         {
             var rect = obj.GetComponent<RectNode>();
-            if (rect is not null) return rect._frame;
-            if (obj.GetComponent<Canvas>() is not null) break;
+            if (rect is not null)
+            {
+                return rect._frame;
+            }
+
+            if (obj.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
         }
         return LayoutFrame.Root;
     }

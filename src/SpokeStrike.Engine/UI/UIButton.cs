@@ -19,7 +19,11 @@ public sealed class UIButton : UIComponent, IPointerDownHandler, IPointerUpHandl
         set
         {
             _interactable = value;
-            if (!value) IsPressed = false;
+            if (!value)
+            {
+                IsPressed = false;
+            }
+
             ApplyState();
         }
     }
@@ -44,7 +48,11 @@ public sealed class UIButton : UIComponent, IPointerDownHandler, IPointerUpHandl
     /// <summary>Clicks it from code (keyboard, bots); does nothing while not interactable.</summary>
     public void Click()
     {
-        if (!_interactable || !IsActiveAndEnabled) return;
+        if (!_interactable || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
         SoundBoard.Current.Play(EngineSounds.ButtonClick);
         Clicked?.Invoke();
     }
@@ -54,7 +62,11 @@ public sealed class UIButton : UIComponent, IPointerDownHandler, IPointerUpHandl
 
     public void OnPointerDown(PointerEvent pointer)
     {
-        if (!_interactable) return;
+        if (!_interactable)
+        {
+            return;
+        }
+
         IsPressed = true;
         ApplyState();
     }
@@ -78,17 +90,32 @@ public sealed class UIButton : UIComponent, IPointerDownHandler, IPointerUpHandl
     public override void OnDisabled()
     {
         World.Set<UIButton>().Remove(this);
-        if (!IsPressed) return;
+        if (!IsPressed)
+        {
+            return;
+        }
+
         IsPressed = false;
         ApplyState();
     }
 
     private void ApplyState()
     {
-        if (!IsAttached) return;
+        if (!IsAttached)
+        {
+            return;
+        }
+
         var rect = GetComponent<RectNode>();
-        if (rect is not null) rect.StateScale = IsPressed ? _pressedScale : 1f;
+        if (rect is not null)
+        {
+            rect.StateScale = IsPressed ? _pressedScale : 1f;
+        }
+
         var target = Target ?? GetComponent<UIImage>();
-        if (target is not null) target.Tint = !_interactable ? DisabledTint : IsPressed ? PressedTint : Color.White;
+        if (target is not null)
+        {
+            target.Tint = !_interactable ? DisabledTint : IsPressed ? PressedTint : Color.White;
+        }
     }
 }

@@ -19,6 +19,9 @@ public sealed class UIEventTrigger : UIComponent, IPointerDownHandler, IPointerU
 
     private static void Run(List<Action<PointerEvent>> entries, PointerEvent pointer)
     {
-        for (var i = 0; i < entries.Count; i++) entries[i](pointer);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            entries[i](pointer);
+        }
     }
 }

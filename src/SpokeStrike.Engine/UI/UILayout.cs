@@ -10,19 +10,29 @@ internal static class UILayout
 {
     public static void Layout(SceneObject obj, in LayoutFrame parent, List<UIGraphic>? drawList)
     {
-        if (!obj.ActiveSelf || obj.IsPendingDestroy) return;
+        if (!obj.ActiveSelf || obj.IsPendingDestroy)
+        {
+            return;
+        }
+
         var frame = parent;
         var rect = obj.GetComponent<RectNode>();
         if (rect is not null)
         {
             frame = rect.Place(parent, EnabledGroup(obj));
-            if (drawList is not null) AddGraphics(obj, drawList);
+            if (drawList is not null)
+            {
+                AddGraphics(obj, drawList);
+            }
         }
         var node = obj.Node;
         for (var i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i).Owner;
-            if (child.GetComponent<Canvas>() is null) Layout(child, frame, drawList);
+            if (child.GetComponent<Canvas>() is null)
+            {
+                Layout(child, frame, drawList);
+            }
         }
     }
 
@@ -37,7 +47,10 @@ internal static class UILayout
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UIGraphic { Enabled: true, IsDestroyed: false } graphic) drawList.Add(graphic);
+            if (components[i] is UIGraphic { Enabled: true, IsDestroyed: false } graphic)
+            {
+                drawList.Add(graphic);
+            }
         }
     }
 }

@@ -27,30 +27,68 @@ public sealed class UINavigation
     internal void Update(UIPointerSystem pointer)
     {
         var input = _world.Input;
-        if (Focused is not null && !Usable(Focused)) Focus(null);
+        if (Focused is not null && !Usable(Focused))
+        {
+            Focus(null);
+        }
+
         var move = Move(input);
         var confirm = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
-        if (move == Vector2.Zero && !confirm) return;
+        if (move == Vector2.Zero && !confirm)
+        {
+            return;
+        }
+
         CollectVisible(pointer);
-        if (Focused is not null && !_visible.Contains(Focused)) Focus(null);
-        if (move != Vector2.Zero) Focus(Focused is null ? Main() ?? First() : Nearest(Focused, move) ?? Focused);
-        else if ((Focused ?? Main()) is { } target) pointer.Tap(target.Owner, ScreenCentre(target));
+        if (Focused is not null && !_visible.Contains(Focused))
+        {
+            Focus(null);
+        }
+
+        if (move != Vector2.Zero)
+        {
+            Focus(Focused is null ? Main() ?? First() : Nearest(Focused, move) ?? Focused);
+        }
+        else if ((Focused ?? Main()) is { } target)
+        {
+            pointer.Tap(target.Owner, ScreenCentre(target));
+        }
+
         _visible.Clear();
     }
 
     private static Vector2 Move(InputState input)
     {
-        if (input.GetPadButtonDown(PadButton.DpadUp)) return -Vector2.UnitY;
-        if (input.GetPadButtonDown(PadButton.DpadDown)) return Vector2.UnitY;
-        if (input.GetPadButtonDown(PadButton.DpadLeft)) return -Vector2.UnitX;
+        if (input.GetPadButtonDown(PadButton.DpadUp))
+        {
+            return -Vector2.UnitY;
+        }
+
+        if (input.GetPadButtonDown(PadButton.DpadDown))
+        {
+            return Vector2.UnitY;
+        }
+
+        if (input.GetPadButtonDown(PadButton.DpadLeft))
+        {
+            return -Vector2.UnitX;
+        }
+
         return input.GetPadButtonDown(PadButton.DpadRight) ? Vector2.UnitX : Vector2.Zero;
     }
 
     private void Focus(UIButton? button)
     {
-        if (Focused is not null) Focused.HasFocus = false;
+        if (Focused is not null)
+        {
+            Focused.HasFocus = false;
+        }
+
         Focused = button;
-        if (button is not null) button.HasFocus = true;
+        if (button is not null)
+        {
+            button.HasFocus = true;
+        }
     }
 
     private void CollectVisible(UIPointerSystem pointer)
@@ -59,7 +97,10 @@ public sealed class UINavigation
         for (var i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i];
-            if (Usable(button) && pointer.HandlerAt(ScreenCentre(button)) == button.Owner) _visible.Add(button);
+            if (Usable(button) && pointer.HandlerAt(ScreenCentre(button)) == button.Owner)
+            {
+                _visible.Add(button);
+            }
         }
     }
 
@@ -80,9 +121,16 @@ public sealed class UINavigation
         {
             var offset = ScreenCentre(button) - origin;
             var ahead = Vector2.Dot(offset, direction);
-            if (button == from || ahead <= 0f) continue;
+            if (button == from || ahead <= 0f)
+            {
+                continue;
+            }
+
             var score = ahead + 2f * MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            if (score < bestScore) (best, bestScore) = (button, score);
+            if (score < bestScore)
+            {
+                (best, bestScore) = (button, score);
+            }
         }
         return best;
     }

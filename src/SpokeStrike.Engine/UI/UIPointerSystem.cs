@@ -44,11 +44,22 @@ public sealed class UIPointerSystem
     internal void Update()
     {
         var frame = _world.Time.FrameCount;
-        if (_dispatchFrame == frame) return;
+        if (_dispatchFrame == frame)
+        {
+            return;
+        }
+
         _dispatchFrame = frame;
         var input = _world.Input;
-        if (input.PointerWentDown) Press();
-        else if (input.PointerWentUp) Release();
+        if (input.PointerWentDown)
+        {
+            Press();
+        }
+        else if (input.PointerWentUp)
+        {
+            Release();
+        }
+
         UINavigation.For(_world).Update(this);
     }
 
@@ -59,7 +70,11 @@ public sealed class UIPointerSystem
     internal void Tap(SceneObject target, Vector2 position)
     {
         var canvas = target.GetComponentInParent<Canvas>();
-        if (canvas is null) return;
+        if (canvas is null)
+        {
+            return;
+        }
+
         var pointer = new PointerEvent(position, canvas.ScreenToCanvas(position));
         Send<IPointerDownHandler>(target, pointer, static (h, e) => h.OnPointerDown(e));
         Send<IPointerUpHandler>(target, pointer, static (h, e) => h.OnPointerUp(e));
@@ -71,7 +86,11 @@ public sealed class UIPointerSystem
         RefreshHit();
         _pressed = HandlerOf(_hit);
         _pressedCanvas = _hitCanvas;
-        if (_pressed is null) return;
+        if (_pressed is null)
+        {
+            return;
+        }
+
         Send<IPointerDownHandler>(_pressed, EventFor(_pressedCanvas!), static (h, e) => h.OnPointerDown(e));
     }
 
@@ -79,18 +98,29 @@ public sealed class UIPointerSystem
     {
         var pressed = _pressed;
         _pressed = null;
-        if (pressed is null || !pressed.ActiveInHierarchy || pressed.IsPendingDestroy) return;
+        if (pressed is null || !pressed.ActiveInHierarchy || pressed.IsPendingDestroy)
+        {
+            return;
+        }
+
         RefreshHit();
         var clicked = HandlerOf(_hit) == pressed;
         var pointer = EventFor(_pressedCanvas!);
         Send<IPointerUpHandler>(pressed, pointer, static (h, e) => h.OnPointerUp(e));
-        if (clicked) Send<IPointerClickHandler>(pressed, pointer, static (h, e) => h.OnPointerClick(e));
+        if (clicked)
+        {
+            Send<IPointerClickHandler>(pressed, pointer, static (h, e) => h.OnPointerClick(e));
+        }
     }
 
     private void RefreshHit()
     {
         var frame = _world.Time.FrameCount;
-        if (_hitFrame == frame) return;
+        if (_hitFrame == frame)
+        {
+            return;
+        }
+
         _hitFrame = frame;
         _hit = HitAt(_world.Input.PointerPosition, out _hitCanvas);
     }
@@ -103,7 +133,10 @@ public sealed class UIPointerSystem
         for (var i = _canvases.Count - 1; i >= 0 && hit is null; i--)
         {
             hit = _canvases[i].HitTest(_canvases[i].ScreenToCanvas(position));
-            if (hit is not null) canvas = _canvases[i];
+            if (hit is not null)
+            {
+                canvas = _canvases[i];
+            }
         }
         _canvases.Clear();
         return hit;
@@ -118,11 +151,22 @@ public sealed class UIPointerSystem
     /// <summary>Walks up from the hit graphic to the first object that listens; a non-interactable group stops it.</summary>
     private static SceneObject? HandlerOf(UIGraphic? hit)
     {
-        if (hit is null || !hit.RectNode.InteractableInHierarchy) return null;
+        if (hit is null || !hit.RectNode.InteractableInHierarchy)
+        {
+            return null;
+        }
+
         for (var obj = hit.Owner; obj is not null; obj = obj.Parent)
         {
-            if (HasHandler(obj)) return obj;
-            if (obj.GetComponent<Canvas>() is not null) break;
+            if (HasHandler(obj))
+            {
+                return obj;
+            }
+
+            if (obj.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
         }
         return null;
     }
@@ -133,7 +177,10 @@ public sealed class UIPointerSystem
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.IsActiveAndEnabled && component is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler) return true;
+            if (component.IsActiveAndEnabled && component is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler)
+            {
+                return true;
+            }
         }
         return false;
     }
@@ -144,7 +191,11 @@ public sealed class UIPointerSystem
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component is not T handler || !component.IsActiveAndEnabled) continue;
+            if (component is not T handler || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
             try
             {
                 send(handler, pointer);

@@ -47,7 +47,11 @@ public sealed class UISlider : UIComponent
     {
         UiGuard.Finite(min, nameof(min));
         UiGuard.Finite(max, nameof(max));
-        if (min > max) throw new ArgumentException($"A slider's min ({min}) cannot exceed its max ({max}).", nameof(min));
+        if (min > max)
+        {
+            throw new ArgumentException($"A slider's min ({min}) cannot exceed its max ({max}).", nameof(min));
+        }
+
         _min = min;
         _max = max;
         Value = _value;
@@ -55,6 +59,9 @@ public sealed class UISlider : UIComponent
 
     private void SyncFill()
     {
-        if (_fill is not null) _fill.FillAmount = NormalizedValue;
+        if (_fill is not null)
+        {
+            _fill.FillAmount = NormalizedValue;
+        }
     }
 }

@@ -19,7 +19,11 @@ public sealed class UIText : UIGraphic
         get => _fontSize;
         set
         {
-            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(FontSize), value, "FontSize must be a finite number above 0.");
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(FontSize), value, "FontSize must be a finite number above 0.");
+            }
+
             _fontSize = value;
         }
     }
@@ -34,7 +38,11 @@ public sealed class UIText : UIGraphic
         get => _wrapWidth;
         set
         {
-            if (value is { } width && (!float.IsFinite(width) || width <= 0f)) throw new ArgumentOutOfRangeException(nameof(WrapWidth), value, "WrapWidth must be null or a finite number above 0.");
+            if (value is { } width && (!float.IsFinite(width) || width <= 0f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(WrapWidth), value, "WrapWidth must be null or a finite number above 0.");
+            }
+
             _wrapWidth = value;
         }
     }

@@ -47,7 +47,11 @@ public static class UiFactory
         label.Bold = true;
         label.OutlineThickness = 4f;
         label.RectNode.Stretch(16f);
-        if (onClick is not null) button.Clicked += onClick;
+        if (onClick is not null)
+        {
+            button.Clicked += onClick;
+        }
+
         return button;
     }
 

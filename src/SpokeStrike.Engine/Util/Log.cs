@@ -63,7 +63,7 @@ public static class Log
     {
         lock (Gate)
         {
-            string? text = Repeats.Admit(level, message, out string? note);
+            var text = Repeats.Admit(level, message, out var note);
             if (text is not null)
             {
                 Emit(level, text);
@@ -78,7 +78,7 @@ public static class Log
 
     private static void EndSession()
     {
-        foreach ((string level, string line) in Repeats.TakeSummaries())
+        foreach ((var level, var line) in Repeats.TakeSummaries())
         {
             Emit(level, line);
         }
@@ -89,7 +89,7 @@ public static class Log
 
     private static void Emit(string level, string text)
     {
-        string line = Format(level, text);
+        var line = Format(level, text);
         WriteStderr(line);
         WriteFile(line);
     }
@@ -136,7 +136,7 @@ public static class Log
     private static void RollOver()
     {
         CloseFile();
-        string rolled = Path.Combine(Path.GetDirectoryName(_path)!, RolledFileName);
+        var rolled = Path.Combine(Path.GetDirectoryName(_path)!, RolledFileName);
         try
         {
             File.Move(_path!, rolled, overwrite: true);

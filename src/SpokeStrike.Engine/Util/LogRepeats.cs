@@ -22,7 +22,7 @@ internal sealed class LogRepeats
     public string? Admit(string level, string message, out string? note)
     {
         note = null;
-        string key = level + "\n" + message;
+        var key = level + "\n" + message;
         if (_messages.TryGetValue(key, out var seen))
         {
             _messages[key] = seen with { Count = seen.Count + 1 };
@@ -30,7 +30,7 @@ internal sealed class LogRepeats
             return null;
         }
 
-        int traceStart = message.IndexOf(TraceMarker, StringComparison.Ordinal);
+        var traceStart = message.IndexOf(TraceMarker, StringComparison.Ordinal);
         if (_messages.Count < MaxTracked)
         {
             _messages[key] = (level, FirstLine(message), 1);
@@ -41,7 +41,7 @@ internal sealed class LogRepeats
             return message;
         }
 
-        string trace = message[traceStart..];
+        var trace = message[traceStart..];
         if (_traces.Contains(trace))
         {
             return message[..traceStart].TrimEnd('\r') + " (same stack trace as logged before)";
@@ -68,7 +68,7 @@ internal sealed class LogRepeats
 
     private static string FirstLine(string message)
     {
-        int end = message.IndexOf('\n');
+        var end = message.IndexOf('\n');
         return end < 0 ? message : message[..end].TrimEnd('\r');
     }
 

@@ -33,14 +33,14 @@ public sealed class RandomSource
             return a;
         }
 
-        uint span = (uint)((long)b - a);
+        var span = (uint)((long)b - a);
         return (int)(a + (long)Below(span));
     }
 
     /// <summary>Float in the closed range between a and b, in either order.</summary>
     public float Range(float a, float b)
     {
-        float value = a + ((b - a) * Value);
+        var value = a + ((b - a) * Value);
         // Rounding can step one ulp past an end; clamp so callers can trust the bounds.
         return Math.Clamp(value, MathF.Min(a, b), MathF.Max(a, b));
     }
@@ -56,10 +56,10 @@ public sealed class RandomSource
     // Lemire's multiply-and-reject: unbiased in [0, span) with one multiply in the common case.
     private uint Below(uint span)
     {
-        ulong product = (ulong)NextUInt() * span;
+        var product = (ulong)NextUInt() * span;
         if ((uint)product < span)
         {
-            uint threshold = (0u - span) % span;
+            var threshold = (0u - span) % span;
             while ((uint)product < threshold)
             {
                 product = (ulong)NextUInt() * span;
@@ -71,10 +71,10 @@ public sealed class RandomSource
 
     private uint NextUInt()
     {
-        ulong old = _state;
+        var old = _state;
         _state = (old * Multiplier) + Increment;
-        uint xorShifted = (uint)(((old >> 18) ^ old) >> 27);
-        int rotation = (int)(old >> 59);
+        var xorShifted = (uint)(((old >> 18) ^ old) >> 27);
+        var rotation = (int)(old >> 59);
         return (xorShifted >> rotation) | (xorShifted << (-rotation & 31));
     }
 }

@@ -219,7 +219,11 @@ public static class DemoScene
     private static int[] ToInts(ReadOnlySpan<ushort> indices)
     {
         var ints = new int[indices.Length];
-        for (var i = 0; i < indices.Length; i++) ints[i] = indices[i];
+        for (var i = 0; i < indices.Length; i++)
+        {
+            ints[i] = indices[i];
+        }
+
         return ints;
     }
 }

@@ -19,7 +19,11 @@ public sealed class FollowCamera : Component
 
     public override void OnAfterFrame()
     {
-        if (Target is null || Road is null) return;
+        if (Target is null || Road is null)
+        {
+            return;
+        }
+
         var target = Target.Position;
         var along = Road.Evaluate(Road.Project(target));
         var wanted = target - along.Direction * Distance + Vector3.UnitY * Height;

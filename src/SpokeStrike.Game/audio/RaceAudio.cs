@@ -42,8 +42,16 @@ public sealed class RaceAudio : Component
     private static float RacingSpeed(bool running)
     {
         var player = Player.Instance;
-        if (!running || player is not { IsDestroyed: false, isFinish: false }) return -1f;
-        if (UIManager.Instance?.GetCurrentState() != UIState.ActionPhase) return -1f;
+        if (!running || player is not { IsDestroyed: false, isFinish: false })
+        {
+            return -1f;
+        }
+
+        if (UIManager.Instance?.GetCurrentState() != UIState.ActionPhase)
+        {
+            return -1f;
+        }
+
         return player.MaxSpeed > 0f ? Math.Clamp(player.Speed / player.MaxSpeed, 0f, 1f) : 0f;
     }
 
@@ -69,7 +77,11 @@ public sealed class RaceAudio : Component
             _playerFinished = player is { isFinish: true };
             return;
         }
-        if (player is null || _playerFinished || !player.isFinish) return;
+        if (player is null || _playerFinished || !player.isFinish)
+        {
+            return;
+        }
+
         _playerFinished = true;
         board.Play(GameSounds.Fanfare);
     }

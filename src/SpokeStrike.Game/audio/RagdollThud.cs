@@ -19,7 +19,11 @@ public sealed class RagdollThud : Component
 
     public override void OnContactBegin(Contact contact)
     {
-        if (!_armed || _body is not { IsKinematic: false }) return;
+        if (!_armed || _body is not { IsKinematic: false })
+        {
+            return;
+        }
+
         _armed = false;
         SoundBoard.Current.Play(GameSounds.RagdollThud, _volume, 1f);
     }

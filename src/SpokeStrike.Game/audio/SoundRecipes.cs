@@ -93,8 +93,16 @@ public static class SoundRecipes
     {
         var fanfare = new float[Frames(1.6f)];
         int[] run = [72, 76, 79];
-        for (var i = 0; i < run.Length; i++) MixInto(fanfare, Brass(0.22f, run[i]), Frames(0.12f * i), 0.8f);
-        foreach (var note in (int[])[76, 79, 84]) MixInto(fanfare, Brass(1.2f, note), Frames(0.36f), 0.6f);
+        for (var i = 0; i < run.Length; i++)
+        {
+            MixInto(fanfare, Brass(0.22f, run[i]), Frames(0.12f * i), 0.8f);
+        }
+
+        foreach (var note in (int[])[76, 79, 84])
+        {
+            MixInto(fanfare, Brass(1.2f, note), Frames(0.36f), 0.6f);
+        }
+
         return Normalise(Fade(fanfare, 0f, 0.05f), 0.85f);
     }
 

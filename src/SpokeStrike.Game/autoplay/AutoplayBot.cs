@@ -69,14 +69,14 @@ public sealed class AutoplayBot
 
     public void BeforeFrame()
     {
-        UIManager? ui = UIManager.Instance;
+        var ui = UIManager.Instance;
         if (ui is null || Done)
         {
             Release();
             return;
         }
 
-        UIState state = ui.GetCurrentState();
+        var state = ui.GetCurrentState();
         if (state != _lastState)
         {
             ChangeState(state);
@@ -130,7 +130,7 @@ public sealed class AutoplayBot
         }
         else if (state is UIState.Finish or UIState.Lose)
         {
-            int reward = state == UIState.Finish ? UIWinScreen.Instance?._currentReward ?? 0 : 0;
+            var reward = state == UIState.Finish ? UIWinScreen.Instance?._currentReward ?? 0 : 0;
             _line = RaceLine.Read(_world, state == UIState.Finish ? "win" : "lose", reward);
         }
     }
@@ -143,7 +143,7 @@ public sealed class AutoplayBot
         _adTime += _world.Time.UnscaledDelta;
         _stateTime = 0f;
         _tapTarget = null;
-        float wait = (ad.Kind == AdUnitKind.Rewarded ? AdOverlay.RewardSeconds : AdOverlay.InterstitialCloseSeconds) + CloseReactionSeconds;
+        var wait = (ad.Kind == AdUnitKind.Rewarded ? AdOverlay.RewardSeconds : AdOverlay.InterstitialCloseSeconds) + CloseReactionSeconds;
         if (_adTime < wait)
         {
             Release();
@@ -162,7 +162,7 @@ public sealed class AutoplayBot
             return;
         }
 
-        string target = _tapTarget ?? NextStartTap();
+        var target = _tapTarget ?? NextStartTap();
         if (Tap(target))
         {
             _boostTried |= target != InterfaceTemplate.StartButtonName && !target.StartsWith(UpgradePanelTemplate.BuyButtonPrefix, StringComparison.Ordinal);
@@ -176,17 +176,17 @@ public sealed class AutoplayBot
             return UpgradePanelTemplate.BuyButtonPrefix + card.UpgradeType;
         }
 
-        string boost = (_racesRun / BoostEvery) % 2 == 0 ? BoostPanelTemplate.DoubleHitButtonName : BoostPanelTemplate.ShieldButtonName;
+        var boost = (_racesRun / BoostEvery) % 2 == 0 ? BoostPanelTemplate.DoubleHitButtonName : BoostPanelTemplate.ShieldButtonName;
         return !_boostTried && _racesRun % BoostEvery == 1 && _finger.Sees(boost) ? boost : InterfaceTemplate.StartButtonName;
     }
 
     private UpgradeCard? CheapestAffordable()
     {
-        int coins = GameManager.Instance?.Coins ?? 0;
+        var coins = GameManager.Instance?.Coins ?? 0;
         UpgradeCard? cheapest = null;
-        foreach (UpgradeCard card in UIUpgrade.Instance?._buttonsList ?? [])
+        foreach (var card in UIUpgrade.Instance?._buttonsList ?? [])
         {
-            bool affordable = card._currentPrice <= coins && card._button is { IsActiveAndEnabled: true, Interactable: true };
+            var affordable = card._currentPrice <= coins && card._button is { IsActiveAndEnabled: true, Interactable: true };
             if (affordable && (cheapest is null || card._currentPrice < cheapest._currentPrice))
             {
                 cheapest = card;
@@ -206,8 +206,8 @@ public sealed class AutoplayBot
             return;
         }
 
-        bool collect = _winScreens % 2 == 0 && _collectTaps < CollectTries;
-        string target = _tapTarget ?? (collect ? WinScreenTemplate.CollectButtonName : WinScreenTemplate.NoThanksButtonName);
+        var collect = _winScreens % 2 == 0 && _collectTaps < CollectTries;
+        var target = _tapTarget ?? (collect ? WinScreenTemplate.CollectButtonName : WinScreenTemplate.NoThanksButtonName);
         if (Tap(target) && target == WinScreenTemplate.CollectButtonName)
         {
             _collectTaps++;
@@ -228,7 +228,7 @@ public sealed class AutoplayBot
     // One tap, kept on its button across its two frames; a finished tap waits a settle time before the next.
     private bool Tap(string buttonName)
     {
-        bool lifted = _finger.Tap(buttonName);
+        var lifted = _finger.Tap(buttonName);
         _tapTarget = _finger.IsDown ? buttonName : null;
         if (lifted)
         {
@@ -240,7 +240,7 @@ public sealed class AutoplayBot
 
     private void Race()
     {
-        Player? player = Player.Instance;
+        var player = Player.Instance;
         if (player is null || player.IsDestroyed || player.isFinish)
         {
             Release();
@@ -281,7 +281,7 @@ public sealed class AutoplayBot
         }
 
         _target = ChooseLane(follower, _target);
-        float x = _touchX + (_target - _startOffset) / OffsetX * width * 0.25f;
+        var x = _touchX + (_target - _startOffset) / OffsetX * width * 0.25f;
         _finger.HoldAt(new Vector2(Math.Clamp(x, 0f, width - 1f), _world.Screen.Height * FingerHeight));
     }
 
@@ -292,12 +292,12 @@ public sealed class AutoplayBot
             return current;
         }
 
-        float here = (float)follower.Percent * _spline.Length;
-        float best = current;
-        float bestCost = float.MaxValue;
-        for (float lane = -LaneLimit; lane <= LaneLimit; lane += LaneStep)
+        var here = (float)follower.Percent * _spline.Length;
+        var best = current;
+        var bestCost = float.MaxValue;
+        for (var lane = -LaneLimit; lane <= LaneLimit; lane += LaneStep)
         {
-            float cost = LaneCost(lane, here) + 0.02f * MathF.Abs(lane - current);
+            var cost = LaneCost(lane, here) + 0.02f * MathF.Abs(lane - current);
             if (cost < bestCost)
             {
                 (best, bestCost) = (lane, cost);
@@ -310,11 +310,11 @@ public sealed class AutoplayBot
     // Blocked lanes cost more the nearer the obstacle; before a gap the middle is best, for a straight landing.
     private float LaneCost(float lane, float here)
     {
-        float cost = 0f;
-        for (int i = 0; i < _hazards.Count; i++)
+        var cost = 0f;
+        for (var i = 0; i < _hazards.Count; i++)
         {
-            Hazard hazard = _hazards[i];
-            float ahead = hazard.Distance - here;
+            var hazard = _hazards[i];
+            var ahead = hazard.Distance - here;
             if (hazard.IsGap)
             {
                 cost += ahead > -hazard.HalfLength && ahead < GapLookAhead ? 0.5f * MathF.Abs(lane) : 0f;
@@ -331,17 +331,17 @@ public sealed class AutoplayBot
     // A player rides into opponents to fight them; the pull is weaker than any obstacle's push.
     private float ChaseBonus(float lane, float here)
     {
-        float bonus = 0f;
-        for (int i = 0; i < _opponents.Count; i++)
+        var bonus = 0f;
+        for (var i = 0; i < _opponents.Count; i++)
         {
-            Enemy opponent = _opponents[i];
+            var opponent = _opponents[i];
             if (opponent.IsDestroyed || opponent.IsFinish)
             {
                 continue;
             }
 
-            SplineFollower follower = opponent.Follower;
-            float ahead = (float)follower.Percent * _spline!.Length - here;
+            var follower = opponent.Follower;
+            var ahead = (float)follower.Percent * _spline!.Length - here;
             if (ahead is > -1f and < ChaseAhead && MathF.Abs(lane - follower.MotionOffset.X) < 2f)
             {
                 bonus = MathF.Max(bonus, ChaseReward * (1f - MathF.Max(ahead, 0f) / ChaseAhead));
@@ -354,7 +354,7 @@ public sealed class AutoplayBot
     // Obstacles and fall-out zones of the open level, as distance along the track and offset across it.
     private void FindHazards()
     {
-        string scene = _world.Scenes.ActiveSceneName;
+        var scene = _world.Scenes.ActiveSceneName;
         if (scene == _sceneOfHazards && _spline is not null)
         {
             return;
@@ -369,7 +369,7 @@ public sealed class AutoplayBot
             return;
         }
 
-        foreach (BoxCollider box in _world.FindComponents<BoxCollider>())
+        foreach (var box in _world.FindComponents<BoxCollider>())
         {
             if (box.Owner.Layer == GameLayers.Obstacles)
             {
@@ -385,9 +385,9 @@ public sealed class AutoplayBot
 
     private Hazard At(Vector3 position, bool isGap, float halfWidth, float halfLength)
     {
-        double percent = _spline!.Project(position);
-        SplineSample sample = _spline.Evaluate(percent);
-        float x = Vector3.Dot(position - sample.Position, sample.Right);
+        var percent = _spline!.Project(position);
+        var sample = _spline.Evaluate(percent);
+        var x = Vector3.Dot(position - sample.Position, sample.Right);
         return new Hazard((float)percent * _spline.Length, x, halfWidth, halfLength, isGap);
     }
 

@@ -49,13 +49,16 @@ internal sealed class BotFinger
     private Vector2? Centre(string name)
     {
         _buttons.Clear();
-        IReadOnlyList<SceneObject> objects = _world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var objects = _world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (objects[i].Parent is null) objects[i].GetComponentsInChildren(_buttons);
+            if (objects[i].Parent is null)
+            {
+                objects[i].GetComponentsInChildren(_buttons);
+            }
         }
 
-        foreach (UIButton button in _buttons)
+        foreach (var button in _buttons)
         {
             if (button.Name == name && button.IsActiveAndEnabled && button.Interactable
                 && button.GetComponent<RectNode>() is { } rect && button.Owner.GetComponentInParent<Canvas>() is { } canvas)

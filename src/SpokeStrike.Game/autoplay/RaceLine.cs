@@ -10,8 +10,8 @@ internal readonly record struct RaceLine(
 {
     public static RaceLine Read(World world, string result, int reward)
     {
-        RaceController? race = RaceController.Instance;
-        UIUpgrade? upgrades = UIUpgrade.Instance;
+        var race = RaceController.Instance;
+        var upgrades = UIUpgrade.Instance;
         return new RaceLine(
             world.Scenes.ActiveSceneName,
             race?.PlayerPlace ?? 0,

@@ -22,11 +22,14 @@ public sealed class Character : Component
 
     public override void OnCreated()
     {
-        for (int i = 0; i < _bodyPartsList.Count; i++)
+        for (var i = 0; i < _bodyPartsList.Count; i++)
         {
             var limb = _bodyPartsList[i].Node;
             _limbPoses.Add((limb.LocalPosition, limb.LocalRotation));
-            if (limb.Owner.GetComponent<BallSocketJoint>() is { } joint) _joints.Add(joint);
+            if (limb.Owner.GetComponent<BallSocketJoint>() is { } joint)
+            {
+                _joints.Add(joint);
+            }
         }
     }
 
@@ -38,37 +41,63 @@ public sealed class Character : Component
 
     public void ActivateRagdoll()
     {
-        if (_animator is not null) _animator.Enabled = false;
-        for (int i = 0; i < _bodyPartsList.Count; i++) _bodyPartsList[i].IsKinematic = false;
+        if (_animator is not null)
+        {
+            _animator.Enabled = false;
+        }
+
+        for (var i = 0; i < _bodyPartsList.Count; i++)
+        {
+            _bodyPartsList[i].IsKinematic = false;
+        }
+
         SetJoints(true);
     }
 
     public void DeactivateRagdoll()
     {
         _animator ??= GetComponent<AnimationController>();
-        if (_animator is not null) _animator.Enabled = true;
+        if (_animator is not null)
+        {
+            _animator.Enabled = true;
+        }
+
         SetJoints(false);
-        for (int i = 0; i < _bodyPartsList.Count; i++)
+        for (var i = 0; i < _bodyPartsList.Count; i++)
         {
             var limb = _bodyPartsList[i];
             limb.IsKinematic = true;
             limb.Velocity = Vector3.Zero;
-            if (i < _limbPoses.Count) limb.Node.LocalPosition = _limbPoses[i].Position;
-            if (i < _limbPoses.Count) limb.Node.LocalRotation = _limbPoses[i].Rotation;
+            if (i < _limbPoses.Count)
+            {
+                limb.Node.LocalPosition = _limbPoses[i].Position;
+            }
+
+            if (i < _limbPoses.Count)
+            {
+                limb.Node.LocalRotation = _limbPoses[i].Rotation;
+            }
         }
     }
 
     /// <summary>Throws the rider off by the hip (the joints drag the limbs along); the player's camera watches the fall.</summary>
     public void AddForce(Vector3 direction)
     {
-        if (_isPlayer && _mainHip is not null) CameraParent.Instance?.FollowFail(_mainHip.Owner);
+        if (_isPlayer && _mainHip is not null)
+        {
+            CameraParent.Instance?.FollowFail(_mainHip.Owner);
+        }
+
         _mainHip?.AddForce(direction * _force, ForceMode.VelocityChange);
     }
 
     // Joints only hold the limp body together; made fresh at each fall, they take the riding pose as their rest.
     private void SetJoints(bool on)
     {
-        for (int i = 0; i < _joints.Count; i++) _joints[i].Enabled = on;
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            _joints[i].Enabled = on;
+        }
     }
 
     /// <summary>Leaves the bike keeping its place in the world, and goes limp.</summary>

@@ -64,7 +64,11 @@ public sealed class HealthBar : Component
     {
         _rect ??= GetComponent<RectNode>();
         _canvas ??= Owner.GetComponentInParent<Canvas>();
-        if (Camera.MainOf(World) is not { } camera || _canvas is null || _rect is null) return;
+        if (Camera.MainOf(World) is not { } camera || _canvas is null || _rect is null)
+        {
+            return;
+        }
+
         var point = camera.WorldToScreen(world);
         _rect.AnchoredPosition = point.InFront ? _canvas.ScreenToCanvas(point.Position) : Offscreen;
         _rect.LayoutNow();
@@ -72,6 +76,9 @@ public sealed class HealthBar : Component
 
     private void DestroyIfEmptied()
     {
-        if (_emptied) World.Destroy(Owner);
+        if (_emptied)
+        {
+            World.Destroy(Owner);
+        }
     }
 }

@@ -12,7 +12,10 @@ public sealed class HitEffect : Component
         {
             for (var i = 0; i < _emitters.Count; i++)
             {
-                if (_emitters[i].IsAlive) return true;
+                if (_emitters[i].IsAlive)
+                {
+                    return true;
+                }
             }
             return false;
         }
@@ -20,6 +23,9 @@ public sealed class HitEffect : Component
 
     public void Play()
     {
-        for (var i = 0; i < _emitters.Count; i++) _emitters[i].Play();
+        for (var i = 0; i < _emitters.Count; i++)
+        {
+            _emitters[i].Play();
+        }
     }
 }

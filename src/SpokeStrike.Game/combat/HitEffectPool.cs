@@ -14,19 +14,34 @@ public sealed class HitEffectPool
     /// <summary>Makes copies up to <paramref name="count"/> ahead of the race, so its blows make none.</summary>
     public void Fill(World world, Template? template, Vector3 at, int count)
     {
-        if (template is null) return;
+        if (template is null)
+        {
+            return;
+        }
+
         for (var i = _effects.Count; i < count; i++)
         {
-            if (New(world, template, at) is null) return;
+            if (New(world, template, at) is null)
+            {
+                return;
+            }
         }
     }
 
     /// <summary>Plays a copy at <paramref name="at"/> and hangs it under <paramref name="parent"/>, keeping its world place.</summary>
     public HitEffect? Play(World world, Template? template, Vector3 at, Node parent)
     {
-        if (template is null) return null;
+        if (template is null)
+        {
+            return null;
+        }
+
         var effect = Free() ?? New(world, template, at);
-        if (effect is null) return null;
+        if (effect is null)
+        {
+            return null;
+        }
+
         effect.Node.SetParent(null);
         effect.Node.Position = at;
         effect.Node.SetParent(parent);
@@ -44,8 +59,15 @@ public sealed class HitEffectPool
                 _effects.RemoveAt(i);
                 continue;
             }
-            if (!effect.Owner.ActiveInHierarchy) TakeBack(effect);
-            if (!effect.IsAlive) return effect;
+            if (!effect.Owner.ActiveInHierarchy)
+            {
+                TakeBack(effect);
+            }
+
+            if (!effect.IsAlive)
+            {
+                return effect;
+            }
         }
         return null;
     }
@@ -62,7 +84,11 @@ public sealed class HitEffectPool
     private HitEffect? New(World world, Template template, Vector3 at)
     {
         var effect = world.Instantiate(template, at, Quaternion.Identity).GetComponent<HitEffect>();
-        if (effect is not null) _effects.Add(effect);
+        if (effect is not null)
+        {
+            _effects.Add(effect);
+        }
+
         return effect;
     }
 }

@@ -84,6 +84,9 @@ public sealed class PlayerParticles : Component
 
     private void Spawn(HitEffectPool copies, Template? effect, Node? at, Node parent)
     {
-        if (at is not null) copies.Play(World, effect, at.Position, parent);
+        if (at is not null)
+        {
+            copies.Play(World, effect, at.Position, parent);
+        }
     }
 }

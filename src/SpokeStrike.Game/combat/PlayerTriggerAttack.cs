@@ -17,7 +17,11 @@ public sealed class PlayerTriggerAttack : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.GetComponent<EnemyAttackTrigger>() is not { } marker) return;
+        if (other.Owner.GetComponent<EnemyAttackTrigger>() is not { } marker)
+        {
+            return;
+        }
+
         _player.Enemy = marker.Enemy;
         _player.EnemyParticle = marker.Enemy;
         TryEnemy(marker.Enemy);
@@ -25,13 +29,20 @@ public sealed class PlayerTriggerAttack : Component
 
     public override void OnTriggerExit(Collider other)
     {
-        if (other.Owner.GetComponent<EnemyAttackTrigger>() is not null) _player.Enemy = null;
+        if (other.Owner.GetComponent<EnemyAttackTrigger>() is not null)
+        {
+            _player.Enemy = null;
+        }
     }
 
     /// <summary>One strike, and a chance that the opponent strikes back at the same moment; each blow lands on its clip's contact.</summary>
     public void TryEnemy(Enemy? enemy)
     {
-        if (enemy is null) return;
+        if (enemy is null)
+        {
+            return;
+        }
+
         var kind = _player.PlayHitAnimation(enemy.LateralOffset > _player.LateralOffset);
         enemy.GetHit(enemy.LateralOffset > _player.LateralOffset, _player.Damage, StrikeTimeline.WindUp(kind));
         if (RandomSource.Shared.Range(0, 2) == 0)
@@ -41,13 +52,20 @@ public sealed class PlayerTriggerAttack : Component
             _player.GetHit(right, enemy.Damage, StrikeTimeline.WindUp(counter));
         }
         // Kept, unless a designer changed the period since.
-        if (_returnWait is null || _returnWait.Duration != _timeReturnHit) _returnWait = new WaitSeconds(_timeReturnHit);
+        if (_returnWait is null || _returnWait.Duration != _timeReturnHit)
+        {
+            _returnWait = new WaitSeconds(_timeReturnHit);
+        }
+
         _returns ??= new(ReturnHit);
         _returns.Start(this, _returnWait, enemy);
     }
 
     private void ReturnHit(Enemy enemy)
     {
-        if (_player.Enemy == enemy) TryEnemy(enemy);
+        if (_player.Enemy == enemy)
+        {
+            TryEnemy(enemy);
+        }
     }
 }

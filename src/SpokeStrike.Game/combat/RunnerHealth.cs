@@ -56,7 +56,11 @@ public abstract class RunnerHealth : Component
 
     public void GetDamage(float damage)
     {
-        if (_currentHealth <= 0f) return;
+        if (_currentHealth <= 0f)
+        {
+            return;
+        }
+
         _currentHealth -= damage;
         if (_currentHealth <= 0f)
         {
@@ -73,8 +77,15 @@ public abstract class RunnerHealth : Component
     public void ReturnHealth()
     {
         _currentHealth = HealthMath.Returned(_currentHealth, _health, _speedReturnHealth);
-        if (Bar is { } bar) bar.SetFillAmount(_currentHealth / _health);
-        else NewBar()?.SetFillAt(_currentHealth / _health);
+        if (Bar is { } bar)
+        {
+            bar.SetFillAmount(_currentHealth / _health);
+        }
+        else
+        {
+            NewBar()?.SetFillAt(_currentHealth / _health);
+        }
+
         ShowFor(StrikeTimeline.BarLinger);
     }
 
@@ -85,7 +96,10 @@ public abstract class RunnerHealth : Component
     public void TakeBlow(float damage)
     {
         GetDamage(damage);
-        if (_held) ShowFor(StrikeTimeline.BarLinger);
+        if (_held)
+        {
+            ShowFor(StrikeTimeline.BarLinger);
+        }
     }
 
     /// <summary>Shows the bar for at least <paramref name="seconds"/> of game time from now.</summary>
@@ -109,7 +123,10 @@ public abstract class RunnerHealth : Component
     public void Deactivate()
     {
         _isActive = false;
-        if (Bar is { } bar) World.Destroy(bar.Owner);
+        if (Bar is { } bar)
+        {
+            World.Destroy(bar.Owner);
+        }
     }
 
     private HealthBar? NewBar() => _healthBar = UIHPPanel.Instance?.CreateHealthBar(IsPlayer);
@@ -118,8 +135,16 @@ public abstract class RunnerHealth : Component
     public override void OnAfterFrame()
     {
         // The tolerance of the routine waits: a hold ends in the frame a wait of the same length would.
-        if (_held && Time.Elapsed >= _hideAt - 1e-5) Hide();
-        if (Bar is not { Owner.ActiveInHierarchy: true } bar) return;
+        if (_held && Time.Elapsed >= _hideAt - 1e-5)
+        {
+            Hide();
+        }
+
+        if (Bar is not { Owner.ActiveInHierarchy: true } bar)
+        {
+            return;
+        }
+
         var anchor = (_barAnchor ?? Node).Position;
         bar.PlaceOver(anchor + Vector3.UnitY * _offsetHealthbarPosition);
     }

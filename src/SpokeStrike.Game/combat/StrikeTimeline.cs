@@ -37,7 +37,11 @@ public static class StrikeTimeline
     {
         var kind = RandomSource.Shared.Range(0, 2);
         HammersOff(rightHammer, leftHammer);
-        if (kind == Arm) (right ? rightHammer : leftHammer).SetActive(true);
+        if (kind == Arm)
+        {
+            (right ? rightHammer : leftHammer).SetActive(true);
+        }
+
         animator.CrossFade(kind == Arm ? (right ? RightArmAttack : LeftArmAttack) : (right ? RightLegAttack : LeftLegAttack), 0f);
         return kind;
     }

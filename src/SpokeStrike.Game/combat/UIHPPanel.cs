@@ -15,14 +15,25 @@ public sealed class UIHPPanel : UIElement
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public HealthBar? CreateHealthBar(bool player)
     {
-        if (_healthBarTemplate is null) return null;
+        if (_healthBarTemplate is null)
+        {
+            return null;
+        }
+
         var bar = World.Instantiate(_healthBarTemplate, Vector3.Zero, Quaternion.Identity, Node).GetComponent<HealthBar>();
-        if (bar is null) return null;
+        if (bar is null)
+        {
+            return null;
+        }
+
         bar.SetColor(player);
         _healthBarList.Add(bar);
         return bar;
@@ -32,7 +43,10 @@ public sealed class UIHPPanel : UIElement
     {
         for (var i = 0; i < _healthBarList.Count; i++)
         {
-            if (!_healthBarList[i].IsDestroyed) World.Destroy(_healthBarList[i].Owner);
+            if (!_healthBarList[i].IsDestroyed)
+            {
+                World.Destroy(_healthBarList[i].Owner);
+            }
         }
         _healthBarList.Clear();
     }

@@ -54,7 +54,11 @@ public static class BrixTestTrack
     private static void Track(World world)
     {
         var points = new SplinePoint[9];
-        for (int i = 0; i < points.Length; i++) points[i] = new SplinePoint(new Vector3(0f, 0f, Length * i / (points.Length - 1)), Vector3.UnitY);
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new SplinePoint(new Vector3(0f, 0f, Length * i / (points.Length - 1)), Vector3.UnitY);
+        }
+
         world.Create("Spline").AddComponent<SplinePath>().Spline.SetPoints(points);
         var start = world.Create("InitialPoint");
         start.Tag = LoadLevelState.InitialPointTag;
@@ -78,12 +82,12 @@ public static class BrixTestTrack
     // A slope rising away from the start, its low edge flush with the floor, and a landing at its top.
     private static void Ramp(World world, Vector3 foot, Vector3 size)
     {
-        float angle = float.DegreesToRadians(RampAngle);
+        var angle = float.DegreesToRadians(RampAngle);
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
-        float halfLength = size.Z / 2f;
+        var halfLength = size.Z / 2f;
         var centre = foot + new Vector3(0f, halfLength * MathF.Sin(angle) - size.Y / 2f * MathF.Cos(angle), halfLength * MathF.Cos(angle));
         Solid(world, "Ramp", centre, size, rotation, RampColor);
-        float top = 2f * halfLength * MathF.Sin(angle);
+        var top = 2f * halfLength * MathF.Sin(angle);
         var landing = new Vector3(size.X, top, 10f);
         Solid(world, "Landing", foot + new Vector3(0f, top / 2f, 2f * halfLength * MathF.Cos(angle) + landing.Z / 2f), landing, Quaternion.Identity, RampColor);
     }
@@ -130,19 +134,19 @@ public static class BrixTestTrack
     private static void Bricks(World world)
     {
         var brick = new Vector3(2f, 1f, 1f);
-        int n = 0;
-        foreach (float x in new[] { -LaneHalfWidth - 3f, LaneHalfWidth + 3f })
+        var n = 0;
+        foreach (var x in new[] { -LaneHalfWidth - 3f, LaneHalfWidth + 3f })
         {
-            for (float z = 90f; z < Length; z += 40f)
+            for (var z = 90f; z < Length; z += 40f)
             {
-                for (int row = 0; row < 3; row++)
+                for (var row = 0; row < 3; row++)
                 {
                     var at = new Vector3(x + (row % 2) * 0.5f, 0.5f + row, z);
                     Solid(world, "Brick", at, brick, Quaternion.Identity, BrickColors[n++ % BrickColors.Length]);
                 }
             }
         }
-        for (int i = 0; i < 6; i++)
+        for (var i = 0; i < 6; i++)
         {
             Solid(world, "Brick", new Vector3(-46f + 3f * i, 0.5f, 70f), brick, Quaternion.Identity, BrickColors[i % BrickColors.Length]);
         }
@@ -151,7 +155,7 @@ public static class BrixTestTrack
     private static void Spectators(World world)
     {
         var spectator = world.Templates.Get(AssetPath.SpectatorPath);
-        for (float z = 30f; z < Length; z += 60f)
+        for (var z = 30f; z < Length; z += 60f)
         {
             world.Instantiate(spectator, new Vector3(-LaneHalfWidth - 8f, 0f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
             world.Instantiate(spectator, new Vector3(LaneHalfWidth + 8f, 0f, z + 30f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));

@@ -10,7 +10,11 @@ public static class DevelopmentTemplate
 
     public static void Build(Canvas canvas, Component startScreen)
     {
-        if (!PlatformServices.Current.Settings.Development) return;
+        if (!PlatformServices.Current.Settings.Development)
+        {
+            return;
+        }
+
         var debugger = InterfaceStyle.Button(startScreen, DebuggerButtonName, "ADS DEBUG", InterfaceStyle.Muted, Anchors.TopRight, new Vector2(-40, 190), new Vector2(330, 90));
         debugger.Clicked += () => canvas.World.FindComponent<AdMediationDebugger>()?.ShowDebugger();
     }

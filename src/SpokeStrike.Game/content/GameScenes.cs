@@ -18,7 +18,11 @@ public static class GameScenes
     private static void BuildEntry(World world, Dictionary<string, string> unplayable)
     {
         var manager = Tuning.Current.Apply(world.Create("GameManager").AddComponent<GameManager>());
-        foreach (var (scene, reason) in unplayable) manager.MarkUnloadable(scene, reason);
+        foreach (var (scene, reason) in unplayable)
+        {
+            manager.MarkUnloadable(scene, reason);
+        }
+
         manager.Owner.AddComponent<RaceAudio>();
         InterfaceTemplate.Build(world);
         MonetisationTemplate.Install(world);

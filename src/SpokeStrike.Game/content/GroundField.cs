@@ -28,7 +28,7 @@ public sealed class GroundField
     /// <param name="chasmRadius">How far from such a point the ground stays open.</param>
     public GroundField(IReadOnlyList<Vector3> road, float roadReach, IReadOnlyList<Vector2> chasm, float chasmRadius)
     {
-        (Vector2 min, Vector2 max) = Bounds(road, roadReach + (ReachSteps + 1) * Spacing);
+        (var min, var max) = Bounds(road, roadReach + (ReachSteps + 1) * Spacing);
         _origin = min;
         _columns = (int)MathF.Ceiling((max.X - min.X) / Spacing) + 1;
         _rows = (int)MathF.Ceiling((max.Y - min.Y) / Spacing) + 1;
@@ -37,13 +37,13 @@ public sealed class GroundField
 
         // Every point of a grid square lies within a diagonal of each of its corners: a corner that takes
         // the road within that distance into account lies below every bit of road over its squares.
-        float seedReach = roadReach + Spacing * MathF.Sqrt(2f);
-        foreach (Vector3 point in road)
+        var seedReach = roadReach + Spacing * MathF.Sqrt(2f);
+        foreach (var point in road)
         {
             Splat(new Vector2(point.X, point.Z), seedReach, i => _heights[i] = MathF.Min(_heights[i], point.Y - Drop));
         }
 
-        foreach (Vector2 point in chasm)
+        foreach (var point in chasm)
         {
             Splat(point, chasmRadius, i => _heights[i] = float.NaN);
         }
@@ -54,10 +54,10 @@ public sealed class GroundField
     /// <summary>The ground's height under a spot; NaN where there is no ground (a chasm or beyond its edge).</summary>
     public float HeightAt(Vector2 spot)
     {
-        float u = (spot.X - _origin.X) / Spacing;
-        float v = (spot.Y - _origin.Y) / Spacing;
-        int i = (int)MathF.Floor(u);
-        int j = (int)MathF.Floor(v);
+        var u = (spot.X - _origin.X) / Spacing;
+        var v = (spot.Y - _origin.Y) / Spacing;
+        var i = (int)MathF.Floor(u);
+        var j = (int)MathF.Floor(v);
         if (!HasQuad(i, j))
         {
             return float.NaN;
@@ -74,9 +74,9 @@ public sealed class GroundField
     {
         var meshes = new List<Mesh>();
         var writer = new GroundWriter();
-        for (int tj = 0; tj * QuadsPerTile < _rows - 1; tj++)
+        for (var tj = 0; tj * QuadsPerTile < _rows - 1; tj++)
         {
-            for (int ti = 0; ti * QuadsPerTile < _columns - 1; ti++)
+            for (var ti = 0; ti * QuadsPerTile < _columns - 1; ti++)
             {
                 if (writer.VertexCount > MaxVerticesPerMesh)
                 {
@@ -101,9 +101,9 @@ public sealed class GroundField
         const int side = QuadsPerTile + 1;
         Span<int> local = stackalloc int[side * side];
         local.Fill(-1);
-        for (int qj = 0; qj < QuadsPerTile; qj++)
+        for (var qj = 0; qj < QuadsPerTile; qj++)
         {
-            for (int qi = 0; qi < QuadsPerTile; qi++)
+            for (var qi = 0; qi < QuadsPerTile; qi++)
             {
                 int i = ti * QuadsPerTile + qi, j = tj * QuadsPerTile + qj;
                 if (!HasQuad(i, j))
@@ -111,10 +111,10 @@ public sealed class GroundField
                     continue;
                 }
 
-                int a = Corner(writer, local, ti, tj, qi, qj, colour);
-                int b = Corner(writer, local, ti, tj, qi + 1, qj, colour);
-                int c = Corner(writer, local, ti, tj, qi + 1, qj + 1, colour);
-                int d = Corner(writer, local, ti, tj, qi, qj + 1, colour);
+                var a = Corner(writer, local, ti, tj, qi, qj, colour);
+                var b = Corner(writer, local, ti, tj, qi + 1, qj, colour);
+                var c = Corner(writer, local, ti, tj, qi + 1, qj + 1, colour);
+                var d = Corner(writer, local, ti, tj, qi, qj + 1, colour);
                 writer.Triangle(a, c, b);
                 writer.Triangle(a, d, c);
                 Walls(writer, i, j, colour);
@@ -124,7 +124,7 @@ public sealed class GroundField
 
     private int Corner(GroundWriter writer, Span<int> local, int ti, int tj, int qi, int qj, Rgba colour)
     {
-        int slot = qj * (QuadsPerTile + 1) + qi;
+        var slot = qj * (QuadsPerTile + 1) + qi;
         if (local[slot] < 0)
         {
             int i = ti * QuadsPerTile + qi, j = tj * QuadsPerTile + qj;
@@ -163,7 +163,7 @@ public sealed class GroundField
     {
         var steps = new byte[_heights.Length];
         var queue = new Queue<int>();
-        for (int k = 0; k < _heights.Length; k++)
+        for (var k = 0; k < _heights.Length; k++)
         {
             if (float.IsFinite(_heights[k]))
             {
@@ -173,21 +173,21 @@ public sealed class GroundField
 
         while (queue.Count > 0)
         {
-            int k = queue.Dequeue();
+            var k = queue.Dequeue();
             if (steps[k] == ReachSteps)
             {
                 continue;
             }
 
             int i = k % _columns, j = k / _columns;
-            for (int dj = -1; dj <= 1; dj++)
+            for (var dj = -1; dj <= 1; dj++)
             {
-                for (int di = -1; di <= 1; di++)
+                for (var di = -1; di <= 1; di++)
                 {
                     int ni = i + di, nj = j + dj;
                     if (ni >= 0 && nj >= 0 && ni < _columns && nj < _rows && float.IsPositiveInfinity(_heights[nj * _columns + ni]))
                     {
-                        int n = nj * _columns + ni;
+                        var n = nj * _columns + ni;
                         _heights[n] = _heights[k];
                         steps[n] = (byte)(steps[k] + 1);
                         queue.Enqueue(n);
@@ -199,13 +199,13 @@ public sealed class GroundField
 
     private void Splat(Vector2 point, float radius, Action<int> apply)
     {
-        int i0 = Math.Max(0, (int)MathF.Ceiling((point.X - radius - _origin.X) / Spacing));
-        int i1 = Math.Min(_columns - 1, (int)MathF.Floor((point.X + radius - _origin.X) / Spacing));
-        int j0 = Math.Max(0, (int)MathF.Ceiling((point.Y - radius - _origin.Y) / Spacing));
-        int j1 = Math.Min(_rows - 1, (int)MathF.Floor((point.Y + radius - _origin.Y) / Spacing));
-        for (int j = j0; j <= j1; j++)
+        var i0 = Math.Max(0, (int)MathF.Ceiling((point.X - radius - _origin.X) / Spacing));
+        var i1 = Math.Min(_columns - 1, (int)MathF.Floor((point.X + radius - _origin.X) / Spacing));
+        var j0 = Math.Max(0, (int)MathF.Ceiling((point.Y - radius - _origin.Y) / Spacing));
+        var j1 = Math.Min(_rows - 1, (int)MathF.Floor((point.Y + radius - _origin.Y) / Spacing));
+        for (var j = j0; j <= j1; j++)
         {
-            for (int i = i0; i <= i1; i++)
+            for (var i = i0; i <= i1; i++)
             {
                 if (Vector2.DistanceSquared(GridPoint(i, j), point) <= radius * radius)
                 {
@@ -227,9 +227,9 @@ public sealed class GroundField
 
     private Vector3 Normal(int i, int j)
     {
-        float h = Height(i, j);
-        float dx = HeightOr(i - 1, j, h) - HeightOr(i + 1, j, h);
-        float dz = HeightOr(i, j - 1, h) - HeightOr(i, j + 1, h);
+        var h = Height(i, j);
+        var dx = HeightOr(i - 1, j, h) - HeightOr(i + 1, j, h);
+        var dz = HeightOr(i, j - 1, h) - HeightOr(i, j + 1, h);
         return Vector3.Normalize(new Vector3(dx, 2f * Spacing, dz));
     }
 
@@ -237,7 +237,7 @@ public sealed class GroundField
 
     private Vector3 Position(int i, int j)
     {
-        Vector2 p = GridPoint(i, j);
+        var p = GridPoint(i, j);
         return new Vector3(p.X, Height(i, j), p.Y);
     }
 
@@ -245,7 +245,7 @@ public sealed class GroundField
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (Vector3 point in road)
+        foreach (var point in road)
         {
             min = Vector2.Min(min, new Vector2(point.X, point.Z));
             max = Vector2.Max(max, new Vector2(point.X, point.Z));

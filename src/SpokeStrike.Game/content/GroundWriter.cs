@@ -30,7 +30,7 @@ public sealed class GroundWriter
     /// <summary>A vertical face hanging <paramref name="depth"/> below the edge from p to q, its front facing <paramref name="outward"/>.</summary>
     public void Wall(Vector3 p, Vector3 q, Vector3 outward, float depth, Rgba colour)
     {
-        Vector3 down = Vector3.UnitY * depth;
+        var down = Vector3.UnitY * depth;
         int a = Vertex(p, outward, colour), b = Vertex(q, outward, colour);
         int c = Vertex(q - down, outward, colour), d = Vertex(p - down, outward, colour);
         if (Vector3.Dot(Vector3.Cross(q - p, q - down - p), outward) >= 0f)

@@ -42,12 +42,12 @@ public static class LevelLoader
     /// <exception cref="LevelFileException">The file is missing, unreadable, not JSON of a level, or not playable.</exception>
     public static LevelFile Load(string path)
     {
-        string name = Path.GetFileName(path);
+        var name = Path.GetFileName(path);
         string text;
         try
         {
             // Checked before reading, so a huge file is refused without being held in memory.
-            long size = new FileInfo(path).Length;
+            var size = new FileInfo(path).Length;
             if (size > MaxFileBytes)
             {
                 throw new LevelFileException(name, "(file)", $"a file of at most {MaxFileBytes / 1024} kB, not {size / 1024} kB");
@@ -72,7 +72,7 @@ public static class LevelLoader
         }
         catch (JsonException e)
         {
-            string field = string.IsNullOrEmpty(e.Path) ? "(file)" : e.Path.TrimStart('$', '.');
+            var field = string.IsNullOrEmpty(e.Path) ? "(file)" : e.Path.TrimStart('$', '.');
             throw new LevelFileException(name, field, $"a level record in JSON ({e.Message})");
         }
 
@@ -119,9 +119,9 @@ public static class LevelLoader
         check.Finite("fogEnd", level.FogEnd);
         check.Finite("roadWidth", level.RoadWidth);
         check.Finite("finishAt", level.FinishAt);
-        for (int i = 0; i < level.Pieces.Length; i++)
+        for (var i = 0; i < level.Pieces.Length; i++)
         {
-            LevelFilePiece piece = level.Pieces[i];
+            var piece = level.Pieces[i];
             check.Finite($"pieces[{i}].length", piece.Length);
             check.Finite($"pieces[{i}].angle", piece.Angle);
             check.Finite($"pieces[{i}].height", piece.Height);
@@ -137,8 +137,8 @@ public static class LevelLoader
     private static void ValidatePieces(Checker check, LevelFile level)
     {
         check.That(level.Pieces.Length >= 2, "pieces", "at least 2 road pieces");
-        float length = 0f;
-        for (int i = 0; i < level.Pieces.Length; i++)
+        var length = 0f;
+        for (var i = 0; i < level.Pieces.Length; i++)
         {
             ValidatePiece(check, level, i);
             length += level.Pieces[i].Length;
@@ -152,15 +152,15 @@ public static class LevelLoader
 
     private static void ValidatePiece(Checker check, LevelFile level, int i)
     {
-        LevelFilePiece piece = level.Pieces[i];
-        string at = $"pieces[{i}]";
+        var piece = level.Pieces[i];
+        var at = $"pieces[{i}]";
         check.That(Array.IndexOf(LevelPieceTypes.All, piece.Type) >= 0, $"{at}.type", "one of \"" + string.Join("\", \"", LevelPieceTypes.All) + "\"");
         check.That(piece.Length is > 0f and <= MaxPieceLength, $"{at}.length", $"a length above 0 and at most {Num(MaxPieceLength)}");
         switch (piece.Type)
         {
             case LevelPieceTypes.Curve:
             case LevelPieceTypes.Bank:
-                float minRadius = level.RoadWidth;
+                var minRadius = level.RoadWidth;
                 check.That(piece.Angle != 0f && MathF.Abs(piece.Angle) <= 180f, $"{at}.angle", "a turn from -180 to 180 degrees other than 0");
                 check.That(piece.Length / (float.DegreesToRadians(MathF.Abs(piece.Angle))) >= minRadius, $"{at}.length",
                     $"a turn no tighter than a radius of {Num(minRadius)} (the road width), so at least {Num(MathF.Ceiling(float.DegreesToRadians(MathF.Abs(piece.Angle)) * minRadius))} for {Num(piece.Angle)} degrees");
@@ -183,10 +183,10 @@ public static class LevelLoader
 
     private static void ValidateStartPoints(Checker check, LevelFile level)
     {
-        LevelFilePlacement[] points = level.StartPoints;
+        var points = level.StartPoints;
         check.That(points.Length is >= MinStartPoints and <= MaxStartPoints, "startPoints", $"{MinStartPoints} to {MaxStartPoints} start points");
-        float startLength = level.Pieces[0].Length;
-        for (int i = 0; i < points.Length; i++)
+        var startLength = level.Pieces[0].Length;
+        for (var i = 0; i < points.Length; i++)
         {
             check.That(points[i].At >= 0f && points[i].At <= startLength - 5f, $"startPoints[{i}].at", $"a spot on the first straight, from 0 to {Num(startLength - 5f)}");
             check.OnRoad(points[i], level.RoadWidth, $"startPoints[{i}].x");
@@ -196,15 +196,15 @@ public static class LevelLoader
 
     private static void ValidateFinish(Checker check, LevelFile level, TrackLayout layout)
     {
-        float lastStart = MaxAt(level.StartPoints);
+        var lastStart = MaxAt(level.StartPoints);
         check.That(level.FinishAt > lastStart + StartClearance && level.FinishAt < layout.Length, "finishAt",
             $"a distance past the start points ({Num(lastStart + StartClearance)}) and before the track's end ({Num(layout.Length)})");
         check.That(!layout.InGap(level.FinishAt), "finishAt", "a distance on road, not over a gap");
         check.That(level.FinishSpots.Length >= level.StartPoints.Length + 1, "finishSpots",
             $"at least {level.StartPoints.Length + 1} spots: one per runner and one more, since the last is never handed out");
-        for (int i = 0; i < level.FinishSpots.Length; i++)
+        for (var i = 0; i < level.FinishSpots.Length; i++)
         {
-            LevelFilePlacement spot = level.FinishSpots[i];
+            var spot = level.FinishSpots[i];
             check.That(spot.At > level.FinishAt && spot.At <= layout.Length && !layout.InGap(spot.At), $"finishSpots[{i}].at",
                 $"a spot on road past the finish line ({Num(level.FinishAt)}) and up to the track's end ({Num(layout.Length)})");
             check.OnRoad(spot, level.RoadWidth, $"finishSpots[{i}].x");
@@ -213,10 +213,10 @@ public static class LevelLoader
 
     private static void ValidateObstacles(Checker check, LevelFile level, TrackLayout layout)
     {
-        float firstAllowed = MaxAt(level.StartPoints) + StartClearance;
-        for (int i = 0; i < level.Obstacles.Length; i++)
+        var firstAllowed = MaxAt(level.StartPoints) + StartClearance;
+        for (var i = 0; i < level.Obstacles.Length; i++)
         {
-            LevelFilePlacement obstacle = level.Obstacles[i];
+            var obstacle = level.Obstacles[i];
             check.That(Array.IndexOf(LevelObstacleKinds.All, obstacle.Kind) >= 0, $"obstacles[{i}].kind", "one of \"" + string.Join("\", \"", LevelObstacleKinds.All) + "\"");
             check.That(obstacle.At >= firstAllowed && obstacle.At < level.FinishAt && !layout.InGap(obstacle.At), $"obstacles[{i}].at",
                 $"a spot on road from {Num(firstAllowed)} (clear of the start) to the finish line ({Num(level.FinishAt)})");
@@ -226,8 +226,8 @@ public static class LevelLoader
 
     private static float MaxAt(LevelFilePlacement[] placements)
     {
-        float max = 0f;
-        foreach (LevelFilePlacement p in placements)
+        var max = 0f;
+        foreach (var p in placements)
         {
             max = MathF.Max(max, p.At);
         }
@@ -253,7 +253,7 @@ public static class LevelLoader
         {
             That(items is not null, field, "a list");
             That(items!.Length <= max, field, $"at most {max} entries, not {items.Length}");
-            for (int i = 0; i < items.Length; i++)
+            for (var i = 0; i < items.Length; i++)
             {
                 That(items[i] is not null, $"{field}[{i}]", "an entry, not null");
             }
@@ -263,7 +263,7 @@ public static class LevelLoader
 
         public void Placements(string field, LevelFilePlacement[] placements)
         {
-            for (int i = 0; i < placements.Length; i++)
+            for (var i = 0; i < placements.Length; i++)
             {
                 Finite($"{field}[{i}].at", placements[i].At);
                 Finite($"{field}[{i}].x", placements[i].X);

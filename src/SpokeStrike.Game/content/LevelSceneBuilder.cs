@@ -43,7 +43,7 @@ public static class LevelSceneBuilder
 
     private static void Lighting(World world, LevelFile level)
     {
-        SceneLighting lighting = world.Create("Lighting").AddComponent<SceneLighting>();
+        var lighting = world.Create("Lighting").AddComponent<SceneLighting>();
         lighting.SkyColor = Colour(level.Sky);
         lighting.FogColor = Colour(level.Fog);
         lighting.FogStart = level.FogStart;
@@ -53,19 +53,19 @@ public static class LevelSceneBuilder
     // The spline object and one road piece per level piece, with markers at most MarkerSpacing apart.
     private static void Track(World world, TrackLayout layout)
     {
-        SceneObject track = world.Create("Track");
-        SplinePath path = world.Create("Spline").AddComponent<SplinePath>();
-        for (int i = 0; i < layout.PieceCount; i++)
+        var track = world.Create("Track");
+        var path = world.Create("Spline").AddComponent<SplinePath>();
+        for (var i = 0; i < layout.PieceCount; i++)
         {
-            SceneObject piece = world.Create($"Road_{i}_{layout.Piece(i).Type}", track.Node);
-            float length = layout.Piece(i).Length;
-            int count = Math.Max(1, (int)MathF.Ceiling(length / MarkerSpacing));
-            int first = i == 0 ? 0 : 1;
+            var piece = world.Create($"Road_{i}_{layout.Piece(i).Type}", track.Node);
+            var length = layout.Piece(i).Length;
+            var count = Math.Max(1, (int)MathF.Ceiling(length / MarkerSpacing));
+            var first = i == 0 ? 0 : 1;
             var points = new Node?[count + 1 - first];
-            for (int k = first; k <= count; k++)
+            for (var k = first; k <= count; k++)
             {
-                TrackFrame frame = layout.FrameIn(i, length * k / count);
-                Node marker = world.Create($"Point_{k}", piece.Node).Node;
+                var frame = layout.FrameIn(i, length * k / count);
+                var marker = world.Create($"Point_{k}", piece.Node).Node;
                 marker.SetPositionAndRotation(frame.Position, frame.Rotation);
                 points[k - first] = marker;
             }
@@ -79,8 +79,8 @@ public static class LevelSceneBuilder
     // One stretch per run of pieces between gaps: drawn ribbons plus a coarse collision strip on "Road".
     private static void Road(World world, TrackLayout layout, float width)
     {
-        int start = 0;
-        for (int i = 0; i <= layout.PieceCount; i++)
+        var start = 0;
+        for (var i = 0; i <= layout.PieceCount; i++)
         {
             if (i < layout.PieceCount && !layout.IsGap(i))
             {
@@ -98,25 +98,25 @@ public static class LevelSceneBuilder
 
     private static void RoadStretch(World world, TrackLayout layout, int first, int last, float width)
     {
-        SceneObject stretch = world.Create($"RoadSurface_{first}_{last}");
+        var stretch = world.Create($"RoadSurface_{first}_{last}");
         stretch.Layer = GameLayers.Road;
-        foreach (Mesh mesh in RoadMeshes.Surface(layout.Sample(first, last, RoadMeshes.RenderStep), width))
+        foreach (var mesh in RoadMeshes.Surface(layout.Sample(first, last, RoadMeshes.RenderStep), width))
         {
-            SceneObject part = world.Create(mesh.Name, stretch.Node);
+            var part = world.Create(mesh.Name, stretch.Node);
             part.Layer = GameLayers.Road;
             part.AddComponent<MeshRenderer>().Mesh = mesh;
         }
 
-        (Vector3[] vertices, int[] indices) = RoadMeshes.Collision(layout.Sample(first, last, RoadMeshes.CollisionStep), width);
+        (var vertices, var indices) = RoadMeshes.Collision(layout.Sample(first, last, RoadMeshes.CollisionStep), width);
         stretch.AddComponent<MeshCollider>().SetMesh(vertices, indices);
     }
 
     private static void Scenery(World world, TrackLayout layout, LevelFile level)
     {
-        SceneObject scenery = world.Create("Scenery");
+        var scenery = world.Create("Scenery");
         // The remainder first: the absolute value of the smallest integer does not exist.
-        int palette = Math.Abs(level.Seed % GrassA.Length);
-        foreach (Mesh mesh in new SceneryBuilder(layout, level.RoadWidth, level.Seed).Build(level.FinishAt, GrassA[palette], GrassB[palette]))
+        var palette = Math.Abs(level.Seed % GrassA.Length);
+        foreach (var mesh in new SceneryBuilder(layout, level.RoadWidth, level.Seed).Build(level.FinishAt, GrassA[palette], GrassB[palette]))
         {
             world.Create(mesh.Name, scenery.Node).AddComponent<MeshRenderer>().Mesh = mesh;
         }
@@ -124,17 +124,17 @@ public static class LevelSceneBuilder
 
     private static void Obstacles(World world, TrackLayout layout, LevelFile level)
     {
-        SceneObject parent = world.Create("Obstacles");
-        for (int i = 0; i < level.Obstacles.Length; i++)
+        var parent = world.Create("Obstacles");
+        for (var i = 0; i < level.Obstacles.Length; i++)
         {
-            LevelFilePlacement placement = level.Obstacles[i];
-            Vector3 size = LevelObstacleKinds.Size(placement.Kind);
-            TrackFrame frame = layout.FrameAt(placement.At);
-            SceneObject obstacle = world.Create($"Obstacle_{i}_{placement.Kind}", parent.Node);
+            var placement = level.Obstacles[i];
+            var size = LevelObstacleKinds.Size(placement.Kind);
+            var frame = layout.FrameAt(placement.At);
+            var obstacle = world.Create($"Obstacle_{i}_{placement.Kind}", parent.Node);
             obstacle.Layer = GameLayers.Obstacles;
             obstacle.Node.SetPositionAndRotation(frame.Offset(placement.X, size.Y / 2f), frame.Rotation);
             obstacle.AddComponent<BoxCollider>().Size = size;
-            MeshRenderer renderer = obstacle.AddComponent<MeshRenderer>();
+            var renderer = obstacle.AddComponent<MeshRenderer>();
             renderer.Mesh = ObstacleMesh(size);
         }
     }
@@ -149,23 +149,23 @@ public static class LevelSceneBuilder
     // Under every gap a fall-out volume on "Death"; its restart point sits on the centre line past the far edge.
     private static void Gaps(World world, TrackLayout layout, float width)
     {
-        for (int i = 0; i < layout.PieceCount; i++)
+        for (var i = 0; i < layout.PieceCount; i++)
         {
             if (!layout.IsGap(i))
             {
                 continue;
             }
 
-            float from = layout.PieceStart(i);
-            float to = layout.PieceEnd(i);
-            TrackFrame middle = layout.FrameAt((from + to) / 2f);
-            SceneObject zone = world.Create($"DeathZone_{i}");
+            var from = layout.PieceStart(i);
+            var to = layout.PieceEnd(i);
+            var middle = layout.FrameAt((from + to) / 2f);
+            var zone = world.Create($"DeathZone_{i}");
             zone.Layer = GameLayers.Death;
             // Level, not pitched with the track over the hole: tilted, its long ends would reach up to the road.
             zone.Node.SetPositionAndRotation(middle.Position - Vector3.UnitY * DeathDepth, Heading(middle));
             // Wider and longer than the hole, so a rider falling at an angle cannot miss it.
             zone.AddComponent<BoxCollider>().Size = new Vector3(width + 60f, 2f, to - from + 60f);
-            Node restart = world.Create("RestartPoint", zone.Node).Node;
+            var restart = world.Create("RestartPoint", zone.Node).Node;
             restart.SetPositionAndRotation(layout.FrameAt(to + RestartAfterGap).Offset(0f, 1f), layout.FrameAt(to + RestartAfterGap).Rotation);
             zone.AddComponent<DeathZone>()._restartPoint = restart;
         }
@@ -177,13 +177,13 @@ public static class LevelSceneBuilder
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (TrackFrame frame in layout.Sample(0, layout.PieceCount - 1, NetSampleStep))
+        foreach (var frame in layout.Sample(0, layout.PieceCount - 1, NetSampleStep))
         {
             min = Vector3.Min(min, frame.Position);
             max = Vector3.Max(max, frame.Position);
         }
 
-        SceneObject net = world.Create("DeathZone_Net");
+        var net = world.Create("DeathZone_Net");
         net.Layer = GameLayers.Death;
         net.Node.Position = new Vector3((min.X + max.X) / 2f, min.Y - NetDepth, (min.Z + max.Z) / 2f);
         net.AddComponent<BoxCollider>().Size = new Vector3(max.X - min.X + 2f * NetMargin, 2f, max.Z - min.Z + 2f * NetMargin);
@@ -193,15 +193,15 @@ public static class LevelSceneBuilder
     // Each banked turn leans runners into it as they enter and straightens them as they leave.
     private static void RotateTriggers(World world, TrackLayout layout, float width)
     {
-        for (int i = 0; i < layout.PieceCount; i++)
+        for (var i = 0; i < layout.PieceCount; i++)
         {
-            LevelFilePiece piece = layout.Piece(i);
+            var piece = layout.Piece(i);
             if (piece.Type != LevelPieceTypes.Bank)
             {
                 continue;
             }
 
-            RotateType lean = piece.Angle > 0f ? RotateType.Right : RotateType.Left;
+            var lean = piece.Angle > 0f ? RotateType.Right : RotateType.Left;
             RotateVolume(world, layout.FrameAt(layout.PieceStart(i) + 2f), width, lean, $"Rotate_{i}_{lean}");
             RotateVolume(world, layout.FrameAt(layout.PieceEnd(i) - 2f), width, RotateType.Reset, $"Rotate_{i}_Reset");
         }
@@ -209,9 +209,9 @@ public static class LevelSceneBuilder
 
     private static void RotateVolume(World world, TrackFrame frame, float width, RotateType type, string name)
     {
-        SceneObject volume = world.Create(name);
+        var volume = world.Create(name);
         volume.Node.SetPositionAndRotation(frame.Offset(0f, VolumeHeight / 2f), frame.Rotation);
-        BoxCollider box = volume.AddComponent<BoxCollider>();
+        var box = volume.AddComponent<BoxCollider>();
         box.Size = new Vector3(width + 4f, VolumeHeight, 2f);
         box.IsTrigger = true;
         volume.AddComponent<RotateTrigger>().RotateType = type;
@@ -220,15 +220,15 @@ public static class LevelSceneBuilder
     // The finish line is a thin solid wall on "Finish" (the runners finish on contact); the spots lie beyond it.
     private static void Finish(World world, TrackLayout layout, LevelFile level)
     {
-        TrackFrame line = layout.FrameAt(level.FinishAt);
-        SceneObject finish = world.Create("FinishLine");
+        var line = layout.FrameAt(level.FinishAt);
+        var finish = world.Create("FinishLine");
         finish.Layer = GameLayers.Finish;
         finish.Node.SetPositionAndRotation(line.Offset(0f, VolumeHeight / 2f), line.Rotation);
         finish.AddComponent<BoxCollider>().Size = new Vector3(level.RoadWidth + 4f, VolumeHeight, 0.5f);
 
-        SceneObject spots = world.Create("FinishSpots");
-        FinishController controller = spots.AddComponent<FinishController>();
-        for (int i = 0; i < level.FinishSpots.Length; i++)
+        var spots = world.Create("FinishSpots");
+        var controller = spots.AddComponent<FinishController>();
+        for (var i = 0; i < level.FinishSpots.Length; i++)
         {
             controller._points.Add(PlacedNode(world, $"FinishSpot_{i}", spots.Node, layout, level.FinishSpots[i]));
         }
@@ -236,16 +236,16 @@ public static class LevelSceneBuilder
 
     private static void CameraRig(World world, LevelFile level)
     {
-        SceneObject rig = world.Create("CameraRig");
-        CameraParent parent = rig.AddComponent<CameraParent>();
+        var rig = world.Create("CameraRig");
+        var parent = rig.AddComponent<CameraParent>();
         Tuning.Current.Apply(parent);
-        Node mount = world.Create("CameraPoint", rig.Node).Node;
+        var mount = world.Create("CameraPoint", rig.Node).Node;
         mount.LocalPosition = new Vector3(0f, parent._height, -parent._distance);
         mount.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(parent._pitch));
-        SceneObject cameraObject = world.Create("MainCamera", mount);
-        Camera camera = cameraObject.AddComponent<Camera>();
+        var cameraObject = world.Create("MainCamera", mount);
+        var camera = cameraObject.AddComponent<Camera>();
         camera.Far = level.FogEnd + 100f;
-        ParticleEmitter windEffect = Wind(world, cameraObject.Node);
+        var windEffect = Wind(world, cameraObject.Node);
 
         parent._camera = camera;
         parent._cameraPoint = mount;
@@ -255,10 +255,10 @@ public static class LevelSceneBuilder
     // Streaks born ahead of the camera that fly back past it; shown from half speed up.
     private static ParticleEmitter Wind(World world, Node camera)
     {
-        SceneObject wind = world.Create("Wind", camera);
+        var wind = world.Create("Wind", camera);
         wind.Node.LocalPosition = new Vector3(0f, 0f, 14f);
         wind.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        ParticleEmitter emitter = wind.AddComponent<ParticleEmitter>();
+        var emitter = wind.AddComponent<ParticleEmitter>();
         emitter.Looping = true;
         emitter.Rate = 70f;
         emitter.Direction = EmitDirection.ConeForward;
@@ -274,14 +274,14 @@ public static class LevelSceneBuilder
 
     private static void Race(World world, TrackLayout layout, LevelFile level)
     {
-        SceneObject race = world.Create("Race");
+        var race = world.Create("Race");
         var startPoints = new List<Node>(level.StartPoints.Length);
-        for (int i = 0; i < level.StartPoints.Length; i++)
+        for (var i = 0; i < level.StartPoints.Length; i++)
         {
             startPoints.Add(PlacedNode(world, $"StartPoint_{i}", race.Node, layout, level.StartPoints[i]));
         }
 
-        RaceController controller = race.AddComponent<RaceController>();
+        var controller = race.AddComponent<RaceController>();
         Tuning.Current.Apply(controller);
         controller._playerTemplate = RunnerTemplates.Player;
         controller._enemyTemplate = RunnerTemplates.Enemy;
@@ -291,8 +291,8 @@ public static class LevelSceneBuilder
 
     private static Node PlacedNode(World world, string name, Node parent, TrackLayout layout, LevelFilePlacement placement)
     {
-        TrackFrame frame = layout.FrameAt(placement.At);
-        Node node = world.Create(name, parent).Node;
+        var frame = layout.FrameAt(placement.At);
+        var node = world.Create(name, parent).Node;
         node.SetPositionAndRotation(frame.Offset(placement.X), frame.Rotation);
         return node;
     }

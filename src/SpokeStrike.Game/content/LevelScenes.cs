@@ -15,15 +15,19 @@ public static class LevelScenes
         {
             var reason = $"the level folder '{directory}' is missing";
             Log.Error($"No level can be played: {reason}.");
-            for (int i = 0; i < SceneNames.LevelCount; i++) unplayable[SceneNames.Level(i)] = reason;
+            for (var i = 0; i < SceneNames.LevelCount; i++)
+            {
+                unplayable[SceneNames.Level(i)] = reason;
+            }
+
             return unplayable;
         }
-        for (int i = 0; i < SceneNames.LevelCount; i++)
+        for (var i = 0; i < SceneNames.LevelCount; i++)
         {
-            string name = SceneNames.Level(i);
+            var name = SceneNames.Level(i);
             try
             {
-                LevelFile level = LevelLoader.Load(Path.Combine(directory, name + ".json"));
+                var level = LevelLoader.Load(Path.Combine(directory, name + ".json"));
                 world.Scenes.Register(name, w => LevelSceneBuilder.Build(w, level));
             }
             catch (LevelFileException e)

@@ -13,7 +13,7 @@ public sealed class PointGrid
 
     public void Add(Vector2 point, float value)
     {
-        (int, int) key = Key(point);
+        var key = Key(point);
         if (!_cells.TryGetValue(key, out List<(Vector2, float)>? bucket))
         {
             bucket = new List<(Vector2, float)>();
@@ -26,19 +26,19 @@ public sealed class PointGrid
     /// <summary>The smallest value of the points within <paramref name="radius"/> of the spot; +infinity when there are none.</summary>
     public float MinWithin(Vector2 spot, float radius)
     {
-        float min = float.PositiveInfinity;
-        (int x0, int z0) = Key(spot - new Vector2(radius));
-        (int x1, int z1) = Key(spot + new Vector2(radius));
-        for (int x = x0; x <= x1; x++)
+        var min = float.PositiveInfinity;
+        (var x0, var z0) = Key(spot - new Vector2(radius));
+        (var x1, var z1) = Key(spot + new Vector2(radius));
+        for (var x = x0; x <= x1; x++)
         {
-            for (int z = z0; z <= z1; z++)
+            for (var z = z0; z <= z1; z++)
             {
-                if (!_cells.TryGetValue((x, z), out List<(Vector2 Point, float Value)>? bucket))
+                if (!_cells.TryGetValue((x, z), out var bucket))
                 {
                     continue;
                 }
 
-                foreach ((Vector2 point, float value) in bucket)
+                foreach ((var point, var value) in bucket)
                 {
                     if (value < min && Vector2.DistanceSquared(point, spot) <= radius * radius)
                     {

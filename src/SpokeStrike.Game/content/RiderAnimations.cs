@@ -50,7 +50,11 @@ public static class RiderAnimations
     private static (float Threshold, AnimationClip Clip)[] ByStyle(Func<int, AnimationClip> clip)
     {
         var motions = new (float Threshold, AnimationClip Clip)[Poses.Length];
-        for (int i = 0; i < Poses.Length; i++) motions[i] = (i, clip(i));
+        for (var i = 0; i < Poses.Length; i++)
+        {
+            motions[i] = (i, clip(i));
+        }
+
         return motions;
     }
 

@@ -59,7 +59,11 @@ public static class RiderModels
         var legRight = Limb(world, rider.Node, "LegRight", new(-0.14f, 0f, 0f), new(0.2f, 0.6f, 0.2f));
         var hip = torso.GetComponent<RigidBody>()!;
         Joint(head, hip, Vector3.UnitY, 35f);
-        foreach (var limb in new[] { armLeft, armRight, legLeft, legRight }) Joint(limb, hip, -Vector3.UnitY, 70f);
+        foreach (var limb in new[] { armLeft, armRight, legLeft, legRight })
+        {
+            Joint(limb, hip, -Vector3.UnitY, 70f);
+        }
+
         foreach (var arm in new[] { armLeft, armRight })
         {
             Part(world, arm.Node, "Sleeve", m.Pill, Skin, new(0f, -0.24f, 0f), new(0.13f, 0.25f, 0.13f));

@@ -36,10 +36,10 @@ public static class RoadMeshes
     public static List<Mesh> Surface(List<TrackFrame> frames, float width)
     {
         var meshes = new List<Mesh>();
-        for (int start = 0; start < frames.Count - 1; start += RowsPerMesh)
+        for (var start = 0; start < frames.Count - 1; start += RowsPerMesh)
         {
-            int count = Math.Min(RowsPerMesh + 1, frames.Count - start);
-            List<TrackFrame> chunk = frames.GetRange(start, count);
+            var count = Math.Min(RowsPerMesh + 1, frames.Count - start);
+            var chunk = frames.GetRange(start, count);
             meshes.Add(Ribbon(chunk, width, Bands));
             meshes.Add(Side(chunk, width, -1f));
             meshes.Add(Side(chunk, width, 1f));
@@ -51,20 +51,20 @@ public static class RoadMeshes
     /// <summary>Two triangles per row pair over the full width: every triangle is a broad-phase entry, so few of them.</summary>
     public static (Vector3[] Vertices, int[] Indices) Collision(List<TrackFrame> frames, float width)
     {
-        float half = width / 2f + 1f;
+        var half = width / 2f + 1f;
         var positions = new Vector3[frames.Count * 2];
         var indices = new int[(frames.Count - 1) * 6];
-        for (int i = 0; i < frames.Count; i++)
+        for (var i = 0; i < frames.Count; i++)
         {
             positions[2 * i] = frames[i].Offset(-half);
             positions[2 * i + 1] = frames[i].Offset(half);
         }
 
         // Left, next left, next right faces up: (forward) x (right) is +up in a right-handed frame.
-        for (int i = 0; i < frames.Count - 1; i++)
+        for (var i = 0; i < frames.Count - 1; i++)
         {
             int l0 = 2 * i, r0 = 2 * i + 1, l1 = 2 * i + 2, r1 = 2 * i + 3;
-            int k = i * 6;
+            var k = i * 6;
             (indices[k], indices[k + 1], indices[k + 2]) = (l0, l1, r1);
             (indices[k + 3], indices[k + 4], indices[k + 5]) = (l0, r1, r0);
         }
@@ -84,7 +84,7 @@ public static class RoadMeshes
         var centres = new Vector3[frames.Count];
         var rights = new Vector3[frames.Count];
         var ups = new Vector3[frames.Count];
-        for (int i = 0; i < frames.Count; i++)
+        for (var i = 0; i < frames.Count; i++)
         {
             (centres[i], rights[i], ups[i]) = place(frames[i]);
         }

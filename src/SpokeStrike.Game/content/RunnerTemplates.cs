@@ -129,13 +129,13 @@ public static class RunnerTemplates
     private static void AddLooks(World world, EnemyView looks, Node view, RiderParts rider, EnemyAnimator relay)
     {
         var paints = RiderLooks.Paints;
-        for (int i = 0; i < paints.Length; i++)
+        for (var i = 0; i < paints.Length; i++)
         {
             var trim = paints[(i + 3) % paints.Length];
             looks._bodyList.Add(RiderModels.Jersey(world, rider.Torso.Node, $"Jersey_{i}", paints[i], trim));
             looks._helmetList.Add(RiderModels.Helmet(world, rider.Head.Node, $"Helmet_{i}", trim));
         }
-        for (int style = 0; style < RiderLooks.BikeStyles; style++)
+        for (var style = 0; style < RiderLooks.BikeStyles; style++)
         {
             looks._bikesList.Add(RiderModels.Bike(world, view, style, paints[(style * 3 + 1) % paints.Length]));
         }

@@ -61,7 +61,7 @@ public sealed class SceneryBuilder
     public List<Mesh> Build(float finishAt, Rgba grassA, Rgba grassB)
     {
         _meshes.AddRange(_ground.Meshes(grassA, grassB));
-        for (int i = 0; i < _layout.PieceCount; i++)
+        for (var i = 0; i < _layout.PieceCount; i++)
         {
             if (!_layout.IsGap(i))
             {
@@ -69,7 +69,7 @@ public sealed class SceneryBuilder
             }
         }
 
-        for (float at = ArchSpacing; at < finishAt - ArchSpacing / 2f; at += ArchSpacing)
+        for (var at = ArchSpacing; at < finishAt - ArchSpacing / 2f; at += ArchSpacing)
         {
             if (!_layout.InGap(at))
             {
@@ -89,24 +89,24 @@ public sealed class SceneryBuilder
     private List<Vector3> RoadSurface()
     {
         var points = new List<Vector3>();
-        int across = (int)MathF.Ceiling(2f * _halfWidth / SurfaceSpacing);
-        for (int first = 0; first < _layout.PieceCount; first++)
+        var across = (int)MathF.Ceiling(2f * _halfWidth / SurfaceSpacing);
+        for (var first = 0; first < _layout.PieceCount; first++)
         {
             if (_layout.IsGap(first))
             {
                 continue;
             }
 
-            int last = first;
+            var last = first;
             while (last + 1 < _layout.PieceCount && !_layout.IsGap(last + 1))
             {
                 last++;
             }
 
-            foreach (TrackFrame frame in _layout.Sample(first, last, RoadMeshes.RenderStep))
+            foreach (var frame in _layout.Sample(first, last, RoadMeshes.RenderStep))
             {
                 _roadCentres.Add(new Vector2(frame.Position.X, frame.Position.Z), frame.Position.Y);
-                for (int k = 0; k <= across; k++)
+                for (var k = 0; k <= across; k++)
                 {
                     points.Add(frame.Offset(-_halfWidth + 2f * _halfWidth * k / across));
                 }
@@ -122,11 +122,11 @@ public sealed class SceneryBuilder
     private List<Vector2> ChasmPoints()
     {
         var points = new List<Vector2>();
-        for (float at = 0f; at <= _layout.Length; at += RoadMeshes.RenderStep)
+        for (var at = 0f; at <= _layout.Length; at += RoadMeshes.RenderStep)
         {
             if (NearGap(at))
             {
-                Vector3 p = _layout.FrameAt(at).Position;
+                var p = _layout.FrameAt(at).Position;
                 points.Add(new Vector2(p.X, p.Z));
             }
         }
@@ -136,16 +136,16 @@ public sealed class SceneryBuilder
 
     private void Roadside(float from, float to)
     {
-        int index = (int)MathF.Ceiling(from / PoleSpacing);
-        for (float at = index * PoleSpacing; at <= to; at += PoleSpacing, index++)
+        var index = (int)MathF.Ceiling(from / PoleSpacing);
+        for (var at = index * PoleSpacing; at <= to; at += PoleSpacing, index++)
         {
             if (NearGap(at))
             {
                 continue;
             }
 
-            TrackFrame frame = _layout.FrameAt(at);
-            Rgba pole = PoleColours[index % PoleColours.Length];
+            var frame = _layout.FrameAt(at);
+            var pole = PoleColours[index % PoleColours.Length];
             Post(frame, -_halfWidth - 1.5f, 3f, 0.5f, pole);
             Post(frame, _halfWidth + 1.5f, 3f, 0.5f, pole);
             if (index % 3 == 0)
@@ -161,16 +161,16 @@ public sealed class SceneryBuilder
     // A tree or a coloured block at a random distance out; some spots stay empty so the sides do not look ruled.
     private void Decor(TrackFrame frame, float side)
     {
-        float roll = _random.Value;
-        float x = side * (_halfWidth + _random.Range(7f, 40f));
+        var roll = _random.Value;
+        var x = side * (_halfWidth + _random.Range(7f, 40f));
         if (roll < 0.45f)
         {
             Tree(frame, x, _random.Range(0.8f, 1.6f), Leaves[_random.Range(0, Leaves.Length)]);
         }
         else if (roll < 0.7f)
         {
-            float size = _random.Range(2f, 6f);
-            Rgba colour = BlockColours[_random.Range(0, BlockColours.Length)];
+            var size = _random.Range(2f, 6f);
+            var colour = BlockColours[_random.Range(0, BlockColours.Length)];
             if (Ground(frame, x, size / 2f) is float ground)
             {
                 Box(Beside(frame, x, ground + size / 2f), new Vector3(size, size, size), colour);
@@ -199,7 +199,7 @@ public sealed class SceneryBuilder
     // Posts stand on the ground; the beam spans the road clear of its highest edge, also where it is banked.
     private void Arch(TrackFrame frame, float height, Rgba posts, Rgba beam)
     {
-        float postX = _halfWidth + 2f;
+        var postX = _halfWidth + 2f;
         Post(frame, -postX, height, 1.2f, posts);
         Post(frame, postX, height, 1.2f, posts);
         Box(Beside(frame, 0f, RoadTop(frame) + height), new Vector3(2f * postX + 1.2f, 1.6f, 1.2f), beam);
@@ -208,12 +208,12 @@ public sealed class SceneryBuilder
     // A chequered band across the road, a hair above it so it never flickers into the asphalt; it lies with the road.
     private void Checkers(TrackFrame frame, float width, int columns, int rows)
     {
-        float cell = width / columns;
-        for (int r = 0; r < rows; r++)
+        var cell = width / columns;
+        for (var r = 0; r < rows; r++)
         {
-            for (int c = 0; c < columns; c++)
+            for (var c = 0; c < columns; c++)
             {
-                Vector3 centre = frame.Offset(-width / 2f + (c + 0.5f) * cell, 0.03f) + frame.Forward * ((r - rows / 2f + 0.5f) * cell);
+                var centre = frame.Offset(-width / 2f + (c + 0.5f) * cell, 0.03f) + frame.Forward * ((r - rows / 2f + 0.5f) * cell);
                 var transform = Matrix4x4.CreateScale(cell, 0.04f, cell) * Matrix4x4.CreateFromQuaternion(frame.Rotation) * Matrix4x4.CreateTranslation(centre);
                 Add(UnitBox, transform, (r + c) % 2 == 0 ? White : Dark);
             }
@@ -225,7 +225,7 @@ public sealed class SceneryBuilder
     {
         if (Ground(frame, x, thickness / 2f) is float ground)
         {
-            float top = RoadTop(frame) + height;
+            var top = RoadTop(frame) + height;
             Box(Beside(frame, x, (top + ground) / 2f), new Vector3(thickness, top - ground, thickness), colour);
         }
     }
@@ -236,9 +236,9 @@ public sealed class SceneryBuilder
     /// </summary>
     private float? Ground(TrackFrame frame, float x, float radius)
     {
-        Vector3 spot = Beside(frame, x, 0f).Translation;
+        var spot = Beside(frame, x, 0f).Translation;
         var flat = new Vector2(spot.X, spot.Z);
-        float height = _ground.HeightAt(flat);
+        var height = _ground.HeightAt(flat);
         return float.IsNaN(height) || _roadCentres.AnyWithin(flat, _roadReach + radius) ? null : height;
     }
 
@@ -253,10 +253,10 @@ public sealed class SceneryBuilder
 
     private static Matrix4x4 Beside(TrackFrame frame, float x, float y)
     {
-        Vector3 forward = frame.Forward;
-        float yaw = MathF.Atan2(forward.X, forward.Z);
+        var forward = frame.Forward;
+        var yaw = MathF.Atan2(forward.X, forward.Z);
         var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
-        Vector3 position = frame.Position + right * x;
+        var position = frame.Position + right * x;
         return Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(position with { Y = y });
     }
 

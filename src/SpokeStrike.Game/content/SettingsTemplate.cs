@@ -79,7 +79,11 @@ public static class SettingsTemplate
     private static (UIButton Button, SceneObject On) Switch(UIGroup root, int index, string caption, Action? toggle)
     {
         var button = InterfaceStyle.Button(Row(root, index, caption), "Switch", "OFF", InterfaceStyle.Muted, Anchors.Right, Vector2.Zero, ControlSize);
-        if (toggle is not null) button.Clicked += toggle;
+        if (toggle is not null)
+        {
+            button.Clicked += toggle;
+        }
+
         var on = button.CreateImage("On", InterfaceStyle.Play, ImageShape.RoundedRectangle);
         on.CornerRadius = 36f;
         on.RaycastTarget = false;

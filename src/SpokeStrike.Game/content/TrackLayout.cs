@@ -20,7 +20,7 @@ public sealed class TrackLayout
         _startPositions = new Vector3[_pieces.Length + 1];
         _startYaws = new float[_pieces.Length + 1];
         _startSlopes = new float[_pieces.Length + 1];
-        for (int i = 0; i < _pieces.Length; i++)
+        for (var i = 0; i < _pieces.Length; i++)
         {
             _starts[i + 1] = _starts[i] + _pieces[i].Length;
             (_startPositions[i + 1], _startYaws[i + 1]) = EndOf(i);
@@ -46,7 +46,7 @@ public sealed class TrackLayout
     /// <summary>Whether any gap piece reaches into the stretch from <paramref name="from"/> to <paramref name="to"/> (edges included).</summary>
     public bool GapWithin(float from, float to)
     {
-        for (int i = 0; i < _pieces.Length; i++)
+        for (var i = 0; i < _pieces.Length; i++)
         {
             if (IsGap(i) && to >= _starts[i] && from <= _starts[i + 1])
             {
@@ -60,19 +60,19 @@ public sealed class TrackLayout
     /// <summary>The frame at a distance along the track, clamped to its ends.</summary>
     public TrackFrame FrameAt(float distance)
     {
-        int piece = PieceAt(distance);
+        var piece = PieceAt(distance);
         return FrameIn(piece, Math.Clamp(distance - _starts[piece], 0f, _pieces[piece].Length));
     }
 
     /// <summary>The frame <paramref name="s"/> units into piece <paramref name="index"/>.</summary>
     public TrackFrame FrameIn(int index, float s)
     {
-        LevelFilePiece piece = _pieces[index];
-        float t = piece.Length > 0f ? s / piece.Length : 0f;
-        float yaw = _startYaws[index] + TurnRadians(piece) * t;
-        Vector3 position = _startPositions[index] + HorizontalAdvance(piece, _startYaws[index], s) + Vector3.UnitY * Rise(index, t);
-        float pitch = MathF.Atan(Slope(index, t));
-        float lean = Lean(piece, t);
+        var piece = _pieces[index];
+        var t = piece.Length > 0f ? s / piece.Length : 0f;
+        var yaw = _startYaws[index] + TurnRadians(piece) * t;
+        var position = _startPositions[index] + HorizontalAdvance(piece, _startYaws[index], s) + Vector3.UnitY * Rise(index, t);
+        var pitch = MathF.Atan(Slope(index, t));
+        var lean = Lean(piece, t);
         // Yaw about +Y turns right; a negative pitch about +X tilts the nose up; a negative roll about +Z leans right.
         return new TrackFrame(position, Quaternion.CreateFromYawPitchRoll(yaw, -pitch, -lean));
     }
@@ -84,11 +84,11 @@ public sealed class TrackLayout
     public List<TrackFrame> Sample(int first, int last, float step)
     {
         var frames = new List<TrackFrame> { FrameIn(first, 0f) };
-        for (int i = first; i <= last; i++)
+        for (var i = first; i <= last; i++)
         {
-            float length = _pieces[i].Length;
-            int count = Math.Max(1, (int)MathF.Ceiling(length / step));
-            for (int k = 1; k <= count; k++)
+            var length = _pieces[i].Length;
+            var count = Math.Max(1, (int)MathF.Ceiling(length / step));
+            for (var k = 1; k <= count; k++)
             {
                 frames.Add(FrameIn(i, length * k / count));
             }
@@ -99,7 +99,7 @@ public sealed class TrackLayout
 
     private int PieceAt(float distance)
     {
-        for (int i = 0; i < _pieces.Length - 1; i++)
+        for (var i = 0; i < _pieces.Length - 1; i++)
         {
             if (distance < _starts[i + 1])
             {
@@ -112,8 +112,8 @@ public sealed class TrackLayout
 
     private (Vector3 Position, float Yaw) EndOf(int index)
     {
-        LevelFilePiece piece = _pieces[index];
-        Vector3 end = _startPositions[index] + HorizontalAdvance(piece, _startYaws[index], piece.Length) + Vector3.UnitY * Rise(index, 1f);
+        var piece = _pieces[index];
+        var end = _startPositions[index] + HorizontalAdvance(piece, _startYaws[index], piece.Length) + Vector3.UnitY * Rise(index, 1f);
         return (end, _startYaws[index] + TurnRadians(piece));
     }
 
@@ -124,14 +124,14 @@ public sealed class TrackLayout
     // Along an arc of constant turn rate, or straight on when the piece does not turn.
     private static Vector3 HorizontalAdvance(LevelFilePiece piece, float yaw0, float s)
     {
-        float turn = TurnRadians(piece);
+        var turn = TurnRadians(piece);
         if (MathF.Abs(turn) < 1e-6f)
         {
             return new Vector3(MathF.Sin(yaw0), 0f, MathF.Cos(yaw0)) * s;
         }
 
-        float radius = piece.Length / turn;
-        float yaw = yaw0 + turn * s / piece.Length;
+        var radius = piece.Length / turn;
+        var yaw = yaw0 + turn * s / piece.Length;
         return new Vector3(MathF.Cos(yaw0) - MathF.Cos(yaw), 0f, MathF.Sin(yaw) - MathF.Sin(yaw0)) * radius;
     }
 
@@ -139,7 +139,7 @@ public sealed class TrackLayout
     // slope and comes down on the far side: a runner is launched only while the track lies above its body.
     private float Rise(int index, float t)
     {
-        LevelFilePiece piece = _pieces[index];
+        var piece = _pieces[index];
         return piece.Type switch
         {
             LevelPieceTypes.Hill => piece.Height * Bump(t),
@@ -151,7 +151,7 @@ public sealed class TrackLayout
 
     private float Slope(int index, float t)
     {
-        LevelFilePiece piece = _pieces[index];
+        var piece = _pieces[index];
         return piece.Type switch
         {
             LevelPieceTypes.Hill => piece.Height * MathF.PI / piece.Length * MathF.Sin(2f * MathF.PI * t),
@@ -168,7 +168,7 @@ public sealed class TrackLayout
     // Rises and falls back smoothly: 0 at both ends, 1 at the middle, flat at all three.
     private static float Bump(float t)
     {
-        float s = MathF.Sin(MathF.PI * t);
+        var s = MathF.Sin(MathF.PI * t);
         return s * s;
     }
 }

@@ -62,13 +62,21 @@ public sealed class Tuning
     public T Apply<T>(T target, string group) where T : class
     {
         _builtIn?.Apply(target, group);
-        if (!_groups.TryGetValue(group, out var values)) return target;
+        if (!_groups.TryGetValue(group, out var values))
+        {
+            return target;
+        }
+
         if (values.ValueKind != JsonValueKind.Object)
         {
             ReportOnce(group, $"Tuning: {group} must be an object of field values; its built-in values apply.");
             return target;
         }
-        foreach (var entry in values.EnumerateObject()) SetField(target, group, entry);
+        foreach (var entry in values.EnumerateObject())
+        {
+            SetField(target, group, entry);
+        }
+
         return target;
     }
 
@@ -85,9 +93,17 @@ public sealed class Tuning
         try
         {
             using var doc = JsonDocument.Parse(json, DocumentOptions);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level must be an object of component groups.");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("the top level must be an object of component groups.");
+            }
+
             var groups = new Dictionary<string, JsonElement>();
-            foreach (var group in doc.RootElement.EnumerateObject()) groups[group.Name] = group.Value.Clone();
+            foreach (var group in doc.RootElement.EnumerateObject())
+            {
+                groups[group.Name] = group.Value.Clone();
+            }
+
             return groups;
         }
         catch (JsonException e)
@@ -139,7 +155,10 @@ public sealed class Tuning
 
     private void ReportOnce(string key, string message)
     {
-        if (_reported.Add(key)) Log.Warn(message);
+        if (_reported.Add(key))
+        {
+            Log.Warn(message);
+        }
     }
 
     // Only a marked field: the file must not reach the state a component keeps for itself.
@@ -148,7 +167,10 @@ public sealed class Tuning
         for (; type is not null; type = type.BaseType)
         {
             var field = type.GetField(name, FieldFlags);
-            if (field is not null) return field.IsDefined(typeof(DesignerAttribute)) ? field : null;
+            if (field is not null)
+            {
+                return field.IsDefined(typeof(DesignerAttribute)) ? field : null;
+            }
         }
         return null;
     }

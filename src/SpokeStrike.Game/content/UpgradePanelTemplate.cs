@@ -64,7 +64,10 @@ public static class UpgradePanelTemplate
         icon.RaycastTarget = false;
         icon.RectNode.Place(Anchors.Top, new Vector2(0, 30), new Vector2(130, 130));
         // The arrow points right by default; speed points up.
-        if (shape == ImageShape.Arrow) icon.RectNode.Rotation = -90f;
+        if (shape == ImageShape.Arrow)
+        {
+            icon.RectNode.Rotation = -90f;
+        }
     }
 
     private static void BuyButton(UIImage back, UpgradeCard card)

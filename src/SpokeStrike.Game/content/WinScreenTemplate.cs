@@ -65,7 +65,10 @@ public static class WinScreenTemplate
         var holder = panel.CreateGroup("Medals");
         holder.RectNode.Place(Anchors.Top, new Vector2(0, 200), new Vector2(260, 270));
         win._medalsParent = holder.Owner;
-        for (var place = 1; place <= MedalColors.Length; place++) win._medalsList.Add(Medal(holder, place, MedalColors[place - 1]));
+        for (var place = 1; place <= MedalColors.Length; place++)
+        {
+            win._medalsList.Add(Medal(holder, place, MedalColors[place - 1]));
+        }
     }
 
     private static SceneObject Medal(UIGroup holder, int place, Color color)

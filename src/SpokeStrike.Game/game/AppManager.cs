@@ -25,7 +25,10 @@ public sealed class AppManager : Component
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public override void OnFirstFrame() => StartRoutine(DealyLoadGameScene(_loadingScreenTime));
@@ -33,13 +36,20 @@ public sealed class AppManager : Component
     public IEnumerator DealyLoadGameScene(float time)
     {
         yield return new WaitSeconds(time);
-        if (EntryScene() is { } scene) World.Scenes.Load(scene);
+        if (EntryScene() is { } scene)
+        {
+            World.Scenes.Load(scene);
+        }
     }
 
     // A name read from designer data is looked up among the scenes; a wrong one gives way to the game's own.
     private string? EntryScene()
     {
-        if (World.Scenes.Contains(_gameEntrySceneName)) return _gameEntrySceneName;
+        if (World.Scenes.Contains(_gameEntrySceneName))
+        {
+            return _gameEntrySceneName;
+        }
+
         if (World.Scenes.Contains(SceneNames.Entry))
         {
             Log.Warn($"AppManager._gameEntrySceneName '{_gameEntrySceneName}' is no scene; opening '{SceneNames.Entry}'.");

@@ -9,10 +9,18 @@ public static class FatalError
 
     public static void Show(World world, string message)
     {
-        if (world.FatalError is not null) return;
+        if (world.FatalError is not null)
+        {
+            return;
+        }
+
         world.FatalError = message;
         Log.Error(message);
-        if (!world.Templates.Contains(ScreenPath)) return;
+        if (!world.Templates.Contains(ScreenPath))
+        {
+            return;
+        }
+
         world.Instantiate(world.Templates.Get(ScreenPath)).GetComponent<UIErrorScreen>()?.Show(message);
     }
 }

@@ -89,7 +89,11 @@ public sealed class GameManager : Component
 
     public override void OnDestroyed()
     {
-        if (Instance != this) return;
+        if (Instance != this)
+        {
+            return;
+        }
+
         Instance = null;
         World.Scenes.SceneLoaded -= OnSceneLoaded;
     }
@@ -99,15 +103,29 @@ public sealed class GameManager : Component
     public override void OnFrame()
     {
         _timerLevel += Time.Delta;
-        if (_load is { IsDone: true }) CheckLevelBuilt();
-        if (PlatformServices.Current.Settings.Development) DevelopmentShortcuts();
+        if (_load is { IsDone: true })
+        {
+            CheckLevelBuilt();
+        }
+
+        if (PlatformServices.Current.Settings.Development)
+        {
+            DevelopmentShortcuts();
+        }
     }
 
     // W is also forward on the keyboard, so a player's game must never win on it.
     private void DevelopmentShortcuts()
     {
-        if (Input.GetKeyDown(Key.Space)) AddCoins(1000);
-        if (Input.GetKeyDown(Key.W)) OnLevelFinished(true);
+        if (Input.GetKeyDown(Key.Space))
+        {
+            AddCoins(1000);
+        }
+
+        if (Input.GetKeyDown(Key.W))
+        {
+            OnLevelFinished(true);
+        }
     }
 
     public int GetCoinsAddByLvl() => _coinsAddByLvl;
@@ -134,7 +152,11 @@ public sealed class GameManager : Component
     private long SceneNumberFor(long stored)
     {
         var n = stored + 1;
-        if (_maxLevelCount != 0 && n > _maxLevelCount) n %= _maxLevelCount;
+        if (_maxLevelCount != 0 && n > _maxLevelCount)
+        {
+            n %= _maxLevelCount;
+        }
+
         return n;
     }
 
@@ -162,7 +184,11 @@ public sealed class GameManager : Component
     private string? PickLoadableLevel()
     {
         var wanted = LevelSceneNumber();
-        if (IsLoadable(SceneNames.Level(wanted))) return SceneNames.Level(wanted);
+        if (IsLoadable(SceneNames.Level(wanted)))
+        {
+            return SceneNames.Level(wanted);
+        }
+
         var skipped = new List<long> { wanted };
         long stored = LevelNum;
         var limit = Math.Min(2L * Math.Max(_maxLevelCount, SceneNames.LevelCount) + 1, MaxSkips);
@@ -173,7 +199,11 @@ public sealed class GameManager : Component
             var scene = SceneNames.Level(number);
             if (IsLoadable(scene))
             {
-                if (k > 0) LevelNum = (int)Math.Min(stored + k, MaxStoredLevel);
+                if (k > 0)
+                {
+                    LevelNum = (int)Math.Min(stored + k, MaxStoredLevel);
+                }
+
                 ReportSkipped(skipped, scene);
                 return scene;
             }
@@ -211,7 +241,10 @@ public sealed class GameManager : Component
 
     private void OnSceneLoaded(string scene)
     {
-        if (_load is not null && scene == _load.SceneName) _loadBuilt = true;
+        if (_load is not null && scene == _load.SceneName)
+        {
+            _loadBuilt = true;
+        }
     }
 
     // A level that broke while it was built is left out from now on, and the next one is opened.
@@ -219,7 +252,11 @@ public sealed class GameManager : Component
     {
         var load = _load!;
         _load = null;
-        if (_loadBuilt) return;
+        if (_loadBuilt)
+        {
+            return;
+        }
+
         MarkUnloadable(load.SceneName, "it failed to build (the log has the details)");
         Init();
     }
@@ -257,7 +294,11 @@ public sealed class GameManager : Component
 
     public void RemoveCoins(int coins)
     {
-        if (Coins < coins) return;
+        if (Coins < coins)
+        {
+            return;
+        }
+
         Coins = Coins - coins;
         UICoins.Instance?.UpdateText();
     }
@@ -265,7 +306,10 @@ public sealed class GameManager : Component
     /// <summary>Vibrates only while the player has haptics switched on.</summary>
     public void PlayHaptic(HapticPattern pattern)
     {
-        if (HapticEnabled) Haptics.Play(pattern);
+        if (HapticEnabled)
+        {
+            Haptics.Play(pattern);
+        }
     }
 
     /// <summary>Raised with the new start count, after the analytics report.</summary>

@@ -77,8 +77,15 @@ public sealed class GameSettings
     {
         ReportClamped();
         ApplySound();
-        if (_world.Prefs.HasKey(FrameRateCapKey)) _world.Time.TargetFrameRate = FrameRateCap;
-        if (Fullscreen) SwitchFullscreen(true);
+        if (_world.Prefs.HasKey(FrameRateCapKey))
+        {
+            _world.Time.TargetFrameRate = FrameRateCap;
+        }
+
+        if (Fullscreen)
+        {
+            SwitchFullscreen(true);
+        }
     }
 
     /// <summary>The volumes and mute as the sound board plays them, while a slider is still being dragged.</summary>
@@ -109,7 +116,10 @@ public sealed class GameSettings
         var best = FrameRateCaps[0];
         foreach (var cap in FrameRateCaps)
         {
-            if (Math.Abs((long)cap - value) < Math.Abs((long)best - value)) best = cap;
+            if (Math.Abs((long)cap - value) < Math.Abs((long)best - value))
+            {
+                best = cap;
+            }
         }
         return best;
     }
@@ -117,7 +127,11 @@ public sealed class GameSettings
     private void SwitchFullscreen(bool fullscreen)
     {
         var switched = _world.Window.TrySetFullscreen(fullscreen);
-        if (!switched) Log.Warn($"The window could not switch {(fullscreen ? "to" : "from")} full screen; it stays as it is.");
+        if (!switched)
+        {
+            Log.Warn($"The window could not switch {(fullscreen ? "to" : "from")} full screen; it stays as it is.");
+        }
+
         StoreFlag(FullscreenKey, _world.Window.Fullscreen);
     }
 
@@ -145,14 +159,22 @@ public sealed class GameSettings
         {
             var stored = _world.Prefs.GetFloat(key, 1f);
             var read = ClampVolume(stored);
-            if (stored.Equals(read)) continue;
+            if (stored.Equals(read))
+            {
+                continue;
+            }
+
             fixes.Add($"{key} {stored} → {read}");
             _world.Prefs.SetFloat(key, read);
         }
         foreach (var key in new[] { MutedKey, FullscreenKey, ShowFrameTimeKey })
         {
             var stored = _world.Prefs.GetInt(key, 0);
-            if (stored is 0 or 1) continue;
+            if (stored is 0 or 1)
+            {
+                continue;
+            }
+
             fixes.Add($"{key} {stored} → 1");
             StoreFlag(key, true);
         }
@@ -161,6 +183,9 @@ public sealed class GameSettings
             fixes.Add($"{FrameRateCapKey} {cap} → {FrameRateCap}");
             _world.Prefs.SetInt(FrameRateCapKey, FrameRateCap);
         }
-        if (fixes.Count > 0) Log.Warn($"Stored settings out of range were clamped: {string.Join(", ", fixes)}.");
+        if (fixes.Count > 0)
+        {
+            Log.Warn($"Stored settings out of range were clamped: {string.Join(", ", fixes)}.");
+        }
     }
 }

@@ -9,9 +9,16 @@ public sealed class LevelsContainer : Component
     public Template? GetLevelTemplate(int lvl)
     {
         var t = _listTutors.Count;
-        if (lvl < t) return _listTutors[lvl];
+        if (lvl < t)
+        {
+            return _listTutors[lvl];
+        }
+
         var m = _listLevels.Count;
-        if (m == 0) return null;
+        if (m == 0)
+        {
+            return null;
+        }
         // Wrap negative numbers too, instead of indexing out of range.
         return _listLevels[((lvl - t) % m + m) % m];
     }

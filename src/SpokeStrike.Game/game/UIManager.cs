@@ -27,7 +27,10 @@ public sealed class UIManager : Component
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public UIState GetCurrentState() => _currentState;
@@ -42,7 +45,11 @@ public sealed class UIManager : Component
             element.Show();
             _stateDisabledUiElements.Remove(element);
         }
-        foreach (var element in _stateDisabledUiElements) element.Hide();
+        foreach (var element in _stateDisabledUiElements)
+        {
+            element.Hide();
+        }
+
         _currentState = state;
     }
 
@@ -65,7 +72,10 @@ public sealed class UIManager : Component
         {
             foreach (var element in view.activeElements)
             {
-                if (!_uiElements.Contains(element)) _uiElements.Add(element);
+                if (!_uiElements.Contains(element))
+                {
+                    _uiElements.Add(element);
+                }
             }
         }
         _currentState = UIState.Start;

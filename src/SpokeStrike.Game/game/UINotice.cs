@@ -20,25 +20,42 @@ public sealed class UINotice : Component
     public override void OnCreated()
     {
         Instance = this;
-        if (_group is not null) _group.Alpha = 0f;
+        if (_group is not null)
+        {
+            _group.Alpha = 0f;
+        }
     }
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public void Show(string message)
     {
-        if (_text is not null) _text.Text = message;
+        if (_text is not null)
+        {
+            _text.Text = message;
+        }
+
         _left = HoldTime + FadeTime;
-        if (_group is not null) _group.Alpha = 1f;
+        if (_group is not null)
+        {
+            _group.Alpha = 1f;
+        }
     }
 
     // Real time: the notice fades even while the game is paused.
     public override void OnFrame()
     {
-        if (_left <= 0f || _group is null) return;
+        if (_left <= 0f || _group is null)
+        {
+            return;
+        }
+
         _left -= Time.UnscaledDelta;
         _group.Alpha = Math.Clamp(_left / FadeTime, 0f, 1f);
     }

@@ -17,8 +17,15 @@ public sealed class UserSettings : Component
 
     public override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.M)) _settings.ToggleMute();
-        if (Input.GetKeyDown(Key.F11) || (Input.GetKeyDown(Key.Enter) && AltHeld())) _settings.ToggleFullscreen();
+        if (Input.GetKeyDown(Key.M))
+        {
+            _settings.ToggleMute();
+        }
+
+        if (Input.GetKeyDown(Key.F11) || (Input.GetKeyDown(Key.Enter) && AltHeld()))
+        {
+            _settings.ToggleFullscreen();
+        }
     }
 
     private bool AltHeld() => Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);

@@ -49,7 +49,10 @@ public sealed class AdsManager : Component
 
     public override void OnCreated()
     {
-        if (Instance is null) Instance = this;
+        if (Instance is null)
+        {
+            Instance = this;
+        }
         else if (Instance.Owner != Owner)
         {
             World.Destroy(Owner);
@@ -60,7 +63,10 @@ public sealed class AdsManager : Component
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public override void OnFirstFrame() => InitAds();
@@ -97,7 +103,11 @@ public sealed class AdsManager : Component
 
     public void ShowInterstitial(string placement)
     {
-        if (adUnitId_Interstitial.Length == 0) return;
+        if (adUnitId_Interstitial.Length == 0)
+        {
+            return;
+        }
+
         isClickInter = isWatchInter = isCanceledInter = false;
         if (Sdk.IsReady(AdUnitKind.Interstitial, adUnitId_Interstitial))
         {
@@ -192,7 +202,11 @@ public sealed class AdsManager : Component
 
     private void OnRewardedAdClickedEvent(string adUnitId, AdInfo adInfo)
     {
-        if (isWatchReward || isCanceledReward || isClickReward) return;
+        if (isWatchReward || isCanceledReward || isClickReward)
+        {
+            return;
+        }
+
         isClickReward = true;
         Reports.AnalyticsVideoAdsWatch("rewarded", RewardedType, "clicked");
     }
@@ -201,7 +215,11 @@ public sealed class AdsManager : Component
     {
         LoadRewardedAd();
         Time.Scale = 1f;
-        if (isWatchReward || isCanceledReward || isClickReward) return;
+        if (isWatchReward || isCanceledReward || isClickReward)
+        {
+            return;
+        }
+
         isWatchReward = true;
         Reports.AnalyticsVideoAdsWatch("rewarded", RewardedType, "watched");
     }
@@ -229,7 +247,11 @@ public sealed class AdsManager : Component
 
     private void OnInterstitialClickedEvent(string adUnitId, AdInfo adInfo)
     {
-        if (isWatchInter || isCanceledInter || isClickInter) return;
+        if (isWatchInter || isCanceledInter || isClickInter)
+        {
+            return;
+        }
+
         isClickInter = true;
         Reports.AnalyticsVideoAdsWatch("interstitial", "timer", "clicked");
     }
@@ -237,7 +259,11 @@ public sealed class AdsManager : Component
     private void OnInterstitialHiddenEvent(string adUnitId, AdInfo adInfo)
     {
         LoadInterstitial();
-        if (isWatchInter || isCanceledInter || isClickInter) return;
+        if (isWatchInter || isCanceledInter || isClickInter)
+        {
+            return;
+        }
+
         isWatchInter = true;
         Reports.AnalyticsVideoAdsWatch("interstitial", "timer", "watched");
     }

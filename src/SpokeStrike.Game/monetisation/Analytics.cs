@@ -19,7 +19,10 @@ public sealed class Analytics : Component
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public void AnalyticsVideoAdsAvailable(string type, string placement, string result)
@@ -43,7 +46,11 @@ public sealed class Analytics : Component
             { "placement", placement },
             { "result", result },
         };
-        if (!IsReachable()) return;
+        if (!IsReachable())
+        {
+            return;
+        }
+
         parameters.Add("connection", IsReachable());
         Send("video_ads_started", parameters);
     }

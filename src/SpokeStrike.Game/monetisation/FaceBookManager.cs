@@ -20,8 +20,14 @@ public sealed class FaceBookManager : Component
 
     public void InitCallback()
     {
-        if (Social.IsInitialized) Social.ActivateApp();
-        else Log.Info("Failed to Initialize the Facebook SDK");
+        if (Social.IsInitialized)
+        {
+            Social.ActivateApp();
+        }
+        else
+        {
+            Log.Info("Failed to Initialize the Facebook SDK");
+        }
     }
 
     public void OnHideGame(bool isGameShown) => Time.Scale = isGameShown ? 1f : 0f;

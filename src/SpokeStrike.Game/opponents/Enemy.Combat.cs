@@ -33,17 +33,26 @@ public sealed partial class Enemy
 
     public void PlayParticleFoot(bool right)
     {
-        if (Player.Instance is { } victim) _playerParticles.PlayFootHit(right, victim.BodyPhysics.Node);
+        if (Player.Instance is { } victim)
+        {
+            _playerParticles.PlayFootHit(right, victim.BodyPhysics.Node);
+        }
     }
 
     public void PlayParticleArm(bool right)
     {
-        if (Player.Instance is { } victim) _playerParticles.PlayArmHit(right, victim.BodyPhysics.Node);
+        if (Player.Instance is { } victim)
+        {
+            _playerParticles.PlayArmHit(right, victim.BodyPhysics.Node);
+        }
     }
 
     /// <summary>A runner that is down, in its grace period or finished neither strikes nor is struck.</summary>
     private void SetAttack(bool on)
     {
-        if (_attackCollider is not null) _attackCollider.Layer = on ? GameLayers.Attack : GameLayers.AttackOff;
+        if (_attackCollider is not null)
+        {
+            _attackCollider.Layer = on ? GameLayers.Attack : GameLayers.AttackOff;
+        }
     }
 }

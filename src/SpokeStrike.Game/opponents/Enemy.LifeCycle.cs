@@ -14,7 +14,11 @@ public sealed partial class Enemy
 
     public override void Finish()
     {
-        if (_isFinish) return;
+        if (_isFinish)
+        {
+            return;
+        }
+
         _isFinish = true;
         SetAttack(false);
         _follower.FollowSpeed = 0f;
@@ -25,7 +29,11 @@ public sealed partial class Enemy
     public override void Fail()
     {
         // Down already, an obstacle means nothing: the pending comeback brings the runner back.
-        if (!CanGoDown()) return;
+        if (!CanGoDown())
+        {
+            return;
+        }
+
         Fall();
         Throw();
         AfterDown(_restart ??= Restart);
@@ -35,8 +43,16 @@ public sealed partial class Enemy
     public void Die()
     {
         // A finished opponent has left the race already.
-        if (_isFinish) return;
-        if (RaceController.Instance is { } race) race.DieEnemysCount += 1;
+        if (_isFinish)
+        {
+            return;
+        }
+
+        if (RaceController.Instance is { } race)
+        {
+            race.DieEnemysCount += 1;
+        }
+
         _isKnockedOut = true;
         Fall();
         _bodyPhysics.Owner.Layer = GameLayers.None;
@@ -69,9 +85,17 @@ public sealed partial class Enemy
     // at its spot and only its rider gets back on.
     private void ComeBack(float setBack)
     {
-        if (_isKnockedOut) return;
+        if (_isKnockedOut)
+        {
+            return;
+        }
+
         Remount();
-        if (_isFinish) return;
+        if (_isFinish)
+        {
+            return;
+        }
+
         PutBackOnTrack(setBack);
         StartGrace();
         EndGraceLater(_lifeStage);

@@ -43,7 +43,11 @@ public sealed partial class Enemy : Runner
 
     public override void OnPhysicsStep()
     {
-        if (!IsRacing()) return;
+        if (!IsRacing())
+        {
+            return;
+        }
+
         ReleaseAndTestGround();
         FireStart();
         // Read before this step's push, which starts from it.
@@ -75,7 +79,11 @@ public sealed partial class Enemy : Runner
         var offset = _follower.MotionOffset;
         var v = new Vector2(offset.X + _randomValue * Time.DeltaTime * 10f, offset.Y);
         var length = v.Length();
-        if (length > OffsetX) v *= OffsetX / length;
+        if (length > OffsetX)
+        {
+            v *= OffsetX / length;
+        }
+
         _follower.MotionOffset = v;
         _followerProjector.MotionOffset = new Vector2(_randomValue, 0f);
     }
@@ -83,8 +91,15 @@ public sealed partial class Enemy : Runner
     private void LeanAndSpeed(float t)
     {
         var grounded = _bodyPhysics.IsGround;
-        if (!_isRotate) LeanViewTowards(grounded ? ViewRotation(_randomValue * DriftLean) : LevelViewRotation);
-        if (grounded) Accelerate(_speedUp, t);
+        if (!_isRotate)
+        {
+            LeanViewTowards(grounded ? ViewRotation(_randomValue * DriftLean) : LevelViewRotation);
+        }
+
+        if (grounded)
+        {
+            Accelerate(_speedUp, t);
+        }
     }
 
     /// <summary>Drifts sideways for a moment; overlapping drifts add up.</summary>

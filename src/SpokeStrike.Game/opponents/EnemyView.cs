@@ -21,9 +21,16 @@ public sealed class EnemyView : Component
         {
             var i = RandomSource.Shared.Range(0, _bodyList.Count);
             _bodyList[i].SetActive(true);
-            if (i < _helmetList.Count) _helmetList[i].SetActive(true);
+            if (i < _helmetList.Count)
+            {
+                _helmetList[i].SetActive(true);
+            }
         }
-        if (_bikesList.Count == 0) return;
+        if (_bikesList.Count == 0)
+        {
+            return;
+        }
+
         var j = RandomSource.Shared.Range(0, _bikesList.Count);
         _bikesList[j].SetActive(true);
         _enemyAnimator?.SetBlend(j);
@@ -31,6 +38,9 @@ public sealed class EnemyView : Component
 
     private static void HideAll(List<SceneObject> objects)
     {
-        for (int i = 0; i < objects.Count; i++) objects[i].SetActive(false);
+        for (var i = 0; i < objects.Count; i++)
+        {
+            objects[i].SetActive(false);
+        }
     }
 }

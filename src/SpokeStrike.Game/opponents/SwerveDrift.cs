@@ -17,7 +17,11 @@ public sealed class SwerveDrift
     public float At(double now)
     {
         var age = now - _startedAt;
-        if (_direction == 0f || age >= Seconds - TimeEpsilon) return 0f;
+        if (_direction == 0f || age >= Seconds - TimeEpsilon)
+        {
+            return 0f;
+        }
+
         return _from + _direction * RunnerMath.OutQuad((float)(age / Seconds));
     }
 

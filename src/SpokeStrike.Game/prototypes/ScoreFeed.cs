@@ -34,10 +34,18 @@ public sealed class ScoreFeed : Component
 
     private void Show()
     {
-        if (ScoreUI.Instance is not { } score) return;
+        if (ScoreUI.Instance is not { } score)
+        {
+            return;
+        }
+
         score.UpdateProgress(Math.Clamp(_last.Z / _trackLength, 0f, 1f));
         var mph = (int)_speed;
-        if (mph == _shown) return;
+        if (mph == _shown)
+        {
+            return;
+        }
+
         _shown = mph;
         score.UpdateSpeedProgress(mph);
     }

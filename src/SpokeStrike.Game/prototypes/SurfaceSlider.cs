@@ -14,7 +14,10 @@ public sealed class SurfaceSlider : Component
     // Each step of a lasting contact, as the slope under the body changes.
     public override void OnPhysicsStep()
     {
-        if (_body is not null && _body.TryGetContactNormal(out var normal)) _normal = normal;
+        if (_body is not null && _body.TryGetContactNormal(out var normal))
+        {
+            _normal = normal;
+        }
     }
 
     /// <summary>The direction with its part along the surface normal taken out; not normalised.</summary>

@@ -39,8 +39,16 @@ public sealed class TestDriveSwitch : Component
 
     public override void OnFrame()
     {
-        if (_runner is null && Player.Instance is { } player) PutOnTrack(player);
-        if (!Input.GetKeyDown(Key.Tab)) return;
+        if (_runner is null && Player.Instance is { } player)
+        {
+            PutOnTrack(player);
+        }
+
+        if (!Input.GetKeyDown(Key.Tab))
+        {
+            return;
+        }
+
         _driven = (_driven + 1) % (_runner is null ? Runner : Captions.Length);
         Apply();
     }
@@ -62,8 +70,15 @@ public sealed class TestDriveSwitch : Component
         _vehicle.Enabled = _driven == Vehicle;
         UIManager.Instance?.ChangeState(_driven == Runner ? UIState.ActionPhase : UIState.Start);
         _caption.Text = Captions[_driven];
-        if (CameraParent.Instance is not { } camera) return;
+        if (CameraParent.Instance is not { } camera)
+        {
+            return;
+        }
+
         camera.Follow(Driven.Owner);
-        if (_driven != Runner) camera.IsGround = true;
+        if (_driven != Runner)
+        {
+            camera.IsGround = true;
+        }
     }
 }

@@ -13,8 +13,15 @@ public sealed class TestVehicle : Component
         var steer = maxSteeringAngle * Input.GetAxis("Horizontal");
         foreach (var axle in axleInfos)
         {
-            if (axle.steering) axle.leftWheel.SteerAngle = axle.rightWheel.SteerAngle = steer;
-            if (axle.motor) axle.leftWheel.MotorTorque = axle.rightWheel.MotorTorque = torque;
+            if (axle.steering)
+            {
+                axle.leftWheel.SteerAngle = axle.rightWheel.SteerAngle = steer;
+            }
+
+            if (axle.motor)
+            {
+                axle.leftWheel.MotorTorque = axle.rightWheel.MotorTorque = torque;
+            }
         }
     }
 
@@ -23,7 +30,10 @@ public sealed class TestVehicle : Component
     {
         foreach (var axle in axleInfos)
         {
-            if (axle.motor) axle.leftWheel.MotorTorque = axle.rightWheel.MotorTorque = 0f;
+            if (axle.motor)
+            {
+                axle.leftWheel.MotorTorque = axle.rightWheel.MotorTorque = 0f;
+            }
         }
     }
 }

@@ -61,10 +61,10 @@ public sealed class RaceController : Component
     /// <summary>An opponent at every start point but the last, the player at the last.</summary>
     public void CreateCharacters()
     {
-        int last = _startPointsList.Count - 1;
-        for (int i = 0; i <= last; i++)
+        var last = _startPointsList.Count - 1;
+        for (var i = 0; i <= last; i++)
         {
-            Node point = _startPointsList[i];
+            var point = _startPointsList[i];
             if (i < last)
             {
                 CreateEnemy(point);
@@ -84,9 +84,9 @@ public sealed class RaceController : Component
             return;
         }
 
-        double playerPercent = _currentPlayer.Follower.Percent;
-        int place = 1;
-        for (int i = 0; i < _followerList.Count; i++)
+        var playerPercent = _currentPlayer.Follower.Percent;
+        var place = 1;
+        for (var i = 0; i < _followerList.Count; i++)
         {
             if (playerPercent < _followerList[i].Percent)
             {
@@ -105,7 +105,7 @@ public sealed class RaceController : Component
             return;
         }
 
-        Enemy? enemy = World.Instantiate(_enemyTemplate, point.Position, point.Rotation).GetComponentInChildren<Enemy>();
+        var enemy = World.Instantiate(_enemyTemplate, point.Position, point.Rotation).GetComponentInChildren<Enemy>();
         if (enemy is null)
         {
             return;

@@ -25,17 +25,17 @@ public sealed class SplineGenerate : Component
     /// <summary>The markers of the active road pieces of <paramref name="root"/>'s subtree, in hierarchy order.</summary>
     public static SplinePoint[] CollectPoints(SceneObject root)
     {
-        List<RoadPart> parts = root.GetComponentsInChildren<RoadPart>();
+        var parts = root.GetComponentsInChildren<RoadPart>();
         var markers = new List<Node?>();
-        foreach (RoadPart part in parts)
+        foreach (var part in parts)
         {
             markers.AddRange(part.Points);
         }
 
         var points = new SplinePoint[markers.Count];
-        for (int i = 0; i < points.Length; i++)
+        for (var i = 0; i < points.Length; i++)
         {
-            Node? marker = markers[i];
+            var marker = markers[i];
             if (marker is not null)
             {
                 points[i] = new SplinePoint(marker.Position, marker.Up);
@@ -49,7 +49,7 @@ public sealed class SplineGenerate : Component
     private void FillSpline(Spline spline)
     {
         var usable = new List<SplinePoint>(ControlPoints.Length);
-        foreach (SplinePoint point in ControlPoints)
+        foreach (var point in ControlPoints)
         {
             if (point.Normal != default)
             {

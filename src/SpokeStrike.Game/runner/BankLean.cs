@@ -33,9 +33,16 @@ public sealed class BankLean
     /// <summary>Moves the model <paramref name="delta"/> seconds on; true on the frame a turn out of a bank lands.</summary>
     public bool Step(Node view, float delta)
     {
-        if (!IsPlaying || delta <= 0f) return false;
+        if (!IsPlaying || delta <= 0f)
+        {
+            return false;
+        }
         // Taken at the first frame, not at the trigger: a later physics step of the same frame may still lean it.
-        if (!_begun) _from = view.LocalRotation;
+        if (!_begun)
+        {
+            _from = view.LocalRotation;
+        }
+
         _begun = true;
         _elapsed += delta;
         var landed = _elapsed >= Seconds - TimeEpsilon;

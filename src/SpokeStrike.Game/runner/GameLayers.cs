@@ -29,14 +29,29 @@ public static class GameLayers
     public static void Register(World world)
     {
         var layers = world.Layers;
-        foreach (var name in All) layers.Add(name);
-        foreach (var runner in Runners) layers.SetCollision(Ragdoll, runner, false);
-        foreach (var other in PassedInGrace) layers.SetCollision(None, other, false);
+        foreach (var name in All)
+        {
+            layers.Add(name);
+        }
+
+        foreach (var runner in Runners)
+        {
+            layers.SetCollision(Ragdoll, runner, false);
+        }
+
+        foreach (var other in PassedInGrace)
+        {
+            layers.SetCollision(None, other, false);
+        }
+
         for (var i = 0; i < layers.Count; i++)
         {
             var name = layers.NameOf(i);
             layers.SetCollision(AttackOff, name, false);
-            if (name != Attack) layers.SetCollision(Attack, name, false);
+            if (name != Attack)
+            {
+                layers.SetCollision(Attack, name, false);
+            }
         }
     }
 }

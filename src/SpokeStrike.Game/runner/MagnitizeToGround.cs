@@ -10,7 +10,11 @@ public sealed class MagnitizeToGround : Component
     public override void OnFrame()
     {
         var position = Node.Position;
-        if (!World.Physics.Raycast(position, -Vector3.UnitY, float.PositiveInfinity, uint.MaxValue, out hit, GetComponent<Collider>())) return;
+        if (!World.Physics.Raycast(position, -Vector3.UnitY, float.PositiveInfinity, uint.MaxValue, out hit, GetComponent<Collider>()))
+        {
+            return;
+        }
+
         Node.SetPositionAndRotation(new Vector3(position.X, hit.Point.Y + 0.5f, position.Z), hit.Collider.Node.Rotation);
     }
 }

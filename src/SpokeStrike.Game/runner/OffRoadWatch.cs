@@ -25,7 +25,11 @@ public sealed class OffRoadWatch
     private bool Step(bool lost, float t)
     {
         _lostFor = lost ? _lostFor + t : 0f;
-        if (_lostFor < LostSeconds) return false;
+        if (_lostFor < LostSeconds)
+        {
+            return false;
+        }
+
         _lostFor = 0f;
         return true;
     }

@@ -20,7 +20,11 @@ public sealed partial class Player
     /// </summary>
     public void GetHit(bool right, float damage, float time)
     {
-        if (_playerParticles.IsShieldReward) return;
+        if (_playerParticles.IsShieldReward)
+        {
+            return;
+        }
+
         _playerHealth.ShowForBlow(time);
         _blows ??= new(LandBlow);
         _blows.Start(this, StrikeTimeline.Wait(time), damage);
@@ -36,17 +40,26 @@ public sealed partial class Player
 
     public void PlayParticleFoot(bool right)
     {
-        if (EnemyParticle is { } victim) _playerParticles.PlayFootHit(right, victim.BodyPhysics.Node);
+        if (EnemyParticle is { } victim)
+        {
+            _playerParticles.PlayFootHit(right, victim.BodyPhysics.Node);
+        }
     }
 
     public void PlayParticleArm(bool right)
     {
-        if (EnemyParticle is { } victim) _playerParticles.PlayArmHit(right, victim.BodyPhysics.Node);
+        if (EnemyParticle is { } victim)
+        {
+            _playerParticles.PlayArmHit(right, victim.BodyPhysics.Node);
+        }
     }
 
     /// <summary>A runner that is down, in its grace period or finished neither strikes nor is struck.</summary>
     private void SetAttack(bool on)
     {
-        if (_attackVolume is not null) _attackVolume.Layer = on ? GameLayers.Attack : GameLayers.AttackOff;
+        if (_attackVolume is not null)
+        {
+            _attackVolume.Layer = on ? GameLayers.Attack : GameLayers.AttackOff;
+        }
     }
 }

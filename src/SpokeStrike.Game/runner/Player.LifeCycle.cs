@@ -20,7 +20,11 @@ public sealed partial class Player
 
     public override void Finish()
     {
-        if (isFinish) return;
+        if (isFinish)
+        {
+            return;
+        }
+
         isFinish = true;
         SetAttack(false);
         _follower.Follow = false;
@@ -33,7 +37,11 @@ public sealed partial class Player
     public override void Fail()
     {
         // Down already, an obstacle means nothing: the pending comeback brings the runner back.
-        if (!CanGoDown()) return;
+        if (!CanGoDown())
+        {
+            return;
+        }
+
         CameraParent.Instance?.Shake();
         Fall();
         Throw();
@@ -42,7 +50,11 @@ public sealed partial class Player
 
     public void DeathZone(DeathZone? deathZone)
     {
-        if (!CanGoDown()) return;
+        if (!CanGoDown())
+        {
+            return;
+        }
+
         _deathZone = deathZone;
         Fall();
         Throw();
@@ -52,7 +64,11 @@ public sealed partial class Player
     public void Die()
     {
         // Also while down, so that the comeback after it gives the health back.
-        if (isFinish) return;
+        if (isFinish)
+        {
+            return;
+        }
+
         Fall();
         _bodyPhysics.Owner.Layer = GameLayers.None;
         Throw();
@@ -101,7 +117,11 @@ public sealed partial class Player
     // The track position catches up a moment after the restart point, then the grace runs its course.
     private void CatchUpAfterZone(int stage)
     {
-        if (stage != _lifeStage) return;
+        if (stage != _lifeStage)
+        {
+            return;
+        }
+
         _isFail = false;
         CatchUp();
         EndGraceLater(stage);
@@ -113,7 +133,11 @@ public sealed partial class Player
     {
         _follower.MotionOffset = Vector2.Zero;
         _follower.Follow = true;
-        if (_follower.Spline is null) return;
+        if (_follower.Spline is null)
+        {
+            return;
+        }
+
         _followerProjector.Project();
         _follower.SetPercent(_followerProjector.Percent);
         _follower.Place();

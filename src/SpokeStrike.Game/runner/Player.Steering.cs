@@ -13,14 +13,20 @@ public sealed partial class Player
     // Before the physics steps, so they see this frame's finger, keys and pad.
     public override void OnFrame()
     {
-        if (IsRacing()) _steering.Read(Input, World.Screen.Width, Time.Delta);
+        if (IsRacing())
+        {
+            _steering.Read(Input, World.Screen.Width, Time.Delta);
+        }
     }
 
     // After the frame's work, so the next physics steps see this frame's input and compare with it.
     public override void OnAfterFrame()
     {
         base.OnAfterFrame();
-        if (IsRacing()) ReadSteering();
+        if (IsRacing())
+        {
+            ReadSteering();
+        }
     }
 
     private void ReadSteering()
@@ -31,13 +37,20 @@ public sealed partial class Player
             _firstPos = _firstPosMove = x;
             _startMotion = _follower.MotionOffset;
         }
-        if (!_steering.Held) return;
+        if (!_steering.Held)
+        {
+            return;
+        }
+
         FireStart();
         TrackFingerMotion(x);
         _difference = MathF.Abs(MathF.Abs(_firstPos) - MathF.Abs(x));
         _offset = (x - _firstPosMove) / (World.Screen.Width * 0.25f);
         _lastPos = x;
-        if (_difference > LeanThreshold) _isCanRotate = true;
+        if (_difference > LeanThreshold)
+        {
+            _isCanRotate = true;
+        }
     }
 
     private void TrackFingerMotion(float x)
@@ -50,7 +63,11 @@ public sealed partial class Player
             return;
         }
         _timer -= Time.Delta;
-        if (_timer > 0f) return;
+        if (_timer > 0f)
+        {
+            return;
+        }
+
         _valueX = 0f;
         _firstPos = x;
         _isCanRotate = false;
@@ -59,7 +76,11 @@ public sealed partial class Player
 
     private void Lean()
     {
-        if (!_bodyPhysics.IsGround || _isRotate || !(_isCanRotate || _isCanRotateBase)) return;
+        if (!_bodyPhysics.IsGround || _isRotate || !(_isCanRotate || _isCanRotateBase))
+        {
+            return;
+        }
+
         var factor = _steering.X == _lastPos ? EaseStep : MovingLeanStep;
         _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, ViewRotation(_valueX * LeanAngle), factor);
     }
@@ -76,7 +97,10 @@ public sealed partial class Player
             (true, false) => d > 0f,
             _ => d <= 0f,
         };
-        if (!blocked) ChangeMotionOffset();
+        if (!blocked)
+        {
+            ChangeMotionOffset();
+        }
     }
 
     public void ChangeMotionOffset()

@@ -62,7 +62,10 @@ public sealed partial class Player : Runner, ISavedProgress
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public void Activate()
@@ -94,7 +97,10 @@ public sealed partial class Player : Runner, ISavedProgress
     public void LoadProgress(PlayerProgress progress)
     {
         var saved = progress.WorldData.PositionOnLevel;
-        if (ActiveScene == saved.Level && saved.Position is { } position) Warp(position);
+        if (ActiveScene == saved.Level && saved.Position is { } position)
+        {
+            Warp(position);
+        }
     }
 
     public void UpdateProgress(PlayerProgress progress)
@@ -105,11 +111,22 @@ public sealed partial class Player : Runner, ISavedProgress
 
     public override void OnPhysicsStep()
     {
-        if (!IsRacing()) return;
+        if (!IsRacing())
+        {
+            return;
+        }
+
         var t = Time.DeltaTime;
         ReleaseAndTestGround();
-        if (_steering.Held) HeldStep(t);
-        else ReleasedStep(t);
+        if (_steering.Held)
+        {
+            HeldStep(t);
+        }
+        else
+        {
+            ReleasedStep(t);
+        }
+
         MoveBody(t);
         CameraParent.Instance?.ChangeFOV(_speed / _maxSpeed);
     }
@@ -120,14 +137,27 @@ public sealed partial class Player : Runner, ISavedProgress
         Lean();
         SteerStep();
         // Keys and pads can steer without going forward; the runner then coasts.
-        if (!_steering.Forward) Coast(t);
-        else if (_bodyPhysics.IsGround) Accelerate(_currentSpeedUp, t);
-        else if (!_isRotate) LevelView();
+        if (!_steering.Forward)
+        {
+            Coast(t);
+        }
+        else if (_bodyPhysics.IsGround)
+        {
+            Accelerate(_currentSpeedUp, t);
+        }
+        else if (!_isRotate)
+        {
+            LevelView();
+        }
     }
 
     private void ReleasedStep(float t)
     {
-        if (!_isRotate) LevelView();
+        if (!_isRotate)
+        {
+            LevelView();
+        }
+
         Coast(t);
     }
 

@@ -13,7 +13,10 @@ public sealed class PlayerPhysics : RunnerPhysics
     public override void TryIsGround()
     {
         base.TryIsGround();
-        if (CameraParent.Instance is { } camera) camera.IsGround = IsGround;
+        if (CameraParent.Instance is { } camera)
+        {
+            camera.IsGround = IsGround;
+        }
     }
 
     private protected override RunnerPhysics? RivalIn(SceneObject other) => other.GetComponent<EnemyPhysics>();

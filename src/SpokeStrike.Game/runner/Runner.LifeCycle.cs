@@ -48,11 +48,19 @@ public abstract partial class Runner
     {
         _isFail = false;
         var length = _follower.Spline?.Length ?? 0f;
-        if (length > 0f) _follower.SetPercent(_follower.Percent - setBack / length);
+        if (length > 0f)
+        {
+            _follower.SetPercent(_follower.Percent - setBack / length);
+        }
+
         _follower.Follow = true;
         _follower.MotionOffset = Vector2.Zero;
         // On the road at the new place and facing the track there: where the body lay may be out of reach.
-        if (_follower.Spline is not null) _follower.Place();
+        if (_follower.Spline is not null)
+        {
+            _follower.Place();
+        }
+
         BodyPhysics.PhysicsBody.Teleport(Node.Position, Node.Rotation);
     }
 
@@ -78,7 +86,10 @@ public abstract partial class Runner
     {
         _graceEnds ??= new(begun =>
         {
-            if (EndGrace(begun)) ReturnToFight();
+            if (EndGrace(begun))
+            {
+                ReturnToFight();
+            }
         });
         _graceEnds.Start(this, GraceWait, stage);
     }
@@ -89,7 +100,11 @@ public abstract partial class Runner
     /// <returns>False when the runner went down again or came back once more since, or finished: the grace is no longer this routine's to end.</returns>
     private protected bool EndGrace(int stage)
     {
-        if (stage != _lifeStage || Finished) return false;
+        if (stage != _lifeStage || Finished)
+        {
+            return false;
+        }
+
         BodyPhysics.Owner.Layer = RacingLayer;
         return true;
     }
@@ -97,6 +112,9 @@ public abstract partial class Runner
     /// <summary>Slides the body onto the next free finishing spot; with none left it stays where it stopped.</summary>
     private protected void GlideToFinishSpot()
     {
-        if (FinishController.Instance?.GetTransform() is { } spot) Tweener.Position(BodyPhysics.Node, spot.Position, 1f);
+        if (FinishController.Instance?.GetTransform() is { } spot)
+        {
+            Tweener.Position(BodyPhysics.Node, spot.Position, 1f);
+        }
     }
 }

@@ -38,7 +38,10 @@ public abstract partial class Runner
             OverGap(body, rigidBody);
             lost = _offRoad.OverGap(grounded, body.Position.Y, Node.Position.Y, t);
         }
-        if (lost) FallOut();
+        if (lost)
+        {
+            FallOut();
+        }
     }
 
     /// <summary>Off the road with nothing to bring it back: down, then back at its own track position.</summary>
@@ -79,7 +82,11 @@ public abstract partial class Runner
             _isJump = true;
             RunnerBody.Launch(rigidBody, body, Node, _speed);
         }
-        if (!BodyPhysics.IsGround) RunnerBody.ExtraGravity(rigidBody, _speed, _maxSpeed, _gravityForce);
+        if (!BodyPhysics.IsGround)
+        {
+            RunnerBody.ExtraGravity(rigidBody, _speed, _maxSpeed, _gravityForce);
+        }
+
         AirFollow(body, rigidBody);
     }
 }

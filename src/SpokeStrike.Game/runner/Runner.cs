@@ -81,7 +81,10 @@ public abstract partial class Runner : Component
         _rayHitObject.Node.SetParent(null);
         _characterLocalPosition = _character.Node.LocalPosition;
         _characterLocalRotation = _character.Node.LocalRotation;
-        if (_isStart) PlaceAtStart(startPoint);
+        if (_isStart)
+        {
+            PlaceAtStart(startPoint);
+        }
     }
 
     private void PlaceAtStart(Node startPoint)
@@ -97,7 +100,11 @@ public abstract partial class Runner : Component
 
     private protected void FireStart()
     {
-        if (_started) return;
+        if (_started)
+        {
+            return;
+        }
+
         animator.SetTrigger(StartTrigger);
         _started = true;
     }
@@ -119,7 +126,10 @@ public abstract partial class Runner : Component
     // Every frame, racing or not, as a bank turn under way plays out even for a runner that has gone down.
     public override void OnAfterFrame()
     {
-        if (_bankLean.Step(_playerView, Time.Delta)) _isRotate = false;
+        if (_bankLean.Step(_playerView, Time.Delta))
+        {
+            _isRotate = false;
+        }
     }
 
     private void Bank(float roll)

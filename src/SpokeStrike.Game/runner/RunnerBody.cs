@@ -19,7 +19,11 @@ public static class RunnerBody
     /// <summary>The body rides attached until the first step that finds road; then it goes free, standing on that road.</summary>
     public static void TryRelease(PhysicsWorld physics, Node root, Node body, RigidBody rigidBody, uint roadMask)
     {
-        if (body.Parent != root || !RoadProbe(physics, root, roadMask, out var hit)) return;
+        if (body.Parent != root || !RoadProbe(physics, root, roadMask, out var hit))
+        {
+            return;
+        }
+
         body.SetParent(null);
         rigidBody.CenterOfMass = Vector3.Zero;
         body.Position = hit.Point;
@@ -52,7 +56,11 @@ public static class RunnerBody
     /// <summary>The faster the runner, the harder it is pulled down in the air.</summary>
     public static void ExtraGravity(RigidBody rigidBody, float speed, float maxSpeed, float gravityForce)
     {
-        if (maxSpeed <= 0f) return;
+        if (maxSpeed <= 0f)
+        {
+            return;
+        }
+
         rigidBody.AddForce(new Vector3(0f, -1f, 0f) * (speed * 0.3f / maxSpeed) * gravityForce, ForceMode.Force);
     }
 
@@ -79,6 +87,9 @@ public static class RunnerBody
     /// <summary>The launch over a gap: only when the track position lies above the body.</summary>
     public static void Launch(RigidBody rigidBody, Node body, Node root, float speed)
     {
-        if (root.Position.Y > body.Position.Y) rigidBody.AddForce(body.Forward * speed, ForceMode.VelocityChange);
+        if (root.Position.Y > body.Position.Y)
+        {
+            rigidBody.AddForce(body.Forward * speed, ForceMode.VelocityChange);
+        }
     }
 }

@@ -42,28 +42,60 @@ public abstract class RunnerPhysics : Component
     public override void OnContactBegin(Contact contact)
     {
         var other = contact.Other;
-        if (other.Layer == GameLayers.Finish) Runner.Finish();
-        if (other.Layer == GameLayers.Obstacles) Runner.Fail();
+        if (other.Layer == GameLayers.Finish)
+        {
+            Runner.Finish();
+        }
+
+        if (other.Layer == GameLayers.Obstacles)
+        {
+            Runner.Fail();
+        }
+
         if (RivalIn(other) is { } rival)
         {
             _rivalContacts++;
-            if (IsOnRight(rival)) Runner.ConnectRight();
-            else Runner.ConnectLeft();
+            if (IsOnRight(rival))
+            {
+                Runner.ConnectRight();
+            }
+            else
+            {
+                Runner.ConnectLeft();
+            }
         }
-        if (other.Layer == GameLayers.Death) FallInto(other);
+        if (other.Layer == GameLayers.Death)
+        {
+            FallInto(other);
+        }
     }
 
     public override void OnContactEnd(Contact contact)
     {
-        if (RivalIn(contact.Other) is not { } rival) return;
+        if (RivalIn(contact.Other) is not { } rival)
+        {
+            return;
+        }
+
         _rivalContacts = Math.Max(0, _rivalContacts - 1);
-        if (_rivalContacts == 0 || IsOnRight(rival)) Runner.DisconnectRight();
-        if (_rivalContacts == 0 || !IsOnRight(rival)) Runner.DisconnectLeft();
+        if (_rivalContacts == 0 || IsOnRight(rival))
+        {
+            Runner.DisconnectRight();
+        }
+
+        if (_rivalContacts == 0 || !IsOnRight(rival))
+        {
+            Runner.DisconnectLeft();
+        }
     }
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.GetComponent<RotateTrigger>() is not { } trigger) return;
+        if (other.Owner.GetComponent<RotateTrigger>() is not { } trigger)
+        {
+            return;
+        }
+
         switch (trigger.RotateType)
         {
             case RotateType.Right: Runner.RotateRight(); break;

@@ -29,14 +29,22 @@ public static class ExtensionMethods
         trigger.AddPointerDown(_ =>
         {
             ScaleTo(node, baseScale * (1f - pulseAmplitude), pulseDuration * 0.5f);
-            if (playHaptic) GameManager.Instance?.PlayHaptic(HapticPattern.LightImpact);
+            if (playHaptic)
+            {
+                GameManager.Instance?.PlayHaptic(HapticPattern.LightImpact);
+            }
+
             onPointerDownCallback?.Invoke();
         });
     }
 
     public static void ApplySelectionAttributes(this SelectionButton selectionButton, Action pushCallback, Action releaseCallback, bool playHaptic, float pressDownscale, float pulseDuration)
     {
-        if (selectionButton.Button is { } button) button.PressedScale = 1f;
+        if (selectionButton.Button is { } button)
+        {
+            button.PressedScale = 1f;
+        }
+
         var trigger = FreshTrigger(selectionButton.Owner);
         var node = selectionButton.Node;
         var baseScale = node.LocalScale.X;
@@ -44,7 +52,11 @@ public static class ExtensionMethods
         trigger.AddPointerDown(_ =>
         {
             ScaleTo(node, baseScale * (1f - pressDownscale), pulseDuration * 0.5f);
-            if (playHaptic && selectionButton.isSelectable) GameManager.Instance?.PlayHaptic(HapticPattern.LightImpact);
+            if (playHaptic && selectionButton.isSelectable)
+            {
+                GameManager.Instance?.PlayHaptic(HapticPattern.LightImpact);
+            }
+
             pushCallback();
         });
     }
@@ -56,7 +68,11 @@ public static class ExtensionMethods
     private static UIEventTrigger FreshTrigger(SceneObject owner)
     {
         // Applying twice must not pulse twice per press.
-        if (owner.GetComponent<UIEventTrigger>() is { } old) owner.World.Destroy(old);
+        if (owner.GetComponent<UIEventTrigger>() is { } old)
+        {
+            owner.World.Destroy(old);
+        }
+
         return owner.AddComponent<UIEventTrigger>();
     }
 }

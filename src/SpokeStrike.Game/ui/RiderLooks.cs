@@ -30,7 +30,11 @@ public static class RiderLooks
     public static int StoredIndex(PreferenceStore prefs)
     {
         var index = prefs.GetInt(PreferenceKey, 0);
-        if (index >= 0 && index < All.Count) return index;
+        if (index >= 0 && index < All.Count)
+        {
+            return index;
+        }
+
         Log.Warn($"Stored {PreferenceKey} {index} is not a look (0 to {All.Count - 1}); the first look is used.");
         prefs.SetInt(PreferenceKey, 0);
         return 0;

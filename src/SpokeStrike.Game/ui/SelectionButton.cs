@@ -50,10 +50,18 @@ public class SelectionButton : Component
 
     public override void OnFrame()
     {
-        if (!isPressing || _groupScrollRect is null || isScrollingInitiated) return;
+        if (!isPressing || _groupScrollRect is null || isScrollingInitiated)
+        {
+            return;
+        }
+
         var pointer = Input.PointerPosition;
         var travel = Vector2.Distance(pointer, new Vector2(touchPivot.X, touchPivot.Y));
-        if (travel <= _groupScrollRect.scrollThreshold) return;
+        if (travel <= _groupScrollRect.scrollThreshold)
+        {
+            return;
+        }
+
         isScrollingInitiated = true;
         _groupScrollRect.StartScrolling();
     }
@@ -61,14 +69,27 @@ public class SelectionButton : Component
     public virtual void OnReleased()
     {
         isPressing = false;
-        if (isSelectable && isSelected) ScaleTo(baseScale * SelectedScale, SelectionPulse);
-        if (!isScrollingInitiated) Select();
-        else _groupScrollRect?.StopScrolling();
+        if (isSelectable && isSelected)
+        {
+            ScaleTo(baseScale * SelectedScale, SelectionPulse);
+        }
+
+        if (!isScrollingInitiated)
+        {
+            Select();
+        }
+        else
+        {
+            _groupScrollRect?.StopScrolling();
+        }
     }
 
     public virtual void OnSelected()
     {
-        for (var i = 0; i < _groupOtherButtons.Count; i++) _groupOtherButtons[i].Deselect();
+        for (var i = 0; i < _groupOtherButtons.Count; i++)
+        {
+            _groupOtherButtons[i].Deselect();
+        }
     }
 
     public virtual void OnDeselected()
@@ -77,12 +98,19 @@ public class SelectionButton : Component
 
     public virtual void ApplyInfo(ImageShape iconSprite)
     {
-        if (_icon is not null) _icon.Shape = iconSprite;
+        if (_icon is not null)
+        {
+            _icon.Shape = iconSprite;
+        }
     }
 
     public void Select()
     {
-        if (!isSelectable) return;
+        if (!isSelectable)
+        {
+            return;
+        }
+
         ScaleTo(baseScale * SelectedScale, SelectionPulse);
         OnSelected();
         isSelected = true;
@@ -91,7 +119,11 @@ public class SelectionButton : Component
 
     public void Deselect()
     {
-        if (!isSelected) return;
+        if (!isSelected)
+        {
+            return;
+        }
+
         ScaleTo(baseScale, SelectionPulse);
         OnDeselected();
         isSelected = false;

@@ -22,7 +22,11 @@ public sealed class SelectionGroupScrollRect : Component
 
     public void Initialize()
     {
-        if (isInitialized || content is null || viewport is null) return;
+        if (isInitialized || content is null || viewport is null)
+        {
+            return;
+        }
+
         isInitialized = true;
         _canvas = Owner.GetComponentInParent<Canvas>();
         _canvas?.LayoutNow();
@@ -42,7 +46,11 @@ public sealed class SelectionGroupScrollRect : Component
 
     public override void OnFrame()
     {
-        if (!isScrolling || content is null) return;
+        if (!isScrolling || content is null)
+        {
+            return;
+        }
+
         var travel = (Input.PointerPosition.X - touchPivot.X) / PixelsPerUnit();
         // Content narrower than the viewport has min above max: it stays at the left edge.
         var x = Math.Clamp(scrollPivotCoordX + travel, MathF.Min(minScrollCoordX, maxScrollCoordX), maxScrollCoordX);
@@ -78,7 +86,11 @@ public sealed class SelectionGroupScrollRect : Component
     private void AttachContentEntries()
     {
         var owner = content!.Owner;
-        if (owner.GetComponent<UIEventTrigger>() is { } old) World.Destroy(old);
+        if (owner.GetComponent<UIEventTrigger>() is { } old)
+        {
+            World.Destroy(old);
+        }
+
         var trigger = owner.AddComponent<UIEventTrigger>();
         trigger.AddPointerUp(_ => isScrolling = false);
         trigger.AddPointerDown(_ => StartScrolling());

@@ -11,17 +11,28 @@ public sealed class UIButtonHaptic : UIElement
     public void UpdateHaptic()
     {
         var manager = GameManager.Instance;
-        if (manager is null) return;
+        if (manager is null)
+        {
+            return;
+        }
+
         var enabled = manager.HapticEnabled;
         _hapticOnImage?.SetActive(enabled);
         // A buzz confirms the switch went on.
-        if (enabled) manager.PlayHaptic(HapticPattern.MediumImpact);
+        if (enabled)
+        {
+            manager.PlayHaptic(HapticPattern.MediumImpact);
+        }
     }
 
     public void OnClickBtn()
     {
         var manager = GameManager.Instance;
-        if (manager is null) return;
+        if (manager is null)
+        {
+            return;
+        }
+
         manager.HapticEnabled = !manager.HapticEnabled;
         UpdateHaptic();
     }

@@ -20,7 +20,10 @@ public sealed class UICoins : UIElement
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public override void Show()
@@ -31,8 +34,16 @@ public sealed class UICoins : UIElement
 
     public void UpdateText()
     {
-        if (_textCoinsCnt is null || GameManager.Instance is null) return;
-        if (!_countingUp) Display(GameManager.Instance.Coins);
+        if (_textCoinsCnt is null || GameManager.Instance is null)
+        {
+            return;
+        }
+
+        if (!_countingUp)
+        {
+            Display(GameManager.Instance.Coins);
+        }
+
         CoinsChanged?.Invoke();
     }
 
@@ -42,22 +53,37 @@ public sealed class UICoins : UIElement
     /// <summary>Shows a value on the way up, never past the stored coins.</summary>
     public void CountUpTo(int value)
     {
-        if (!_countingUp || GameManager.Instance is null) return;
+        if (!_countingUp || GameManager.Instance is null)
+        {
+            return;
+        }
+
         Display(Math.Min(value, GameManager.Instance.Coins));
     }
 
     /// <summary>Shows the stored coins again; safe to call when no count-up runs.</summary>
     public void EndCountUp()
     {
-        if (!_countingUp) return;
+        if (!_countingUp)
+        {
+            return;
+        }
+
         _countingUp = false;
-        if (GameManager.Instance is not null) Display(GameManager.Instance.Coins);
+        if (GameManager.Instance is not null)
+        {
+            Display(GameManager.Instance.Coins);
+        }
     }
 
     private void Display(int value)
     {
         Shown = value;
-        if (_textCoinsCnt is null) return;
+        if (_textCoinsCnt is null)
+        {
+            return;
+        }
+
         _textCoinsCnt.Text = value.ToString(CultureInfo.InvariantCulture);
         _coins?.LayoutNow();
     }

@@ -11,13 +11,23 @@ public sealed class UIFlyText : UIElement
     public override void OnCreated()
     {
         Instance = this;
-        if (GameManager.Instance is { } manager) manager.LevelStarted += OnLevelStarted;
+        if (GameManager.Instance is { } manager)
+        {
+            manager.LevelStarted += OnLevelStarted;
+        }
     }
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
-        if (GameManager.Instance is { } manager) manager.LevelStarted -= OnLevelStarted;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+
+        if (GameManager.Instance is { } manager)
+        {
+            manager.LevelStarted -= OnLevelStarted;
+        }
     }
 
     private void OnLevelStarted(int levelCount) => Play();
@@ -30,8 +40,16 @@ public sealed class UIFlyText : UIElement
 
     public void Play()
     {
-        if (_animator is null) return;
-        if (!_animator.Owner.ActiveInHierarchy) _animator.Owner.SetActive(true);
+        if (_animator is null)
+        {
+            return;
+        }
+
+        if (!_animator.Owner.ActiveInHierarchy)
+        {
+            _animator.Owner.SetActive(true);
+        }
+
         _animator.Play("FlyText", 0, 0f);
     }
 }

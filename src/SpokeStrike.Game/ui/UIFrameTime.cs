@@ -20,13 +20,29 @@ public sealed class UIFrameTime : Component
 
     public override void OnFrame()
     {
-        if (_text is null) return;
+        if (_text is null)
+        {
+            return;
+        }
+
         var shown = PlatformServices.Current.Settings.Development || World.Prefs.GetInt(GameSettings.ShowFrameTimeKey, 0) != 0;
-        if (_text.Owner.ActiveSelf != shown) _text.Owner.SetActive(shown);
-        if (!shown) return;
+        if (_text.Owner.ActiveSelf != shown)
+        {
+            _text.Owner.SetActive(shown);
+        }
+
+        if (!shown)
+        {
+            return;
+        }
+
         _sum += Time.UnscaledDelta;
         _frames++;
-        if (_sum < Period) return;
+        if (_sum < Period)
+        {
+            return;
+        }
+
         _text.Text = Caption(_sum / _frames);
         _sum = 0f;
         _frames = 0;

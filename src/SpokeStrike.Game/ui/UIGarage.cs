@@ -14,12 +14,19 @@ public sealed class UIGarage : UIElement
         _strip?.Initialize();
         InitializeLooks();
         var stored = RiderLooks.StoredIndex(World.Prefs);
-        if (stored < _looks.Count) _looks[stored].Select();
+        if (stored < _looks.Count)
+        {
+            _looks[stored].Select();
+        }
     }
 
     private void InitializeLooks()
     {
-        if (_initialized) return;
+        if (_initialized)
+        {
+            return;
+        }
+
         _initialized = true;
         for (var i = 0; i < _looks.Count; i++)
         {
@@ -31,6 +38,9 @@ public sealed class UIGarage : UIElement
     private void OnLookSelected(int index)
     {
         RiderLooks.Store(World.Prefs, index);
-        if (_lookName is not null) _lookName.Text = RiderLooks.All[index].Name;
+        if (_lookName is not null)
+        {
+            _lookName.Text = RiderLooks.All[index].Name;
+        }
     }
 }

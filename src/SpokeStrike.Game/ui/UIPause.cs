@@ -26,27 +26,49 @@ public sealed class UIPause : Component
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     private void Back()
     {
-        if (!_paused && _settings is { IsOpen: true }) _settings.Close();
-        else Toggle();
+        if (!_paused && _settings is { IsOpen: true })
+        {
+            _settings.Close();
+        }
+        else
+        {
+            Toggle();
+        }
     }
 
     /// <summary>Pause, back out of the settings opened from the pause menu, or resume: what Escape, P and Start do.</summary>
     public void Toggle()
     {
-        if (!_paused) RequestPause();
-        else if (_settings is { IsOpen: true }) _settings.Close();
-        else Resume();
+        if (!_paused)
+        {
+            RequestPause();
+        }
+        else if (_settings is { IsOpen: true })
+        {
+            _settings.Close();
+        }
+        else
+        {
+            Resume();
+        }
     }
 
     /// <summary>Freezes the race and opens the menu; does nothing outside a race or when already paused.</summary>
     public void RequestPause()
     {
-        if (_paused || UIManager.Instance?.GetCurrentState() != UIState.ActionPhase) return;
+        if (_paused || UIManager.Instance?.GetCurrentState() != UIState.ActionPhase)
+        {
+            return;
+        }
+
         _paused = true;
         _resumeScale = Time.Scale;
         Time.Scale = 0f;
@@ -55,11 +77,18 @@ public sealed class UIPause : Component
 
     public void Resume()
     {
-        if (!_paused) return;
+        if (!_paused)
+        {
+            return;
+        }
+
         _paused = false;
         Time.Scale = _resumeScale;
         _menu?.SetActive(false);
-        if (_settings is { IsOpen: true }) _settings.Close();
+        if (_settings is { IsOpen: true })
+        {
+            _settings.Close();
+        }
     }
 
     /// <summary>The same level again from its start, straight into the race; nothing is counted as won.</summary>
@@ -80,7 +109,11 @@ public sealed class UIPause : Component
 
     public void OpenSettings()
     {
-        if (_settings is null) return;
+        if (_settings is null)
+        {
+            return;
+        }
+
         _menu?.SetActive(false);
         _settings.Open(() => _menu?.SetActive(_paused));
     }
@@ -88,19 +121,37 @@ public sealed class UIPause : Component
     public override void OnFrame()
     {
         // Escape and the pad's B go back; P and Start pause or resume; a pad pulled out mid-race only pauses.
-        if (Input.PadLost) RequestPause();
-        else if (Input.PauseRequested || Input.BackRequested) Back();
+        if (Input.PadLost)
+        {
+            RequestPause();
+        }
+        else if (Input.PauseRequested || Input.BackRequested)
+        {
+            Back();
+        }
+
         var racing = UIManager.Instance?.GetCurrentState() == UIState.ActionPhase;
-        if (_paused && !racing) Resume();
+        if (_paused && !racing)
+        {
+            Resume();
+        }
+
         var showButton = racing && !_paused;
-        if (_button is not null && _button.ActiveSelf != showButton) _button.SetActive(showButton);
+        if (_button is not null && _button.ActiveSelf != showButton)
+        {
+            _button.SetActive(showButton);
+        }
     }
 
     // The last callback of a frame: whatever set the time scale during it (an advertisement ending, a reward) is
     // taken as the scale to resume with, and the race stays frozen for the next frame.
     public override void OnBeforeDraw()
     {
-        if (!_paused || Time.Scale == 0f) return;
+        if (!_paused || Time.Scale == 0f)
+        {
+            return;
+        }
+
         _resumeScale = Time.Scale;
         Time.Scale = 0f;
     }

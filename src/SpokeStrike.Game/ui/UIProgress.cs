@@ -17,13 +17,20 @@ public sealed class UIProgress : UIElement
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public override void Show()
     {
         base.Show();
-        if (_slider is null) return;
+        if (_slider is null)
+        {
+            return;
+        }
+
         _slider.Owner.SetActive(true);
         _slider.Value = 0f;
     }
@@ -40,7 +47,11 @@ public sealed class UIProgress : UIElement
 
     public override void OnAfterFrame()
     {
-        if (_slider is null) return;
+        if (_slider is null)
+        {
+            return;
+        }
+
         var value = _slider.Value;
         _slider.Value = _needVal - value > 0.5f ? value + (_needVal - value) * 0.15f : _needVal;
     }

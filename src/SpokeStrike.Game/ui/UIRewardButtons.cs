@@ -31,19 +31,33 @@ public sealed class UIRewardButtons : UIElement
     {
         Time.Scale = 1f;
         _doubleHit?.SetActive(false);
-        if (Player.Instance?.PlayerParticles is not { } particles) return;
+        if (Player.Instance?.PlayerParticles is not { } particles)
+        {
+            return;
+        }
+
         particles.ActivateHit();
         // Run by the runner: this panel is hidden during the race, which would stop a routine of its own.
-        if (_delayDeactivateHit > 0f) particles.StartRoutine(IDeactivateHit());
+        if (_delayDeactivateHit > 0f)
+        {
+            particles.StartRoutine(IDeactivateHit());
+        }
     }
 
     public void ActivateShield()
     {
         Time.Scale = 1f;
         _shield?.SetActive(false);
-        if (Player.Instance?.PlayerParticles is not { } particles) return;
+        if (Player.Instance?.PlayerParticles is not { } particles)
+        {
+            return;
+        }
+
         particles.ActivateShield();
-        if (_delayDeactivateShield > 0f) particles.StartRoutine(IDeactivateShield());
+        if (_delayDeactivateShield > 0f)
+        {
+            particles.StartRoutine(IDeactivateShield());
+        }
     }
 
     public IEnumerator IDeactivateHit()

@@ -38,7 +38,11 @@ public sealed class UISettings : UIElement
 
     public void Close()
     {
-        if (!IsOpen) return;
+        if (!IsOpen)
+        {
+            return;
+        }
+
         Hide();
         var onClose = _onClose;
         _onClose = null;
@@ -61,14 +65,22 @@ public sealed class UISettings : UIElement
         SetSwitch(_fullscreenOn, World.Window.Fullscreen);
         SetSwitch(_frameTimeOn, Settings.ShowFrameTime);
         var cap = Settings.FrameRateCap;
-        if (cap == _shownCap || _frameRateCap is null) return;
+        if (cap == _shownCap || _frameRateCap is null)
+        {
+            return;
+        }
+
         _shownCap = cap;
         _frameRateCap.Text = $"{cap} FPS";
     }
 
     private void ListenOnce()
     {
-        if (_listening) return;
+        if (_listening)
+        {
+            return;
+        }
+
         _listening = true;
         Listen(_master, v => Settings.MasterVolume = v);
         Listen(_effects, v => Settings.EffectsVolume = v);
@@ -78,7 +90,11 @@ public sealed class UISettings : UIElement
     // While a slider moves the mix follows it without touching the store; the store gets the value let go.
     private void Listen(UISliderDrag? drag, Action<float> store)
     {
-        if (drag is null) return;
+        if (drag is null)
+        {
+            return;
+        }
+
         drag.Dragged += _ => Preview();
         drag.Released += store;
     }
@@ -89,11 +105,17 @@ public sealed class UISettings : UIElement
 
     private static void SetSlider(UISliderDrag? drag, float value)
     {
-        if (drag?._slider is { } slider) slider.Value = value;
+        if (drag?._slider is { } slider)
+        {
+            slider.Value = value;
+        }
     }
 
     private static void SetSwitch(SceneObject? on, bool value)
     {
-        if (on is not null && on.ActiveSelf != value) on.SetActive(value);
+        if (on is not null && on.ActiveSelf != value)
+        {
+            on.SetActive(value);
+        }
     }
 }

@@ -24,15 +24,25 @@ public sealed class UISliderDrag : UIComponent, IPointerDownHandler, IPointerUpH
 
     public void OnPointerUp(PointerEvent pointer)
     {
-        if (!_dragging) return;
+        if (!_dragging)
+        {
+            return;
+        }
+
         _dragging = false;
         Follow();
-        if (_slider is not null) Released?.Invoke(_slider.Value);
+        if (_slider is not null)
+        {
+            Released?.Invoke(_slider.Value);
+        }
     }
 
     public override void OnFrame()
     {
-        if (_dragging) Follow();
+        if (_dragging)
+        {
+            Follow();
+        }
     }
 
     // A drag cut off by hiding the screen is not kept.
@@ -40,12 +50,24 @@ public sealed class UISliderDrag : UIComponent, IPointerDownHandler, IPointerUpH
 
     private void Follow()
     {
-        if (_slider is null || _canvas is null) return;
+        if (_slider is null || _canvas is null)
+        {
+            return;
+        }
+
         var rect = RectNode.WorldRect;
-        if (rect.Width <= 0f) return;
+        if (rect.Width <= 0f)
+        {
+            return;
+        }
+
         var x = _canvas.ScreenToCanvas(Input.PointerPosition).X;
         var value = Math.Clamp((x - rect.X) / rect.Width, 0f, 1f);
-        if (value == _slider.NormalizedValue) return;
+        if (value == _slider.NormalizedValue)
+        {
+            return;
+        }
+
         _slider.NormalizedValue = value;
         Dragged?.Invoke(_slider.Value);
     }

@@ -17,12 +17,18 @@ public sealed class UISpeed : UIElement
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public override void OnAfterFrame()
     {
-        if (Player.Instance is { } runner) UpdateSpeed(runner.Speed, runner.MaxSpeed);
+        if (Player.Instance is { } runner)
+        {
+            UpdateSpeed(runner.Speed, runner.MaxSpeed);
+        }
     }
 
     public void UpdateSpeed(float speed, float maxSpeed)
@@ -34,6 +40,9 @@ public sealed class UISpeed : UIElement
             _shownSpeed = whole;
             _currentSpeed.Text = whole.ToString(CultureInfo.InvariantCulture);
         }
-        if (_speedImage is not null) _speedImage.FillAmount = maxSpeed > 0f ? Math.Clamp(speed / maxSpeed, 0f, 1f) : 0f;
+        if (_speedImage is not null)
+        {
+            _speedImage.FillAmount = maxSpeed > 0f ? Math.Clamp(speed / maxSpeed, 0f, 1f) : 0f;
+        }
     }
 }

@@ -14,7 +14,11 @@ public sealed class UITrophyRoad : UIElement
 
     public void Init()
     {
-        if (GameManager.Instance is null) return;
+        if (GameManager.Instance is null)
+        {
+            return;
+        }
+
         var n = _listLevels.Count;
         var i = GameManager.Instance.LevelNum % (n + 1);
         for (var k = 0; k < n; k++)
@@ -26,7 +30,10 @@ public sealed class UITrophyRoad : UIElement
             var look = k < i ? stage._complete : k == i ? stage._current : stage._next;
             look?.SetActive(true);
         }
-        if (_uniqueLevel is not null) _uniqueLevel.Enabled = i == n;
+        if (_uniqueLevel is not null)
+        {
+            _uniqueLevel.Enabled = i == n;
+        }
     }
 
     /// <summary>The three looks of one stage.</summary>

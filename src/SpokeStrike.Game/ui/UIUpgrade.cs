@@ -36,7 +36,10 @@ public sealed class UIUpgrade : UIElement
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     /// <summary>Refreshes every card that is switched on itself, whatever its parents show.</summary>
@@ -44,7 +47,11 @@ public sealed class UIUpgrade : UIElement
     {
         foreach (var card in _buttonsList)
         {
-            if (!card.Owner.ActiveSelf) continue;
+            if (!card.Owner.ActiveSelf)
+            {
+                continue;
+            }
+
             card.UpdatePrice(GetUpgradeLevel(card.UpgradeType));
             card.UpdateInteractable();
         }

@@ -61,7 +61,10 @@ public sealed class UIWinScreen : UIElement
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public override void Show()
@@ -83,13 +86,28 @@ public sealed class UIWinScreen : UIElement
     public void ActivateMedal()
     {
         var race = RaceController.Instance;
-        if (race is null) return;
+        if (race is null)
+        {
+            return;
+        }
+
         var place = race.PlayerPlace;
         ShowMedal(place);
-        if (_arrowAnimator is not null) _arrowAnimator.Enabled = true;
+        if (_arrowAnimator is not null)
+        {
+            _arrowAnimator.Enabled = true;
+        }
+
         _currentReward = Reward(place, race.DieEnemysCount);
-        if (_rideRewardText is not null) _rideRewardText.Text = _currentReward.ToString(CultureInfo.InvariantCulture);
-        if (_dieEnemysCountText is not null) _dieEnemysCountText.Text = race.DieEnemysCount.ToString(CultureInfo.InvariantCulture);
+        if (_rideRewardText is not null)
+        {
+            _rideRewardText.Text = _currentReward.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_dieEnemysCountText is not null)
+        {
+            _dieEnemysCountText.Text = race.DieEnemysCount.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>The place's share of the first-place reward plus the knock-outs, in single precision, truncated.</summary>
@@ -98,22 +116,57 @@ public sealed class UIWinScreen : UIElement
 
     private void ShowMedal(int place)
     {
-        if (_medalsParent is null) return;
+        if (_medalsParent is null)
+        {
+            return;
+        }
+
         _medalsParent.SetActive(place <= MedalPlaces);
-        if (place > MedalPlaces) return;
-        foreach (var medal in _medalsList) medal.SetActive(false);
-        if (place >= 1 && place <= _medalsList.Count) _medalsList[place - 1].SetActive(true);
+        if (place > MedalPlaces)
+        {
+            return;
+        }
+
+        foreach (var medal in _medalsList)
+        {
+            medal.SetActive(false);
+        }
+
+        if (place >= 1 && place <= _medalsList.Count)
+        {
+            _medalsList[place - 1].SetActive(true);
+        }
     }
 
     /// <summary>The zone under an arrow turned by this many degrees: ×5 in the middle, ×3 beside it, ×2 outside, ×1 on a border.</summary>
     public static int Multiplier(float degrees)
     {
         var a = degrees % FullTurn;
-        if (a < 0f) a += FullTurn;
-        if (a > HalfTurn) a -= FullTurn;
-        if (a > -TopZoneEdge && a < TopZoneEdge) return 5;
-        if ((a > TopZoneEdge && a < MiddleZoneEdge) || (a > -MiddleZoneEdge && a < -TopZoneEdge)) return 3;
-        if (a < -MiddleZoneEdge || a > MiddleZoneEdge) return 2;
+        if (a < 0f)
+        {
+            a += FullTurn;
+        }
+
+        if (a > HalfTurn)
+        {
+            a -= FullTurn;
+        }
+
+        if (a > -TopZoneEdge && a < TopZoneEdge)
+        {
+            return 5;
+        }
+
+        if ((a > TopZoneEdge && a < MiddleZoneEdge) || (a > -MiddleZoneEdge && a < -TopZoneEdge))
+        {
+            return 3;
+        }
+
+        if (a < -MiddleZoneEdge || a > MiddleZoneEdge)
+        {
+            return 2;
+        }
+
         return 1;
     }
 
@@ -122,7 +175,11 @@ public sealed class UIWinScreen : UIElement
     public void StopArrow()
     {
         Time.Scale = 1f;
-        if (_arrowAnimator is not null) _arrowAnimator.Enabled = false;
+        if (_arrowAnimator is not null)
+        {
+            _arrowAnimator.Enabled = false;
+        }
+
         var multiplier = Multiplier(ArrowDegrees());
         _btnCollect?.SetActive(false);
         _btnNoThanks?.SetActive(false);
@@ -162,19 +219,31 @@ public sealed class UIWinScreen : UIElement
 
     public override void OnPhysicsStep()
     {
-        if (!_isCoinsFly) return;
+        if (!_isCoinsFly)
+        {
+            return;
+        }
+
         var landing = _needPos?.WorldRect.Center ?? Vector2.Zero;
         var step = Time.DeltaTime;
         for (var i = 0; i < _listCoins.Count; i++)
         {
-            if (!MoveCoin(_listCoins[i], landing, step)) continue;
+            if (!MoveCoin(_listCoins[i], landing, step))
+            {
+                continue;
+            }
+
             GameSounds.PlayCoinClink(_coinsLanded++);
             UICoins.Instance?.CountUpTo(_countFrom + (int)((long)_credited * _coinsLanded / _coinsSpawned));
             World.Destroy(_listCoins[i]._coin);
             _listCoins.RemoveAt(i);
             i--;
         }
-        if (_listCoins.Count > 0) return;
+        if (_listCoins.Count > 0)
+        {
+            return;
+        }
+
         _isCoinsFly = false;
         UIManager.Instance?.OnEndScreenBtnClick(true);
     }
@@ -182,15 +251,27 @@ public sealed class UIWinScreen : UIElement
     public void NoThanks()
     {
         var game = GameManager.Instance;
-        if (game is null) return;
-        if (game.LevelNum + 1 > 2) AdsManager.Instance?.ShowInterstitial("level_change");
+        if (game is null)
+        {
+            return;
+        }
+
+        if (game.LevelNum + 1 > 2)
+        {
+            AdsManager.Instance?.ShowInterstitial("level_change");
+        }
+
         game.AddCoins(_currentReward);
         UIManager.Instance?.OnEndScreenBtnClick(true);
     }
 
     public void Continue()
     {
-        foreach (var coin in _listCoins) World.Destroy(coin._coin);
+        foreach (var coin in _listCoins)
+        {
+            World.Destroy(coin._coin);
+        }
+
         _listCoins.Clear();
         _isCoinsFly = false;
         UIManager.Instance?.OnEndScreenBtnClick(true);
@@ -199,7 +280,11 @@ public sealed class UIWinScreen : UIElement
     // The arrow's turn about z as the swing left it, in degrees.
     private float ArrowDegrees()
     {
-        if (_arrow is null) return 0f;
+        if (_arrow is null)
+        {
+            return 0f;
+        }
+
         var q = _arrow.Node.LocalRotation;
         return 2f * MathF.Atan2(q.Z, q.W) * RadToDeg + _arrow.Rotation;
     }
@@ -208,18 +293,30 @@ public sealed class UIWinScreen : UIElement
     private static bool MoveCoin(FlyCoin coin, Vector2 landing, float deltaTime)
     {
         var rect = coin._coin.GetComponent<RectNode>();
-        if (rect is null) return true;
+        if (rect is null)
+        {
+            return true;
+        }
+
         var target = coin._goToCustomPos ? new Vector2(coin._customPos.X, coin._customPos.Y) : landing;
         var speed = coin._goToCustomPos ? coin._speed * WaypointSpeedFactor : coin._speed;
         var step = speed * deltaTime;
         var offset = target - rect.AnchoredPosition;
         if (offset.Length() < step)
         {
-            if (!coin._goToCustomPos) return true;
+            if (!coin._goToCustomPos)
+            {
+                return true;
+            }
+
             coin._goToCustomPos = false;
             return false;
         }
-        if (offset.Length() >= 0.00001f) rect.AnchoredPosition += offset / offset.Length() * step;
+        if (offset.Length() >= 0.00001f)
+        {
+            rect.AnchoredPosition += offset / offset.Length() * step;
+        }
+
         return false;
     }
 

@@ -34,7 +34,11 @@ public sealed class UpgradeCard : Component
     public void UpdatePrice(int level)
     {
         _currentPrice = (int)(_startPrice * MathF.Pow(_priceRatio, level));
-        if (_priceText is not null) _priceText.Text = _currentPrice.ToString(CultureInfo.InvariantCulture);
+        if (_priceText is not null)
+        {
+            _priceText.Text = _currentPrice.ToString(CultureInfo.InvariantCulture);
+        }
+
         UpdateLevelView(level);
     }
 
@@ -42,20 +46,34 @@ public sealed class UpgradeCard : Component
     public void UpdateLevelView(int levelCurrent)
     {
         var lit = levelCurrent % IndicatorsPerBlock;
-        if (lit == 0 && levelCurrent > IndicatorsPerBlock - 1) lit = IndicatorsPerBlock;
-        for (var i = 0; i < _levelIndicatorList.Count; i++) _levelIndicatorList[i].Color = i < lit ? _indicatorOn : _indicatorOff;
+        if (lit == 0 && levelCurrent > IndicatorsPerBlock - 1)
+        {
+            lit = IndicatorsPerBlock;
+        }
+
+        for (var i = 0; i < _levelIndicatorList.Count; i++)
+        {
+            _levelIndicatorList[i].Color = i < lit ? _indicatorOn : _indicatorOff;
+        }
     }
 
     public void UpdateInteractable()
     {
         var game = GameManager.Instance;
-        if (game is null || _button is null) return;
+        if (game is null || _button is null)
+        {
+            return;
+        }
+
         if (game.Coins < _currentPrice)
         {
             _button.Interactable = false;
             var offerFree = game.LevelNum + 1 > 2;
             _freeButton?.Owner.SetActive(offerFree);
-            if (offerFree) _button.Owner.SetActive(false);
+            if (offerFree)
+            {
+                _button.Owner.SetActive(false);
+            }
         }
         else
         {
@@ -68,7 +86,11 @@ public sealed class UpgradeCard : Component
     public void OnClickButton()
     {
         var game = GameManager.Instance;
-        if (game is null || UIUpgrade.Instance is null || game.Coins < _currentPrice) return;
+        if (game is null || UIUpgrade.Instance is null || game.Coins < _currentPrice)
+        {
+            return;
+        }
+
         UIUpgrade.Instance.UpgradeLevel(_cardType);
         game.RemoveCoins(_currentPrice);
     }
@@ -82,7 +104,10 @@ public sealed class UpgradeCard : Component
             UpgradeCardType.Damage => "upgrade_damage",
             _ => null,
         };
-        if (rewardedType is not null) AdsManager.Instance?.ShowRewardedAd("Upgrade", UpgradeReward, rewardedType);
+        if (rewardedType is not null)
+        {
+            AdsManager.Instance?.ShowRewardedAd("Upgrade", UpgradeReward, rewardedType);
+        }
     }
 
     public void UpgradeReward()

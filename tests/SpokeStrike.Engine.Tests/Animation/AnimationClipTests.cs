@@ -15,7 +15,7 @@ public sealed class AnimationClipTests
     [InlineData(KeyEase.In, 0.5f, 22.5f)]
     [InlineData(KeyEase.Out, 0.5f, 67.5f)]
     [InlineData(KeyEase.Hold, 0.9f, 0f)]
-    public void RotationSlerpsBetweenKeysShapedByTheKeysEase(KeyEase ease, float time, float degrees)
+    public void Rotation_slerps_between_keys_shaped_by_the_keys_ease(KeyEase ease, float time, float degrees)
     {
         var clip = new AnimationClip("Lift", 2f).Rotation("ArmRight", 0f, Quaternion.Identity, ease).Rotation("ArmRight", 1f, Raised);
 
@@ -25,7 +25,7 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
-    public void PositionKeysAddedOutOfOrderLerpInTimeOrder()
+    public void Position_keys_added_out_of_order_lerp_in_time_order()
     {
         var clip = new AnimationClip("Bob", 1f)
             .Position("Torso", 1f, new Vector3(0f, 2f, 0f))
@@ -35,7 +35,7 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
-    public void KeysOutsideTheClipAreRefusedAndTheClipKeepsItsKeys()
+    public void Keys_outside_the_clip_are_refused_and_the_clip_keeps_its_keys()
     {
         var clip = new AnimationClip("Bob", 1f).Position("Torso", 0f, Vector3.Zero);
 

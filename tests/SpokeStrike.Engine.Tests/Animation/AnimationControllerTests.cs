@@ -29,7 +29,7 @@ public sealed class AnimationControllerTests : IDisposable
     private float ArmDegrees => AngleMath.Degrees(_arm.LocalRotation, Flat);
 
     [Fact]
-    public void CrossFadeHalfwayGivesTheMidpointPose()
+    public void Cross_fade_halfway_gives_the_midpoint_pose()
     {
         _animator.AddState(new AnimatorState("Flat", Hold("Flat", Flat))).AddState(new AnimatorState("Raised", Hold("Raised", Raised)));
         Run(1);
@@ -45,7 +45,7 @@ public sealed class AnimationControllerTests : IDisposable
     }
 
     [Fact]
-    public void PlayAtHalfStartsMidClip()
+    public void Play_at_half_starts_mid_clip()
     {
         _animator.AddState(new AnimatorState("Sweep", Sweep("Sweep", loop: false)));
 
@@ -57,7 +57,7 @@ public sealed class AnimationControllerTests : IDisposable
     }
 
     [Fact]
-    public void TriggerTransitionHappensOnceAndConsumesTheTrigger()
+    public void Trigger_transition_happens_once_and_consumes_the_trigger()
     {
         _animator.AddState(new AnimatorState("Idle", Hold("Idle", Flat)))
             .AddState(new AnimatorState("Jump", Hold("Jump", Raised)))
@@ -79,7 +79,7 @@ public sealed class AnimationControllerTests : IDisposable
     }
 
     [Fact]
-    public void OneShotCrossesToItsExitStateWhenItEnds()
+    public void One_shot_crosses_to_its_exit_state_when_it_ends()
     {
         _animator.AddState(new AnimatorState("Idle", Hold("Idle", Flat)))
             .AddState(new AnimatorState("Wave", Sweep("Wave", loop: false)))
@@ -97,7 +97,7 @@ public sealed class AnimationControllerTests : IDisposable
     [InlineData(0.07f, 30, 1f, 3, 2)]
     [InlineData(1f / 60f, 100, 1f, 2, 2)]
     [InlineData(0.1f, 20, 10f, 21, 20)]
-    public void EventsFireOncePerPassIncludingStartAndLoopWrap(float step, int frames, float speed, int kicks, int halves)
+    public void Events_fire_once_per_pass_including_start_and_loop_wrap(float step, int frames, float speed, int kicks, int halves)
     {
         var privateListener = _rider.AddComponent<PrivateEventListener>();
         var publicListener = _rider.AddComponent<PublicEventListener>();
@@ -105,7 +105,10 @@ public sealed class AnimationControllerTests : IDisposable
         _animator.AddState(new AnimatorState("Pedal", pedal));
         _animator.Speed = speed;
 
-        for (var i = 0; i < frames; i++) _world.Frame(step);
+        for (var i = 0; i < frames; i++)
+        {
+            _world.Frame(step);
+        }
 
         Assert.Equal(kicks, privateListener.Kicks);
         Assert.Equal(kicks, publicListener.Kicks);
@@ -115,15 +118,22 @@ public sealed class AnimationControllerTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void DisabledControllerOrStoppedTimeKeepsThePose(bool disable)
+    public void Disabled_controller_or_stopped_time_keeps_the_pose(bool disable)
     {
         _animator.AddState(new AnimatorState("Sweep", Sweep("Sweep", loop: true)));
         Run(3);
         var pose = _arm.LocalRotation;
         var time = _animator.NormalizedTime();
 
-        if (disable) _animator.Enabled = false;
-        else _world.Time.Scale = 0f;
+        if (disable)
+        {
+            _animator.Enabled = false;
+        }
+        else
+        {
+            _world.Time.Scale = 0f;
+        }
+
         Run(4);
 
         Assert.Equal(pose, _arm.LocalRotation);
@@ -137,7 +147,7 @@ public sealed class AnimationControllerTests : IDisposable
     [InlineData(0.5f, 45f)]
     [InlineData(1f, 90f)]
     [InlineData(3f, 90f)]
-    public void BlendParameterMixesTheRidingPoses(float blend, float degrees)
+    public void Blend_parameter_mixes_the_riding_poses(float blend, float degrees)
     {
         _animator.AddState(new AnimatorState("Ride", "Blend", (1f, Hold("Stand", Raised)), (0f, Hold("Sit", Flat))));
 
@@ -151,7 +161,7 @@ public sealed class AnimationControllerTests : IDisposable
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 45f)]
     [InlineData(1f, 90f)]
-    public void UpperLayerOverridesOnlyTheNodesItAnimatesByItsWeight(float weight, float degrees)
+    public void Upper_layer_overrides_only_the_nodes_it_animates_by_its_weight(float weight, float degrees)
     {
         var lean = new Vector3(0f, 0.8f, 0.2f);
         var ride = Hold("Ride", Flat).Position("Torso", 0f, lean);
@@ -166,7 +176,7 @@ public sealed class AnimationControllerTests : IDisposable
     }
 
     [Fact]
-    public void EmptyPathScalesTheAnimatedObjectItself()
+    public void Empty_path_scales_the_animated_object_itself()
     {
         var pulse = new AnimationClip("Pulse", 1f, loop: true).Scale("", 0f, Vector3.One).Scale("", 1f, new Vector3(2f));
         _animator.AddState(new AnimatorState("Pulse", pulse));
@@ -177,7 +187,7 @@ public sealed class AnimationControllerTests : IDisposable
     }
 
     [Fact]
-    public void PlayingAnUnknownStateThrowsAndKeepsTheCurrentOne()
+    public void Playing_an_unknown_state_throws_and_keeps_the_current_one()
     {
         _animator.AddState(new AnimatorState("Idle", Hold("Idle", Flat)));
         Run(1);
@@ -187,7 +197,7 @@ public sealed class AnimationControllerTests : IDisposable
     }
 
     [Fact]
-    public void SteadyFramesDoNotAllocate()
+    public void Steady_frames_do_not_allocate()
     {
         _rider.AddComponent<PrivateEventListener>();
         _animator.AddState(new AnimatorState("Ride", "Blend", (0f, Sweep("Sit", loop: true).Event(0f, "Kick")), (1f, Hold("Stand", Raised))))
@@ -210,14 +220,21 @@ public sealed class AnimationControllerTests : IDisposable
         for (var i = 0; i < frames; i++)
         {
             _animator.SetFloat("Blend", i % 10 / 10f);
-            if (i % 45 == 0) _animator.SetTrigger("Wave");
+            if (i % 45 == 0)
+            {
+                _animator.SetTrigger("Wave");
+            }
+
             frame();
         }
     }
 
     private void Run(int frames)
     {
-        for (var i = 0; i < frames; i++) _world.Frame(Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            _world.Frame(Frame);
+        }
     }
 
     private static AnimationClip Hold(string name, Quaternion arm) => new AnimationClip(name, 1f, loop: true).Rotation("Torso/ArmRight", 0f, arm);

@@ -25,7 +25,7 @@ public sealed class SoundBoardTests
     [InlineData("Hit", 2f, -1f, 1f, false, 1f, 0f)]
     [InlineData("Hit", float.NaN, 1f, 1f, false, 1f, 0f)]
     [InlineData("Tune", 0.5f, 0f, 0.5f, false, 1f, 0.25f)]
-    public void VolumesMultiplyAndMuteSilences(string name, float master, float effects, float music, bool muted, float volume, float heard)
+    public void Volumes_multiply_and_mute_silences(string name, float master, float effects, float music, bool muted, float volume, float heard)
     {
         _board.MasterVolume = master;
         _board.EffectsVolume = effects;
@@ -37,12 +37,18 @@ public sealed class SoundBoardTests
         channel.SetVolume(volume);
 
         Assert.Equal(heard, _output.LastLoop.Volume, 4);
-        if (heard > 0f) Assert.Equal(heard, _output.LastPlay.Volume, 4);
-        else Assert.Equal(0, _output.Plays);
+        if (heard > 0f)
+        {
+            Assert.Equal(heard, _output.LastPlay.Volume, 4);
+        }
+        else
+        {
+            Assert.Equal(0, _output.Plays);
+        }
     }
 
     [Fact]
-    public void ChannelsPushOnlyChangesAndFollowTheMix()
+    public void Channels_push_only_changes_and_follow_the_mix()
     {
         var hum = _board.Channel("Hum");
         Assert.Same(hum, _board.Channel("Hum"));
@@ -64,7 +70,7 @@ public sealed class SoundBoardTests
     }
 
     [Fact]
-    public void AnUnknownNameIsSilentAndLoggedOnce()
+    public void An_unknown_name_is_silent_and_logged_once()
     {
         using var log = new LogCapture();
 
@@ -78,7 +84,7 @@ public sealed class SoundBoardTests
     }
 
     [Fact]
-    public void LoadingANameAgainKeepsTheFirstClip()
+    public void Loading_a_name_again_keeps_the_first_clip()
     {
         var first = _board.Clips[0];
 
@@ -89,7 +95,7 @@ public sealed class SoundBoardTests
     }
 
     [Fact]
-    public void PlayingAndSteeringChannelsAllocatesNothing()
+    public void Playing_and_steering_channels_allocates_nothing()
     {
         var hum = _board.Channel("Hum");
         void Tick(int i)
@@ -102,7 +108,10 @@ public sealed class SoundBoardTests
 
         Tick(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 1; i < 500; i++) Tick(i);
+        for (var i = 1; i < 500; i++)
+        {
+            Tick(i);
+        }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -9,7 +9,7 @@ public sealed class SoundSynthTests
     [InlineData(Waveform.Square)]
     [InlineData(Waveform.Saw)]
     [InlineData(Waveform.Triangle)]
-    public void ATonesCyclesMatchItsPitch(Waveform wave)
+    public void A_tones_cycles_match_its_pitch(Waveform wave)
     {
         var tone = SoundSynth.Tone(0.5f, 200f, wave);
 
@@ -19,7 +19,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void NoiseRepeatsForItsSeedAndStaysInRange()
+    public void Noise_repeats_for_its_seed_and_stays_in_range()
     {
         var noise = SoundSynth.Noise(0.2f, 42);
 
@@ -30,7 +30,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void APluckRisesThenFallsBySixtyDecibelsOverItsDecay()
+    public void A_pluck_rises_then_falls_by_sixty_decibels_over_its_decay()
     {
         var held = new float[SoundSynth.Frames(0.5f)];
         Array.Fill(held, 1f);
@@ -43,7 +43,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void ACrossfadedLoopRunsFromItsEndIntoItsStart()
+    public void A_crossfaded_loop_runs_from_its_end_into_its_start()
     {
         var noise = SoundSynth.LowPass(SoundSynth.Noise(1f, 7), 500f);
 
@@ -56,7 +56,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void AFoldedTailLandsOnTheStart()
+    public void A_folded_tail_lands_on_the_start()
     {
         float[] ringing = [1f, 2f, 3f, 4f, 10f, 20f];
 
@@ -64,7 +64,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void FiltersPassTheirSideOfTheCutoff()
+    public void Filters_pass_their_side_of_the_cutoff()
     {
         float Kept(Func<float[], float[]> filter, float hz) =>
             SoundSynth.Rms(filter(SoundSynth.Tone(0.5f, hz, Waveform.Sine))) / SoundSynth.Rms(SoundSynth.Tone(0.5f, hz, Waveform.Sine));
@@ -76,7 +76,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void PcmClipsAndScales()
+    public void Pcm_clips_and_scales()
     {
         Assert.Equal([(short)0, short.MaxValue, (short)-short.MaxValue, short.MaxValue, (short)16384], SoundSynth.ToPcm16([0f, 1f, -1f, 3f, 0.5f]));
     }
@@ -86,7 +86,10 @@ public sealed class SoundSynthTests
         var rises = 0;
         for (var i = 1; i < samples.Length; i++)
         {
-            if (samples[i - 1] < 0f && samples[i] >= 0f) rises++;
+            if (samples[i - 1] < 0f && samples[i] >= 0f)
+            {
+                rises++;
+            }
         }
         return rises;
     }

@@ -22,7 +22,7 @@ public sealed class OnScreenJoystickTests : IDisposable
     [InlineData(0f, -100f, 0f, 1f)]
     [InlineData(300f, 0f, 1f, 0f)]
     [InlineData(-300f, 400f, -0.6f, -0.8f)]
-    public void DirectionIsTheDragFromWhereThePointerWentDownClampedToOne(float dx, float dy, float x, float y)
+    public void Direction_is_the_drag_from_where_the_pointer_went_down_clamped_to_one(float dx, float dy, float x, float y)
     {
         Press(new Vector2(200, 500));
         Drag(new Vector2(200 + dx, 500 + dy));
@@ -32,7 +32,7 @@ public sealed class OnScreenJoystickTests : IDisposable
     }
 
     [Fact]
-    public void ReleaseCentresTheStickAndFreesTheAxes()
+    public void Release_centres_the_stick_and_frees_the_axes()
     {
         Press(new Vector2(10, 10));
         Drag(new Vector2(60, 10));

@@ -29,7 +29,11 @@ public sealed class DelayedCallsTests : IDisposable
             calls.Start(host, wait, first + 1);
             calls.Start(hidden, wait, -1);
             hidden.Owner.SetActive(false);
-            for (var i = 0; i < 10; i++) _world.Frame(0.02f);
+            for (var i = 0; i < 10; i++)
+            {
+                _world.Frame(0.02f);
+            }
+
             hidden.Owner.SetActive(true);
         }
 
@@ -51,9 +55,16 @@ public sealed class DelayedCallsTests : IDisposable
         _world.Frame(0.05f);
 
         Tweener.Replay(_world, tween, value, 5f);
-        for (var i = 0; i < 10; i++) _world.Frame(0.02f);
+        for (var i = 0; i < 10; i++)
+        {
+            _world.Frame(0.02f);
+        }
+
         Tweener.Replay(_world, tween, value, 2f);
-        for (var i = 0; i < 10; i++) _world.Frame(0.02f);
+        for (var i = 0; i < 10; i++)
+        {
+            _world.Frame(0.02f);
+        }
 
         Assert.Equal(2f, value);
         Assert.Equal(2, completed);

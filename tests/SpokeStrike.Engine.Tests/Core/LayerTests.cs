@@ -5,7 +5,7 @@ namespace SpokeStrike.Engine.Tests.Core;
 public sealed class LayerTests
 {
     [Fact]
-    public void EachWorldStartsWithOnlyTheDefaultLayerAndKeepsItsOwnNamesAndPairs()
+    public void Each_world_starts_with_only_the_default_layer_and_keeps_its_own_names_and_pairs()
     {
         using var first = new World();
         using var second = new World();
@@ -23,10 +23,13 @@ public sealed class LayerTests
     }
 
     [Fact]
-    public void ALayerPastTheLastIsRefusedByName()
+    public void A_layer_past_the_last_is_refused_by_name()
     {
         var layers = new Layers();
-        for (var i = layers.Count; i < Layers.MaxLayers; i++) layers.Add($"L{i}");
+        for (var i = layers.Count; i < Layers.MaxLayers; i++)
+        {
+            layers.Add($"L{i}");
+        }
 
         var refused = Assert.Throws<InvalidOperationException>(() => layers.Add("OneTooMany"));
         Assert.Contains("OneTooMany", refused.Message);

@@ -11,7 +11,7 @@ public sealed class LifecycleTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void FirstFrameRunsOrderMatchesTheLoop()
+    public void First_frame_runs_order_matches_the_loop()
     {
         Add("a");
         _world.Frame(0.02f);
@@ -19,7 +19,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void TemplateComponentsAreCreatedAfterTheTreeStandsAndPlaced()
+    public void Template_components_are_created_after_the_tree_stands_and_placed()
     {
         Vector3 seenAtCreate = default;
         string? childSeen = null;
@@ -42,7 +42,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         var a = Add("a");
         var b = Add("b");
@@ -60,7 +60,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ComponentCanDestroyItsOwnObjectWhileBeingCreated()
+    public void Component_can_destroy_its_own_object_while_being_created()
     {
         var rec = new Recorder { Log = _log, OnCreatedAction = r => r.World.Destroy(r.Owner) };
         _world.Create("dup").AddComponent(rec);
@@ -69,7 +69,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void HiddenObjectsHearNothingAndGetCreatedWhenFirstShown()
+    public void Hidden_objects_hear_nothing_and_get_created_when_first_shown()
     {
         var obj = _world.Create("p");
         obj.SetActive(false);
@@ -86,7 +86,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DisabledComponentSkipsFrameCallbacksButObjectStays()
+    public void Disabled_component_skips_frame_callbacks_but_object_stays()
     {
         var a = Add("a");
         _world.Frame(0.02f);
@@ -100,7 +100,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void FailingCallbackIsContainedAndTheFrameGoesOn()
+    public void Failing_callback_is_contained_and_the_frame_goes_on()
     {
         var thrower = _world.Create("bad").AddComponent<Thrower>();
         var b = Add("b");
@@ -111,13 +111,17 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void FindsComponentsInHierarchyOrderSkippingInactive()
+    public void Finds_components_in_hierarchy_order_skipping_inactive()
     {
         var root = _world.Create("root");
         var a = _world.Create("a", root.Node);
         var hidden = _world.Create("hidden", root.Node);
         var b = _world.Create("b", a.Node);
-        foreach (var o in new[] { root, a, hidden, b }) o.AddComponent(new Recorder { Log = _log, Label = o.Name });
+        foreach (var o in new[] { root, a, hidden, b })
+        {
+            o.AddComponent(new Recorder { Log = _log, Label = o.Name });
+        }
+
         hidden.SetActive(false);
         var found = root.GetComponentsInChildren<Recorder>().Select(r => r.Label);
         Assert.Equal(new[] { "root", "a", "b" }, found);
@@ -129,7 +133,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ReparentKeepsWorldPlacement()
+    public void Reparent_keeps_world_placement()
     {
         var parent = _world.Create("parent");
         parent.Node.Position = new Vector3(10, 0, 0);

@@ -14,33 +14,45 @@ public sealed class RoutineAndSceneTests : IDisposable
     [InlineData(2.5f, 125)]
     [InlineData(0f, 1)]
     [InlineData(0.1f, 5)]
-    public void SecondsWaitResumesAfterThatMuchGameTime(float seconds, int framesOf20ms)
+    public void Seconds_wait_resumes_after_that_much_game_time(float seconds, int framesOf20ms)
     {
         var host = _world.Create("host").AddComponent<Host>();
         var resumedOn = -1L;
         host.StartRoutine(After(seconds, () => resumedOn = _world.Time.FrameCount));
         var startFrame = _world.Time.FrameCount;
-        for (var i = 0; i < 200 && resumedOn < 0; i++) _world.Frame(0.02f);
+        for (var i = 0; i < 200 && resumedOn < 0; i++)
+        {
+            _world.Frame(0.02f);
+        }
+
         Assert.Equal(framesOf20ms, resumedOn - startFrame);
     }
 
     [Fact]
-    public void TimeScaleZeroStopsSecondsWaitsAndPhysicsSteps()
+    public void Time_scale_zero_stops_seconds_waits_and_physics_steps()
     {
         var host = _world.Create("host").AddComponent<Host>();
         var done = false;
         host.StartRoutine(After(0.1f, () => done = true));
         _world.Time.Scale = 0f;
-        for (var i = 0; i < 50; i++) _world.Frame(0.02f);
+        for (var i = 0; i < 50; i++)
+        {
+            _world.Frame(0.02f);
+        }
+
         Assert.False(done);
         Assert.Equal(0, _world.Time.PhysicsStepCount);
         _world.Time.Scale = 1f;
-        for (var i = 0; i < 6; i++) _world.Frame(0.02f);
+        for (var i = 0; i < 6; i++)
+        {
+            _world.Frame(0.02f);
+        }
+
         Assert.True(done);
     }
 
     [Fact]
-    public void PhysicsStepWaitsResumeOncePerStep()
+    public void Physics_step_waits_resume_once_per_step()
     {
         var host = _world.Create("host").AddComponent<Host>();
         var count = 0;
@@ -50,7 +62,7 @@ public sealed class RoutineAndSceneTests : IDisposable
     }
 
     [Fact]
-    public void RoutineEndsWhenItsObjectIsHiddenAndNotWhenDisabled()
+    public void Routine_ends_when_its_object_is_hidden_and_not_when_disabled()
     {
         var host = _world.Create("host").AddComponent<Host>();
         var ticks = 0;
@@ -66,7 +78,7 @@ public sealed class RoutineAndSceneTests : IDisposable
     }
 
     [Fact]
-    public void SceneLoadReplacesSceneAtFrameEndAndKeepsPersistentObjects()
+    public void Scene_load_replaces_scene_at_frame_end_and_keeps_persistent_objects()
     {
         _world.Scenes.Register("One", w => w.Create("level-one"));
         _world.Scenes.Register("Two", w => w.Create("level-two"));
@@ -85,7 +97,7 @@ public sealed class RoutineAndSceneTests : IDisposable
     }
 
     [Fact]
-    public void UnknownSceneNameKeepsTheCurrentScene()
+    public void Unknown_scene_name_keeps_the_current_scene()
     {
         _world.Scenes.Register("One", w => w.Create("level-one"));
         _world.Scenes.Load("One");
@@ -97,7 +109,7 @@ public sealed class RoutineAndSceneTests : IDisposable
     }
 
     [Fact]
-    public void SceneBuilderThatThrowsIsReportedAndTheFrameGoesOn()
+    public void Scene_builder_that_throws_is_reported_and_the_frame_goes_on()
     {
         _world.Scenes.Register("Broken", w =>
         {

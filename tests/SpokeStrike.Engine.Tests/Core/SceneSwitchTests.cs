@@ -62,7 +62,10 @@ public sealed class SceneSwitchTests : IDisposable
         _world.Scenes.Register("Pong", w => w.Create("pong").AddComponent(new Spawner(() => _world.Scenes.Load("Ping"))));
         _world.Scenes.Load("Ping");
 
-        for (var i = 0; i < 3; i++) _world.Frame(FrameTime);
+        for (var i = 0; i < 3; i++)
+        {
+            _world.Frame(FrameTime);
+        }
 
         Assert.Equal(3, _world.Time.FrameCount);
         Assert.Single(_world.Objects);

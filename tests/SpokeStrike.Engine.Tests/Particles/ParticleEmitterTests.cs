@@ -16,7 +16,7 @@ public sealed class ParticleEmitterTests : IDisposable
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(40)]
-    public void BurstSpawnsItsCountAtPlay(int burst)
+    public void Burst_spawns_its_count_at_play(int burst)
     {
         var emitter = Emitter(e => e.Burst = burst);
 
@@ -26,7 +26,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void RateSpawnsPerSecondForTheDuration()
+    public void Rate_spawns_per_second_for_the_duration()
     {
         var emitter = Emitter(e =>
         {
@@ -42,7 +42,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void ParticlesDieAfterTheirLifetime()
+    public void Particles_die_after_their_lifetime()
     {
         var emitter = Emitter(e =>
         {
@@ -60,7 +60,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void DestroyWhenDoneCopyRemovesItsObjectAfterTheLastParticle()
+    public void Destroy_when_done_copy_removes_its_object_after_the_last_particle()
     {
         Template spark = w =>
         {
@@ -83,7 +83,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void StopKeepsLiveParticlesUntilTheyDie()
+    public void Stop_keeps_live_particles_until_they_die()
     {
         var emitter = Emitter(e =>
         {
@@ -105,7 +105,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void CapacityIsNeverExceeded()
+    public void Capacity_is_never_exceeded()
     {
         var emitter = Emitter(e =>
         {
@@ -127,7 +127,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void ParticlesFlyAlongTheConeAxisInWorldSpaceAndStayWhenTheNodeMoves()
+    public void Particles_fly_along_the_cone_axis_in_world_space_and_stay_when_the_node_moves()
     {
         var emitter = Emitter(e =>
         {
@@ -149,7 +149,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void EnabledEmittersAreInTheWorldSetForTheHost()
+    public void Enabled_emitters_are_in_the_world_set_for_the_host()
     {
         var emitter = Emitter(_ => { });
         Assert.Equal(1, _world.Set<ParticleEmitter>().Count);
@@ -159,7 +159,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void BadSettingIsRefusedAndTheOldOneKept()
+    public void Bad_setting_is_refused_and_the_old_one_kept()
     {
         var emitter = Emitter(e => e.Lifetime = (0.5f, 1f));
 
@@ -168,7 +168,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void SteadyFramesDoNotAllocate()
+    public void Steady_frames_do_not_allocate()
     {
         var emitter = Emitter(e =>
         {
@@ -182,7 +182,10 @@ public sealed class ParticleEmitterTests : IDisposable
 
         // The emitter's own frame work, apart from the rest of the loop.
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++) emitter.OnAfterFrame();
+        for (var i = 0; i < 300; i++)
+        {
+            emitter.OnAfterFrame();
+        }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
@@ -198,6 +201,9 @@ public sealed class ParticleEmitterTests : IDisposable
     private void Run(float seconds)
     {
         var frames = (int)MathF.Round(seconds / Step);
-        for (var i = 0; i < frames; i++) _world.Frame(Step);
+        for (var i = 0; i < frames; i++)
+        {
+            _world.Frame(Step);
+        }
     }
 }

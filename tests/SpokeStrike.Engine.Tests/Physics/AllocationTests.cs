@@ -11,7 +11,7 @@ public sealed class AllocationTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void SteadyStepsAndRaycastsAllocateNothing()
+    public void Steady_steps_and_raycasts_allocate_nothing()
     {
         Scene.Floor(_world);
         Scene.Box(_world, "zone", new Vector3(0, 2, 0), new Vector3(4, 4, 4), trigger: true);
@@ -32,9 +32,16 @@ public sealed class AllocationTests : IDisposable
             _world.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, float.PositiveInfinity, uint.MaxValue, out _);
         }
 
-        for (var i = 0; i < 100; i++) Tick(i);
+        for (var i = 0; i < 100; i++)
+        {
+            Tick(i);
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 100; i < 300; i++) Tick(i);
+        for (var i = 100; i < 300; i++)
+        {
+            Tick(i);
+        }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

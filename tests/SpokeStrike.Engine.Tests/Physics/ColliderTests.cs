@@ -25,7 +25,7 @@ public sealed class ColliderTests : IDisposable
     [InlineData(Change.SphereRadius, 0.5f, 1f)]
     [InlineData(Change.CapsuleHeight, 1f, 1.5f)]
     [InlineData(Change.NodeScale, 0.5f, 1f)]
-    public void ChangingALiveShapeRemakesIt(Change change, float restingBefore, float restingAfter)
+    public void Changing_a_live_shape_remakes_it(Change change, float restingBefore, float restingAfter)
     {
         var obj = _world.Create("thing");
         obj.Node.Position = new Vector3(0, 2, 0);
@@ -53,7 +53,7 @@ public sealed class ColliderTests : IDisposable
     }
 
     [Fact]
-    public void BadShapeSettingsAreRefusedAndTheShapeStays()
+    public void Bad_shape_settings_are_refused_and_the_shape_stays()
     {
         var box = Scene.Box(_world, "box", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1).GetComponent<BoxCollider>()!;
         var ground = _world.Create("ground").AddComponent(new MeshCollider());

@@ -14,7 +14,7 @@ public sealed class ContactTests : IDisposable
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(true, true)]
-    public void FallingBoxRestsOnTheFloorAndBothHearOneBeginThenOneEndWhenLifted(bool meshFloor, bool multiThreaded)
+    public void Falling_box_rests_on_the_floor_and_both_hear_one_begin_then_one_end_when_lifted(bool meshFloor, bool multiThreaded)
     {
         _world.Physics.MultiThreaded = multiThreaded;
         var floor = meshFloor ? MeshFloor() : Scene.Floor(_world);
@@ -44,7 +44,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void LayersSetNotToCollidePassThroughAndReportNothing()
+    public void Layers_set_not_to_collide_pass_through_and_report_nothing()
     {
         _world.Layers.Add("Player");
         _world.Layers.Add("Road");
@@ -62,7 +62,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void DisablingATouchingColliderEndsTheContactAtOnce()
+    public void Disabling_a_touching_collider_ends_the_contact_at_once()
     {
         var floor = Scene.Floor(_world);
         var box = Scene.Box(_world, "box", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1);
@@ -83,7 +83,10 @@ public sealed class ContactTests : IDisposable
         var vertices = new List<Vector3>();
         for (var z = 0; z <= cells; z++)
         {
-            for (var x = 0; x <= cells; x++) vertices.Add(new Vector3(-half + x * 2 * half / cells, 0, -half + z * 2 * half / cells));
+            for (var x = 0; x <= cells; x++)
+            {
+                vertices.Add(new Vector3(-half + x * 2 * half / cells, 0, -half + z * 2 * half / cells));
+            }
         }
         var indices = new List<int>();
         for (var z = 0; z < cells; z++)

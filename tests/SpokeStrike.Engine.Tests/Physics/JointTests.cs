@@ -40,7 +40,7 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
-    public void JointWaitsForItsBodiesAndLetsGoWhenDisabled()
+    public void Joint_waits_for_its_bodies_and_lets_go_when_disabled()
     {
         var limb = Scene.Box(_world, "limb", new Vector3(0, 4, 0), Vector3.One, mass: 1);
         var shoulder = _world.Create("shoulder");
@@ -63,7 +63,7 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
-    public void AJointSwitchedOnAgainRestsAtThePoseItFindsThen()
+    public void A_joint_switched_on_again_rests_at_the_pose_it_finds_then()
     {
         // A limb pinned under a fixed shoulder, with no swing allowed to speak of.
         var limb = Scene.Box(_world, "limb", new Vector3(0, 4, 0), new Vector3(0.4f, 1, 0.4f), mass: 1);

@@ -12,7 +12,11 @@ public sealed class RaycastTests : IDisposable
 
     public RaycastTests()
     {
-        foreach (var layer in All.Split(',')) _world.Layers.Add(layer);
+        foreach (var layer in All.Split(','))
+        {
+            _world.Layers.Add(layer);
+        }
+
         Scene.Floor(_world).Layer = "Road";
         Scene.Box(_world, "gate", new Vector3(2, 1, 0), new Vector3(1, 2, 2), trigger: true);
         Scene.Box(_world, "wall", new Vector3(5, 1, 0), new Vector3(1, 2, 2)).Layer = "Obstacles";
@@ -49,7 +53,11 @@ public sealed class RaycastTests : IDisposable
         var found = _world.Physics.Raycast(origin, new Vector3(dx, dy, dz), maxDistance, mask, out var hit, ignoreOwn ? _caster : null);
 
         Assert.Equal(expected is not null, found);
-        if (expected is null) return;
+        if (expected is null)
+        {
+            return;
+        }
+
         Assert.Equal(expected, hit.Object.Name);
         Assert.Same(hit.Object, hit.Collider.Owner);
         Assert.Equal(distance, hit.Distance, 0.01f);
@@ -79,21 +87,25 @@ public sealed class RaycastTests : IDisposable
         var found = _world.Physics.Raycast(new Vector3(100 + x, 20, z), -Vector3.UnitY, 50f, uint.MaxValue, out var hit);
 
         Assert.Equal(hits, found);
-        if (!hits) return;
+        if (!hits)
+        {
+            return;
+        }
+
         Assert.Same(road, hit.Object);
         Assert.Equal(20f, hit.Distance, 0.001f);
         Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-4f, $"normal {hit.Normal}");
     }
 
     [Fact]
-    public void BadRaysAreRefused()
+    public void Bad_rays_are_refused()
     {
         Assert.Throws<ArgumentException>(() => _world.Physics.Raycast(Vector3.Zero, Vector3.Zero, 1f, uint.MaxValue, out _));
         Assert.Throws<ArgumentOutOfRangeException>(() => _world.Physics.Raycast(Vector3.Zero, Vector3.UnitX, float.NaN, uint.MaxValue, out _));
     }
 
     [Fact]
-    public void ADisposedWorldFreesItsPhysicsAndRefusesRays()
+    public void A_disposed_world_frees_its_physics_and_refuses_rays()
     {
         _world.Dispose();
 
@@ -104,7 +116,11 @@ public sealed class RaycastTests : IDisposable
     private static Vector3[] RoadVertices()
     {
         var vertices = new Vector3[9];
-        for (var i = 0; i < vertices.Length; i++) vertices[i] = new Vector3(-10 + 10 * (i % 3), 0, 30 * (i / 3));
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = new Vector3(-10 + 10 * (i % 3), 0, 30 * (i / 3));
+        }
+
         return vertices;
     }
 

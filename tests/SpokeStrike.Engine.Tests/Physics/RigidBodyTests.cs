@@ -33,7 +33,7 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Fact]
-    public void KinematicBodyMovedByItsNodePushesADynamicOne()
+    public void Kinematic_body_moved_by_its_node_pushes_a_dynamic_one()
     {
         Scene.Floor(_world);
         var crate = Scene.Box(_world, "crate", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1);
@@ -63,7 +63,7 @@ public sealed class RigidBodyTests : IDisposable
     [InlineData(Carrier.Code)]
     [InlineData(Carrier.KinematicBody)]
     [InlineData(Carrier.DynamicBody)]
-    public void AKinematicLimbSwungOnAMovingParentStaysWithItsNode(Carrier carrier)
+    public void A_kinematic_limb_swung_on_a_moving_parent_stays_with_its_node(Carrier carrier)
     {
         // A rider carried along at 5 m/s, its leg only swinging about the hip as an animation would turn it.
         var rider = _world.Create("rider");
@@ -77,13 +77,20 @@ public sealed class RigidBodyTests : IDisposable
             var seat = rider.AddComponent(new BoxCollider());
             var body = rider.AddComponent(new RigidBody { IsKinematic = carrier == Carrier.KinematicBody, UseGravity = false });
             _world.Physics.IgnoreCollision(seat, shin);
-            if (carrier == Carrier.DynamicBody) body.Velocity = new Vector3(0, 0, 5);
+            if (carrier == Carrier.DynamicBody)
+            {
+                body.Velocity = new Vector3(0, 0, 5);
+            }
         }
 
         for (var i = 1; i <= 120; i++)
         {
             leg.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(i * 0.1f) * 0.8f);
-            if (carrier != Carrier.DynamicBody) rider.Node.Position = new Vector3(0, 2, i * 5f / 60);
+            if (carrier != Carrier.DynamicBody)
+            {
+                rider.Node.Position = new Vector3(0, 2, i * 5f / 60);
+            }
+
             _world.Frame(1f / 60);
         }
 
@@ -99,7 +106,7 @@ public sealed class RigidBodyTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void FreezeRotationKeepsTheOrientationOfABoxTippingOffALedge(bool frozen)
+    public void Freeze_rotation_keeps_the_orientation_of_a_box_tipping_off_a_ledge(bool frozen)
     {
         // A ledge ending at x = 0; the box's centre hangs past it, so a free box tips over.
         Scene.Box(_world, "ledge", new Vector3(-5, -0.5f, 0), new Vector3(10, 1, 10));
@@ -109,12 +116,18 @@ public sealed class RigidBodyTests : IDisposable
         _world.Run(60);
 
         var tilt = Scene.TiltDegrees(Quaternion.Identity, box.Node.Rotation);
-        if (frozen) Assert.True(tilt < 0.01f, $"frozen box tilted {tilt}°");
-        else Assert.True(tilt > 20f, $"free box tilted only {tilt}°");
+        if (frozen)
+        {
+            Assert.True(tilt < 0.01f, $"frozen box tilted {tilt}°");
+        }
+        else
+        {
+            Assert.True(tilt > 20f, $"free box tilted only {tilt}°");
+        }
     }
 
     [Fact]
-    public void MovingTheNodeOfADynamicBodyMovesTheBody()
+    public void Moving_the_node_of_a_dynamic_body_moves_the_body()
     {
         Scene.Floor(_world);
         var box = Scene.Box(_world, "box", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1);
@@ -129,7 +142,7 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Fact]
-    public void APhysicsMoveOfADynamicBodyPutsItThereKeepingItsVelocity()
+    public void A_physics_move_of_a_dynamic_body_puts_it_there_keeping_its_velocity()
     {
         var box = Scene.Box(_world, "box", Vector3.Zero, Vector3.One, mass: 1);
         var body = box.Body();
@@ -151,7 +164,7 @@ public sealed class RigidBodyTests : IDisposable
     [InlineData(10f, 0f)]
     [InlineData(0f, 90f)]
     [InlineData(10f, 90f)]
-    public void ATeleportedBodyIsFoundWhereItWasPutAtOnce(float x, float degrees)
+    public void A_teleported_body_is_found_where_it_was_put_at_once(float x, float degrees)
     {
         // A bar 4 m long along its own x, above a floor; a ray 1.5 m along it from its middle meets it only where it stands.
         Scene.Floor(_world);
@@ -168,7 +181,7 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Fact]
-    public void CollidersOnChildObjectsJoinTheirParentsBody()
+    public void Colliders_on_child_objects_join_their_parents_body()
     {
         Scene.Floor(_world);
         var cart = _world.Create("cart");
@@ -190,7 +203,7 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Fact]
-    public void ABodySpinsAboutItsCentreOfMassNotItsNodeOrigin()
+    public void A_body_spins_about_its_centre_of_mass_not_its_node_origin()
     {
         var arm = Scene.Box(_world, "arm", Vector3.Zero, new Vector3(2, 0.2f, 0.2f), mass: 1);
         var body = arm.Body();
@@ -205,7 +218,7 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Fact]
-    public void TeleportClearsVelocities()
+    public void Teleport_clears_velocities()
     {
         var box = Scene.Box(_world, "box", new Vector3(0, 5, 0), Vector3.One, mass: 1);
         box.Body().AngularVelocity = new Vector3(0, 3, 0);

@@ -18,7 +18,11 @@ internal static class Scene
         var obj = world.Create(name);
         obj.Node.Position = position;
         obj.AddComponent(new BoxCollider { Size = size, IsTrigger = trigger });
-        if (mass is { } m) obj.AddComponent(new RigidBody { Mass = m });
+        if (mass is { } m)
+        {
+            obj.AddComponent(new RigidBody { Mass = m });
+        }
+
         obj.AddComponent<PhysicsProbe>();
         return obj;
     }
@@ -29,7 +33,10 @@ internal static class Scene
 
     public static void Run(this World world, int frames)
     {
-        for (var i = 0; i < frames; i++) world.Frame(Step);
+        for (var i = 0; i < frames; i++)
+        {
+            world.Frame(Step);
+        }
     }
 
     /// <summary>Angle in degrees between where two rotations send local up.</summary>

@@ -30,7 +30,7 @@ public sealed class TriggerTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void BothObjectsHearTheEnterOnceAndAnObjectAsleepInsideStaysInside()
+    public void Both_objects_hear_the_enter_once_and_an_object_asleep_inside_stays_inside()
     {
         _world.Run(200);
 
@@ -50,7 +50,7 @@ public sealed class TriggerTests : IDisposable
     [InlineData(Leaving.ZoneColliderDisabled)]
     [InlineData(Leaving.BoxHidden)]
     [InlineData(Leaving.BoxDestroyed)]
-    public void LeavingSendsOneExitToBothObjects(Leaving how)
+    public void Leaving_sends_one_exit_to_both_objects(Leaving how)
     {
         _world.Run(200);
         var zoneCollider = _zone.GetComponent<Collider>()!;
@@ -69,12 +69,16 @@ public sealed class TriggerTests : IDisposable
         _world.Run(3);
 
         Assert.Same(boxCollider, Assert.Single(_zone.Probe().Exits));
-        if (boxStillListens) Assert.Same(zoneCollider, Assert.Single(_box.Probe().Exits));
+        if (boxStillListens)
+        {
+            Assert.Same(zoneCollider, Assert.Single(_box.Probe().Exits));
+        }
+
         Assert.Single(_zone.Probe().Enters);
     }
 
     [Fact]
-    public void ComingBackAfterAnExitEntersAgain()
+    public void Coming_back_after_an_exit_enters_again()
     {
         _world.Run(200);
         _box.Body().Teleport(new Vector3(30, 1, 0), Quaternion.Identity);

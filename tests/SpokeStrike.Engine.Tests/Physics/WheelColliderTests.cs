@@ -40,7 +40,11 @@ public sealed class WheelColliderTests : IDisposable
     public void Torque_drives_it_along_its_heading_and_steering_turns_it_towards_the_side_steered()
     {
         _world.Run(50);
-        foreach (var wheel in _wheels) wheel.MotorTorque = 300f;
+        foreach (var wheel in _wheels)
+        {
+            wheel.MotorTorque = 300f;
+        }
+
         _world.Run(50);
         Assert.True(_car.Node.Position.Z > 1f, $"at {_car.Node.Position}");
         Assert.InRange(_car.Node.Position.X, -0.1f, 0.1f);

@@ -18,10 +18,17 @@ public sealed class MeshBuilderTests
 
         Assert.Equal(vertices, mesh.VertexCount);
         Assert.Equal(triangles, mesh.TriangleCount);
-        foreach (var normal in mesh.Normals.ToArray()) Assert.Equal(1f, normal.Length(), 4);
+        foreach (var normal in mesh.Normals.ToArray())
+        {
+            Assert.Equal(1f, normal.Length(), 4);
+        }
+
         AssertFrontsFollowNormals(mesh);
         Assert.Equal(halfHeight, MaxY(mesh), 4);
-        if (shape != "torus") AssertFrontsFaceAwayFromCentre(mesh);
+        if (shape != "torus")
+        {
+            AssertFrontsFaceAwayFromCentre(mesh);
+        }
     }
 
     [Fact]
@@ -46,7 +53,11 @@ public sealed class MeshBuilderTests
     public void Ribbon_dashes_alternate_colour_along_the_path()
     {
         var centres = new Vector3[9];
-        for (var i = 0; i < centres.Length; i++) centres[i] = new Vector3(0, 0, i * 0.5f);
+        for (var i = 0; i < centres.Length; i++)
+        {
+            centres[i] = new Vector3(0, 0, i * 0.5f);
+        }
+
         RibbonBand[] bands = [new(1f, Grey, DashColor: Red, DashLength: 1f)];
 
         var mesh = MeshBuilder.Ribbon(centres, Repeat(Vector3.UnitX, 9), Repeat(Vector3.UnitY, 9), 2f, bands);
@@ -68,7 +79,10 @@ public sealed class MeshBuilderTests
     public void Ribbon_rejects_bad_input_clearly(int points, int rights, int ups, float width, bool zeroLastUp, string message)
     {
         var upList = Repeat(Vector3.UnitY, ups);
-        if (zeroLastUp) upList[^1] = Vector3.Zero;
+        if (zeroLastUp)
+        {
+            upList[^1] = Vector3.Zero;
+        }
 
         var error = Assert.ThrowsAny<ArgumentException>(() => MeshBuilder.Ribbon(Line(points), Repeat(Vector3.UnitX, rights), upList, width));
 
@@ -93,7 +107,10 @@ public sealed class MeshBuilderTests
         Assert.Equal(Red, mesh.Colors[24]);
         Assert.Equal(new Vector3(5.5f, 0.5f, 0.5f), mesh.Positions.ToArray().Skip(24).Aggregate(Vector3.Max));
         AssertFrontsFollowNormals(mesh);
-        for (var t = 12; t < 24; t++) Assert.True(Vector3.Dot(Facing(mesh, t), Centroid(mesh, t) - offset) > 0f);
+        for (var t = 12; t < 24; t++)
+        {
+            Assert.True(Vector3.Dot(Facing(mesh, t), Centroid(mesh, t) - offset) > 0f);
+        }
     }
 
     private static readonly Rgba Red = new(200, 30, 30);
@@ -130,7 +147,11 @@ public sealed class MeshBuilderTests
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
             var facing = Facing(mesh, t);
-            if (facing.LengthSquared() < 1e-10f) continue;
+            if (facing.LengthSquared() < 1e-10f)
+            {
+                continue;
+            }
+
             for (var c = 0; c < 3; c++)
             {
                 Assert.True(Vector3.Dot(facing, mesh.Normals[mesh.Indices[t * 3 + c]]) > 0f, $"triangle {t} faces away from its normals");
@@ -143,7 +164,11 @@ public sealed class MeshBuilderTests
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
             var facing = Facing(mesh, t);
-            if (facing.LengthSquared() < 1e-10f) continue;
+            if (facing.LengthSquared() < 1e-10f)
+            {
+                continue;
+            }
+
             Assert.True(Vector3.Dot(facing, Centroid(mesh, t)) > 0f, $"triangle {t} faces inwards");
         }
     }
@@ -152,7 +177,10 @@ public sealed class MeshBuilderTests
     {
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
-            if (Contains(Corner(mesh, t, 0), Corner(mesh, t, 1), Corner(mesh, t, 2), point)) return mesh.Colors[mesh.Indices[t * 3]];
+            if (Contains(Corner(mesh, t, 0), Corner(mesh, t, 1), Corner(mesh, t, 2), point))
+            {
+                return mesh.Colors[mesh.Indices[t * 3]];
+            }
         }
         throw new InvalidOperationException($"No triangle covers {point}.");
     }

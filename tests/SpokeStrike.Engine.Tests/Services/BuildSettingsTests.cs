@@ -64,7 +64,11 @@ public sealed class BuildSettingsTests
     public void A_missing_or_broken_file_is_reported_once_and_leaves_everything_empty(string name, string? text)
     {
         using var dir = new TempDirectory();
-        if (text is not null) File.WriteAllText(dir.File(name), text);
+        if (text is not null)
+        {
+            File.WriteAllText(dir.File(name), text);
+        }
+
         using var log = new LogCapture();
 
         var settings = BuildSettings.Load(dir.File(name), _ => null);

@@ -14,7 +14,7 @@ public sealed class SplineFollowerTests : IDisposable
     [Fact]
     public void Follower_runs_at_its_speed_and_faces_along_the_track()
     {
-        SplineFollower follower = Add(Straight(new Vector3(0, 0, 200)), speed: 10f);
+        var follower = Add(Straight(new Vector3(0, 0, 200)), speed: 10f);
 
         Steps(50);
 
@@ -29,7 +29,7 @@ public sealed class SplineFollowerTests : IDisposable
     [InlineData(-200f, 0f, 0f, 2f, 0f, -10f, 0f, 2f)]
     public void Offset_x_goes_right_of_travel_and_y_up(float endX, float endY, float endZ, float offsetX, float offsetY, float x, float y, float z)
     {
-        SplineFollower follower = Add(Straight(new Vector3(endX, endY, endZ)), speed: 10f);
+        var follower = Add(Straight(new Vector3(endX, endY, endZ)), speed: 10f);
         follower.MotionOffset = new Vector2(offsetX, offsetY);
 
         Steps(50);
@@ -43,7 +43,7 @@ public sealed class SplineFollowerTests : IDisposable
     [InlineData(0.5, -1000f, 0.0, 0f)]
     public void Percent_holds_at_the_ends(double start, float speed, double expected, float z)
     {
-        SplineFollower follower = Add(Straight(new Vector3(0, 0, 200)), speed);
+        var follower = Add(Straight(new Vector3(0, 0, 200)), speed);
         follower.SetPercent(start);
 
         Steps(50);
@@ -55,7 +55,7 @@ public sealed class SplineFollowerTests : IDisposable
     [Fact]
     public void SetPercent_moves_nothing_until_placed()
     {
-        SplineFollower follower = Add(Straight(new Vector3(0, 0, 200)), speed: 0f);
+        var follower = Add(Straight(new Vector3(0, 0, 200)), speed: 0f);
         follower.Node.Position = new Vector3(5, 5, 5);
 
         follower.SetPercent(0.5);
@@ -72,7 +72,7 @@ public sealed class SplineFollowerTests : IDisposable
     [Fact]
     public void Without_rotation_only_the_position_follows()
     {
-        SplineFollower follower = Add(Straight(new Vector3(200, 0, 0)), speed: 10f);
+        var follower = Add(Straight(new Vector3(200, 0, 0)), speed: 10f);
         follower.ApplyRotation = false;
 
         Steps(50);
@@ -83,7 +83,7 @@ public sealed class SplineFollowerTests : IDisposable
 
     private SplineFollower Add(Spline spline, float speed)
     {
-        SplineFollower follower = _world.Create("runner").AddComponent<SplineFollower>();
+        var follower = _world.Create("runner").AddComponent<SplineFollower>();
         follower.Spline = spline;
         follower.FollowSpeed = speed;
         return follower;
@@ -91,7 +91,7 @@ public sealed class SplineFollowerTests : IDisposable
 
     private void Steps(int count)
     {
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             _world.Frame(Clock.PhysicsStep);
         }

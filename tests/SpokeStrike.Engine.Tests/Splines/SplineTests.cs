@@ -17,9 +17,9 @@ public class SplineTests
     [InlineData(double.NaN, 0f)]
     public void Straight_line_maps_percent_to_distance_with_a_level_frame(double percent, float expectedZ)
     {
-        Spline spline = Build(new Vector3(0, 0, 0), new Vector3(0, 0, 200));
+        var spline = Build(new Vector3(0, 0, 0), new Vector3(0, 0, 200));
 
-        SplineSample sample = spline.Evaluate(percent);
+        var sample = spline.Evaluate(percent);
 
         Assert.Equal(200f, spline.Length, 3);
         AssertNear(new Vector3(0, 0, expectedZ), sample.Position, 1e-3f);
@@ -35,7 +35,7 @@ public class SplineTests
     [InlineData(500.0, 1.0)]
     public void Distance_and_percent_convert_with_clamping(double distance, double expectedPercent)
     {
-        Spline spline = Build(new Vector3(0, 0, 0), new Vector3(0, 0, 200));
+        var spline = Build(new Vector3(0, 0, 0), new Vector3(0, 0, 200));
 
         Assert.Equal(expectedPercent, spline.DistanceToPercent(distance), 6);
         Assert.Equal(Math.Clamp(distance, 0, 200), spline.PercentToDistance(expectedPercent), 3);
@@ -46,14 +46,14 @@ public class SplineTests
     [InlineData(new[] { 0f, 10f, 20f, 45f, 70f, 90f })]
     public void Quarter_circle_has_its_arc_length_and_uniform_percent(float[] anglesDegrees)
     {
-        Spline spline = QuarterCircle(anglesDegrees);
+        var spline = QuarterCircle(anglesDegrees);
 
         Assert.InRange(spline.Length, MathF.PI * Radius / 2f * 0.99f, MathF.PI * Radius / 2f * 1.01f);
         // Equal percent steps land at equal angles, however unevenly the points were spaced.
-        for (int i = 0; i <= 4; i++)
+        for (var i = 0; i <= 4; i++)
         {
-            Vector3 position = spline.EvaluatePosition(i / 4.0);
-            float angle = MathF.Atan2(position.Z, Radius - position.X) * 180f / MathF.PI;
+            var position = spline.EvaluatePosition(i / 4.0);
+            var angle = MathF.Atan2(position.Z, Radius - position.X) * 180f / MathF.PI;
             Assert.InRange(angle, 22.5f * i - 0.5f, 22.5f * i + 0.5f);
         }
     }
@@ -64,7 +64,7 @@ public class SplineTests
     [InlineData(0.8)]
     public void Project_of_a_point_on_the_curve_returns_its_percent(double percent)
     {
-        Spline spline = QuarterCircle([0f, 10f, 20f, 45f, 70f, 90f]);
+        var spline = QuarterCircle([0f, 10f, 20f, 45f, 70f, 90f]);
 
         Assert.Equal(percent, spline.Project(spline.EvaluatePosition(percent)), 4);
     }
@@ -76,10 +76,10 @@ public class SplineTests
     [InlineData(45f, -3f, 70f)]
     public void Project_of_a_point_off_the_curve_lands_square_to_travel(float x, float y, float z)
     {
-        Spline spline = QuarterCircle([0f, 10f, 20f, 45f, 70f, 90f]);
+        var spline = QuarterCircle([0f, 10f, 20f, 45f, 70f, 90f]);
         var query = new Vector3(x, y, z);
 
-        SplineSample nearest = spline.Evaluate(spline.Project(query));
+        var nearest = spline.Evaluate(spline.Project(query));
 
         Assert.Equal(0f, Vector3.Dot(Vector3.Normalize(query - nearest.Position), nearest.Direction), 4);
     }
@@ -98,7 +98,7 @@ public class SplineTests
     [MemberData(nameof(UTrackQueries))]
     public void Project_finds_the_global_nearest_point_on_a_u_track(Vector3 query, Vector3 expectedNearest)
     {
-        Spline spline = UTrack();
+        var spline = UTrack();
 
         AssertNear(expectedNearest, spline.EvaluatePosition(spline.Project(query)), 0.05f);
     }
@@ -121,7 +121,7 @@ public class SplineTests
         var spline = new Spline();
         spline.SetPoints([new SplinePoint(Vector3.Zero, startNormal), new SplinePoint(new Vector3(0, 0, 100), endNormal)]);
 
-        SplineSample sample = spline.Evaluate(0.5);
+        var sample = spline.Evaluate(0.5);
 
         AssertNear(Tilted(expectedBankDegrees), sample.Up, 1e-4f);
         AssertOrthonormal(sample);
@@ -133,7 +133,7 @@ public class SplineTests
         var spline = new Spline();
         spline.SetPoints([new SplinePoint(Vector3.Zero, Vector3.UnitY), new SplinePoint(new Vector3(0, 100, 0), Vector3.UnitY)]);
 
-        SplineSample sample = spline.Evaluate(0.5);
+        var sample = spline.Evaluate(0.5);
 
         AssertNear(Vector3.UnitY, sample.Direction, 1e-5f);
         AssertOrthonormal(sample);
@@ -152,7 +152,7 @@ public class SplineTests
     [MemberData(nameof(BadPoints))]
     public void Bad_points_throw_and_keep_the_previous_curve(SplinePoint[] points)
     {
-        Spline spline = Build(new Vector3(0, 0, 0), new Vector3(0, 0, 200));
+        var spline = Build(new Vector3(0, 0, 0), new Vector3(0, 0, 200));
 
         Assert.Throws<ArgumentException>(() => spline.SetPoints(points));
 
@@ -176,7 +176,7 @@ public class SplineTests
     {
         var spline = new Spline();
 
-        SplineSample sample = spline.Evaluate(0.5);
+        var sample = spline.Evaluate(0.5);
 
         Assert.Equal(0f, spline.Length);
         Assert.Equal(0.0, spline.Project(Vector3.One));
@@ -187,15 +187,15 @@ public class SplineTests
     [Fact]
     public void Evaluate_and_project_do_not_allocate()
     {
-        Spline spline = UTrack();
+        var spline = UTrack();
         spline.Evaluate(0.3);
         spline.EvaluatePosition(0.3);
         spline.Project(Vector3.One);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
         {
-            SplineSample sample = spline.Evaluate(i / 200.0);
+            var sample = spline.Evaluate(i / 200.0);
             spline.EvaluatePosition(i / 200.0);
             spline.Project(sample.Position + sample.Right);
         }
@@ -208,7 +208,7 @@ public class SplineTests
     // Up rolled about the +Z travel direction, raising the right-hand side.
     private static Vector3 Tilted(float degrees)
     {
-        float radians = degrees * MathF.PI / 180f;
+        var radians = degrees * MathF.PI / 180f;
         return new Vector3(-MathF.Sin(radians), MathF.Cos(radians), 0);
     }
 
@@ -222,7 +222,7 @@ public class SplineTests
     // Starts at the origin heading +Z and curves towards +X around a centre at (Radius, 0, 0).
     private static Spline QuarterCircle(float[] anglesDegrees) => Build(Array.ConvertAll(anglesDegrees, degrees =>
     {
-        float radians = degrees * MathF.PI / 180f;
+        var radians = degrees * MathF.PI / 180f;
         return new Vector3(Radius - Radius * MathF.Cos(radians), 0, Radius * MathF.Sin(radians));
     }));
 
@@ -230,18 +230,18 @@ public class SplineTests
     private static Spline UTrack()
     {
         var positions = new List<Vector3>();
-        for (int z = 0; z < 100; z += 25)
+        for (var z = 0; z < 100; z += 25)
         {
             positions.Add(new Vector3(0, 0, z));
         }
 
-        for (int degrees = 0; degrees <= 180; degrees += 30)
+        for (var degrees = 0; degrees <= 180; degrees += 30)
         {
-            float radians = degrees * MathF.PI / 180f;
+            var radians = degrees * MathF.PI / 180f;
             positions.Add(new Vector3(10 - 10 * MathF.Cos(radians), 0, 100 + 10 * MathF.Sin(radians)));
         }
 
-        for (int z = 75; z >= 0; z -= 25)
+        for (var z = 75; z >= 0; z -= 25)
         {
             positions.Add(new Vector3(20, 0, z));
         }

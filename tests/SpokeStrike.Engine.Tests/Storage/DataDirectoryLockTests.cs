@@ -11,11 +11,11 @@ public class DataDirectoryLockTests
         using var dir = new TempDirectory();
         using var other = new TempDirectory();
 
-        DataDirectoryLock? first = DataDirectoryLock.TryAcquire(dir.Path);
-        DataDirectoryLock? second = DataDirectoryLock.TryAcquire(dir.Path);
-        using DataDirectoryLock? elsewhere = DataDirectoryLock.TryAcquire(other.Path);
+        var first = DataDirectoryLock.TryAcquire(dir.Path);
+        var second = DataDirectoryLock.TryAcquire(dir.Path);
+        using var elsewhere = DataDirectoryLock.TryAcquire(other.Path);
         first?.Dispose();
-        using DataDirectoryLock? afterRelease = DataDirectoryLock.TryAcquire(dir.Path);
+        using var afterRelease = DataDirectoryLock.TryAcquire(dir.Path);
 
         Assert.NotNull(first);
         Assert.Null(second);
@@ -28,11 +28,11 @@ public class DataDirectoryLockTests
     public void Folder_where_no_lock_file_can_be_made_is_used_unlocked()
     {
         using var dir = new TempDirectory();
-        string notAFolder = dir.File("not-a-folder");
+        var notAFolder = dir.File("not-a-folder");
         File.WriteAllText(notAFolder, "a file where the folder should be");
 
-        using DataDirectoryLock? held = DataDirectoryLock.TryAcquire(notAFolder);
-        using DataDirectoryLock? again = DataDirectoryLock.TryAcquire(notAFolder);
+        using var held = DataDirectoryLock.TryAcquire(notAFolder);
+        using var again = DataDirectoryLock.TryAcquire(notAFolder);
 
         Assert.NotNull(held);
         Assert.NotNull(again);

@@ -14,14 +14,14 @@ public class DataDirectoryTests
         string? overrideName, string? xdgName, string expected)
     {
         using var root = new TempDirectory();
-        string? savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string? savedHome = Environment.GetEnvironmentVariable("HOME");
+        var savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var savedHome = Environment.GetEnvironmentVariable("HOME");
         try
         {
             Environment.SetEnvironmentVariable("HOME", root.File("home"));
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdgName is null or "" ? xdgName : root.File(xdgName));
 
-            string resolved = DataDirectory.Resolve(overrideName is null ? null : root.File(overrideName));
+            var resolved = DataDirectory.Resolve(overrideName is null ? null : root.File(overrideName));
 
             Assert.Equal(root.File(expected), resolved);
             Assert.True(Directory.Exists(resolved));

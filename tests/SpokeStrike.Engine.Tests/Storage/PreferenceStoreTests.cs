@@ -50,8 +50,8 @@ public class PreferenceStoreTests
         store.DeleteKey("Gone");
 
         var afterDelete = new PreferenceStore(dir.Path);
-        bool goneAfterDelete = afterDelete.HasKey("Gone");
-        bool keptAfterDelete = afterDelete.HasKey("Kept");
+        var goneAfterDelete = afterDelete.HasKey("Gone");
+        var keptAfterDelete = afterDelete.HasKey("Kept");
         afterDelete.DeleteAll();
 
         Assert.False(goneAfterDelete);
@@ -62,7 +62,7 @@ public class PreferenceStoreTests
     [Fact]
     public void Absent_keys_and_keys_of_another_type_read_as_the_callers_default()
     {
-        PreferenceStore store = PreferenceStore.InMemory();
+        var store = PreferenceStore.InMemory();
         store.SetString("Level", "3");
 
         Assert.Equal(7, store.GetInt("Level", 7));
@@ -84,13 +84,13 @@ public class PreferenceStoreTests
         File.WriteAllText(dir.File(PreferenceStore.FileName), content);
 
         PreferenceStore store = null!;
-        string[] log = CaptureLog(() => store = new PreferenceStore(dir.Path));
+        var log = CaptureLog(() => store = new PreferenceStore(dir.Path));
 
         Assert.Equal(7, store.GetInt("Level", 7));
         Assert.False(File.Exists(dir.File(PreferenceStore.FileName)));
-        string aside = Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
-        string line = Assert.Single(log);
+        var line = Assert.Single(log);
         Assert.Contains("WARN", line);
         Assert.Contains(dir.File(PreferenceStore.FileName), line);
     }
@@ -112,20 +112,20 @@ public class PreferenceStoreTests
         File.WriteAllText(dir.File(PreferenceStore.FileName), content);
 
         PreferenceStore store = null!;
-        string[] firstLog = CaptureLog(() => store = new PreferenceStore(dir.Path));
+        var firstLog = CaptureLog(() => store = new PreferenceStore(dir.Path));
         PreferenceStore reopened = null!;
-        string[] secondLog = CaptureLog(() => reopened = new PreferenceStore(dir.Path));
+        var secondLog = CaptureLog(() => reopened = new PreferenceStore(dir.Path));
 
-        foreach (PreferenceStore loaded in new[] { store, reopened })
+        foreach (var loaded in new[] { store, reopened })
         {
             Assert.True(loaded.HasKey(survivor));
             Assert.False(loaded.HasKey("Level"));
         }
 
         Assert.Equal(250, reopened.GetInt("Coins", 250));
-        string aside = Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
-        string line = Assert.Single(firstLog);
+        var line = Assert.Single(firstLog);
         Assert.Contains("WARN", line);
         Assert.Contains($"\"{badKey}\"", line);
         Assert.Contains(aside, line);
@@ -171,7 +171,7 @@ public class PreferenceStoreTests
         Simulate(crash, dir);
 
         var recovered = new PreferenceStore(dir.Path);
-        int survived = recovered.GetInt("Level", -1);
+        var survived = recovered.GetInt("Level", -1);
         recovered.SetInt("Level", 3);
 
         Assert.Equal(expected, survived);
@@ -190,12 +190,12 @@ public class PreferenceStoreTests
         string killedAfter, bool tearTemp, int expected)
     {
         using var dir = new TempDirectory();
-        string main = dir.File(PreferenceStore.FileName);
+        var main = dir.File(PreferenceStore.FileName);
         var store = new PreferenceStore(dir.Path);
         store.SetInt("Level", 1);
         store.SetInt("Level", 2);
         var mainSeen = new List<int>();
-        bool killed = false;
+        var killed = false;
         DurableFile.AfterStep = step =>
         {
             mainSeen.Add(PreferenceJson.Parse(File.ReadAllBytes(main), out _).Ints["Level"]);
@@ -216,7 +216,7 @@ public class PreferenceStoreTests
         }
 
         var recovered = new PreferenceStore(dir.Path);
-        int survived = recovered.GetInt("Level", -1);
+        var survived = recovered.GetInt("Level", -1);
         recovered.SetInt("Level", 4);
 
         Assert.True(killed);
@@ -230,11 +230,11 @@ public class PreferenceStoreTests
     public void Failed_write_keeps_the_value_in_memory_without_throwing()
     {
         using var dir = new TempDirectory();
-        string blocked = dir.File("not-a-folder");
+        var blocked = dir.File("not-a-folder");
         File.WriteAllText(blocked, "a file where the folder should be");
         var store = new PreferenceStore(blocked);
 
-        string[] log = CaptureLog(() => store.SetInt("Level", 4));
+        var log = CaptureLog(() => store.SetInt("Level", 4));
 
         Assert.Equal(4, store.GetInt("Level"));
         Assert.Contains("Cannot save preferences", Assert.Single(log));
@@ -258,14 +258,14 @@ public class PreferenceStoreTests
 
     private static void Simulate(Crash crash, TempDirectory dir)
     {
-        string main = dir.File(PreferenceStore.FileName);
+        var main = dir.File(PreferenceStore.FileName);
         switch (crash)
         {
             case Crash.StrayTempFile:
                 File.WriteAllText(main + ".tmp", "{\"ints\": {\"Lev");
                 break;
             case Crash.TruncatedMain:
-                byte[] bytes = File.ReadAllBytes(main);
+                var bytes = File.ReadAllBytes(main);
                 File.WriteAllBytes(main, bytes[..(bytes.Length / 2)]);
                 break;
             case Crash.EmptyMain:
@@ -281,7 +281,7 @@ public class PreferenceStoreTests
     {
         if (tear)
         {
-            byte[] bytes = File.ReadAllBytes(path);
+            var bytes = File.ReadAllBytes(path);
             File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
         }
     }

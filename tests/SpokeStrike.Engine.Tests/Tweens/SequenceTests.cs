@@ -19,7 +19,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void Append_join_and_interval_lay_out_the_timeline_and_complete_in_order()
     {
-        Sequence sequence = Tweener.Sequence(_world)
+        var sequence = Tweener.Sequence(_world)
             .Append(Linear(1f, v => _a = v, "a"))
             .Join(Linear(0.5f, v => _b = v, "b"))
             .AppendInterval(0.5f)
@@ -43,7 +43,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void Appended_moves_of_one_node_chain_from_where_the_last_ended()
     {
-        Node node = _world.Create("rider").Node;
+        var node = _world.Create("rider").Node;
         Tweener.Sequence(_world)
             .Append(Tweener.LocalPosition(node, new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear))
             .Append(Tweener.LocalPosition(node, new Vector3(10, 0, 10), 1f).SetEase(Ease.Linear));
@@ -56,10 +56,10 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void Kill_mid_way_leaves_values_and_stops_children_without_completing()
     {
-        Node node = _world.Create("gate").Node;
-        Tween move = Tweener.LocalPosition(node, new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => _log.Add("move"));
-        Tween next = Linear(1f, v => _c = v, "next");
-        Sequence sequence = Tweener.Sequence(_world).Append(move).Append(next).OnComplete(() => _log.Add("sequence"));
+        var node = _world.Create("gate").Node;
+        var move = Tweener.LocalPosition(node, new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => _log.Add("move"));
+        var next = Linear(1f, v => _c = v, "next");
+        var sequence = Tweener.Sequence(_world).Append(move).Append(next).OnComplete(() => _log.Add("sequence"));
         Run(0.5f);
 
         sequence.Kill();
@@ -76,9 +76,9 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void Only_fresh_finite_tweens_can_join()
     {
-        Tween running = Linear(1f, _ => { }, "running");
+        var running = Linear(1f, _ => { }, "running");
         Run(0.1f);
-        Sequence sequence = Tweener.Sequence(_world);
+        var sequence = Tweener.Sequence(_world);
 
         Assert.Throws<InvalidOperationException>(() => sequence.Append(running));
         Assert.Throws<InvalidOperationException>(() => sequence.Append(Linear(1f, _ => { }, "endless").SetLoops(-1)));
@@ -91,8 +91,8 @@ public sealed class SequenceTests : IDisposable
 
     private void Run(float seconds)
     {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
+        var frames = (int)MathF.Round(seconds / Frame);
+        for (var i = 0; i < frames; i++)
         {
             _world.Frame(Frame);
         }

@@ -14,7 +14,7 @@ public sealed class TweenRunnerTests : IDisposable
     [Fact]
     public void Steady_updates_do_not_allocate()
     {
-        Node node = _world.Create("camera").Node;
+        var node = _world.Create("camera").Node;
         Tweener.Value(_world, 0f, 1f, 100f, v => _sink = v);
         Tweener.Value(_world, 0f, 1f, 0.5f, v => _sink = v).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.OutBounce);
         Tweener.Rotation(node, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f), 100f);
@@ -22,19 +22,19 @@ public sealed class TweenRunnerTests : IDisposable
         Tweener.Sequence(_world)
             .Append(Tweener.Vector(_world, Vector3.Zero, Vector3.One, 100f, v => _sink = v.X))
             .Join(Tweener.Scale(node, Vector3.One * 2f, 100f));
-        TweenRunner runner = _world.Tweens;
-        for (int i = 0; i < 10; i++)
+        var runner = _world.Tweens;
+        for (var i = 0; i < 10; i++)
         {
             runner.Update(1f / 60f, 1f / 60f);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
         {
             runner.Update(1f / 60f, 1f / 60f);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal(5, runner.ActiveCount);
     }

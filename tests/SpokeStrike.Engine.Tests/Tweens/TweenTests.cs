@@ -21,7 +21,7 @@ public sealed class TweenTests : IDisposable
     [InlineData(Ease.InOutSine, 0.5f)]
     public void Value_tween_at_half_time_follows_its_ease(Ease? ease, float expected)
     {
-        Tween tween = Tweener.Value(_world, 0f, 10f, 1f, v => _value = v);
+        var tween = Tweener.Value(_world, 0f, 10f, 1f, v => _value = v);
         if (ease is { } chosen)
         {
             tween.SetEase(chosen);
@@ -35,8 +35,8 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Tween_completes_once_on_its_end_value()
     {
-        int completions = 0;
-        Tween tween = Tweener.Value(_world, 0f, 1f, 1f, v => _value = v).OnComplete(() => completions++);
+        var completions = 0;
+        var tween = Tweener.Value(_world, 0f, 1f, 1f, v => _value = v).OnComplete(() => completions++);
 
         Run(0.9f);
         Assert.Equal(0, completions);
@@ -53,8 +53,8 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Delay_holds_the_tween_and_the_start_is_read_when_it_ends()
     {
-        Node node = _world.Create("box").Node;
-        Tween tween = Tweener.LocalPosition(node, new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).SetDelay(0.5f);
+        var node = _world.Create("box").Node;
+        var tween = Tweener.LocalPosition(node, new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).SetDelay(0.5f);
 
         Run(0.3f);
         Assert.False(tween.IsPlaying);
@@ -70,8 +70,8 @@ public sealed class TweenTests : IDisposable
     [InlineData(true, 10f, 1)]
     public void Kill_stops_where_it_is_unless_asked_to_complete(bool complete, float expected, int completions)
     {
-        int completed = 0;
-        Tween tween = Tweener.Value(_world, 0f, 10f, 1f, v => _value = v).SetEase(Ease.Linear).OnComplete(() => completed++);
+        var completed = 0;
+        var tween = Tweener.Value(_world, 0f, 10f, 1f, v => _value = v).SetEase(Ease.Linear).OnComplete(() => completed++);
         Run(0.5f);
 
         tween.Kill(complete);
@@ -100,21 +100,21 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Rotation_slerps_to_the_target()
     {
-        Node node = _world.Create("door").Node;
+        var node = _world.Create("door").Node;
         Tweener.LocalRotation(node, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), 1f).SetEase(Ease.Linear);
 
         Run(0.5f);
 
-        Quaternion expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, node.LocalRotation)) > 0.99999f, $"Got {node.LocalRotation}.");
     }
 
     [Fact]
     public void World_position_tween_moves_a_child_in_world_space()
     {
-        Node parent = _world.Create("rig").Node;
+        var parent = _world.Create("rig").Node;
         parent.LocalPosition = new Vector3(100, 0, 0);
-        Node child = _world.Create("camera", parent).Node;
+        var child = _world.Create("camera", parent).Node;
         Tweener.Position(child, new Vector3(0, 0, 10), 1f);
 
         Run(1f);
@@ -127,15 +127,15 @@ public sealed class TweenTests : IDisposable
     [InlineData(true)]
     public void Punch_and_shake_stay_within_strength_and_return_home(bool shake)
     {
-        Node node = _world.Create("camera").Node;
+        var node = _world.Create("camera").Node;
         var home = new Vector3(1, 2, 3);
         var strength = new Vector3(0.5f, 0.25f, 0f);
         node.LocalPosition = home;
-        float furthest = 0f;
-        Tween tween = shake ? Tweener.Shake(node, strength, 1f, 3) : Tweener.Punch(node, strength, 1f, 3);
+        var furthest = 0f;
+        var tween = shake ? Tweener.Shake(node, strength, 1f, 3) : Tweener.Punch(node, strength, 1f, 3);
         tween.OnUpdate(() =>
         {
-            Vector3 offset = node.LocalPosition - home;
+            var offset = node.LocalPosition - home;
             Assert.True(MathF.Abs(offset.X) <= strength.X + 1e-5f && MathF.Abs(offset.Y) <= strength.Y + 1e-5f && offset.Z == 0f, $"Offset {offset}.");
             furthest = MathF.Max(furthest, offset.Length());
         });
@@ -149,9 +149,9 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Tween_on_a_destroyed_object_stops_quietly()
     {
-        SceneObject box = _world.Create("box");
-        bool completed = false;
-        Tween tween = Tweener.LocalPosition(box.Node, Vector3.One, 1f).OnComplete(() => completed = true);
+        var box = _world.Create("box");
+        var completed = false;
+        var tween = Tweener.LocalPosition(box.Node, Vector3.One, 1f).OnComplete(() => completed = true);
         Run(0.2f);
 
         _world.Destroy(box);
@@ -165,7 +165,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Time_scale_zero_freezes_scaled_tweens_but_not_unscaled_ones()
     {
-        float unscaled = 0f;
+        var unscaled = 0f;
         Tweener.Value(_world, 0f, 1f, 1f, v => _value = v).SetEase(Ease.Linear);
         Tweener.Value(_world, 0f, 1f, 1f, v => unscaled = v).SetEase(Ease.Linear).SetUpdate(unscaled: true);
         _world.Time.Scale = 0f;
@@ -179,7 +179,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Tween_started_in_a_callback_begins_on_the_next_update()
     {
-        float second = -1f;
+        var second = -1f;
         Tweener.Value(_world, 0f, 1f, 0.1f, v => _value = v)
             .OnComplete(() => Tweener.Value(_world, 0f, 1f, 1f, v => second = v).SetEase(Ease.Linear));
 
@@ -193,7 +193,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Failing_setter_stops_its_tween_and_the_frame_goes_on()
     {
-        Tween failing = Tweener.Value(_world, 0f, 1f, 1f, _ => throw new InvalidOperationException("boom"));
+        var failing = Tweener.Value(_world, 0f, 1f, 1f, _ => throw new InvalidOperationException("boom"));
         Tweener.Value(_world, 0f, 1f, 1f, v => _value = v).SetEase(Ease.Linear);
 
         Run(0.5f);
@@ -207,15 +207,15 @@ public sealed class TweenTests : IDisposable
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Tweener.Value(_world, 0f, 1f, -1f, _ => { }));
         Assert.Throws<ArgumentOutOfRangeException>(() => Tweener.Value(_world, 0f, 1f, float.NaN, _ => { }));
-        Tween tween = Tweener.Value(_world, 0f, 1f, 1f, _ => { });
+        var tween = Tweener.Value(_world, 0f, 1f, 1f, _ => { });
         Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetLoops(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetDelay(-0.5f));
     }
 
     private void Run(float seconds)
     {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
+        var frames = (int)MathF.Round(seconds / Frame);
+        for (var i = 0; i < frames; i++)
         {
             _world.Frame(Frame);
         }

@@ -15,7 +15,7 @@ public sealed class CanvasTests : IDisposable
     [InlineData(1080, 1920, 1f, 0f, 0f)]
     [InlineData(1920, 1080, 0.5625f, 656.25f, 0f)]
     [InlineData(1080, 2400, 1f, 0f, 240f)]
-    public void FitsTheReferenceAreaIntoTheWindowCentred(int width, int height, float scale, float offsetX, float offsetY)
+    public void Fits_the_reference_area_into_the_window_centred(int width, int height, float scale, float offsetX, float offsetY)
     {
         _world.Screen.Width = width;
         _world.Screen.Height = height;
@@ -31,7 +31,7 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
-    public void EnabledCanvasesAreListedInSortOrder()
+    public void Enabled_canvases_are_listed_in_sort_order()
     {
         var top = _world.CreateCanvas("top", sortOrder: 5);
         var hidden = _world.CreateCanvas("hidden", sortOrder: 9);

@@ -39,7 +39,7 @@ public sealed class RectNodeLayoutTests : IDisposable
     }
 
     [Fact]
-    public void NestedNodesLayOutInsideTheirParentsAndFollowMovesEachFrame()
+    public void Nested_nodes_lay_out_inside_their_parents_and_follow_moves_each_frame()
     {
         var panel = _canvas.CreateImage("panel", Color.White).RectNode.Place(Anchors.TopLeft, new Vector2(100f, 200f), new Vector2(400f, 300f));
         var inner = panel.CreateImage("inner", Color.White).RectNode.Stretch(10f);
@@ -55,7 +55,7 @@ public sealed class RectNodeLayoutTests : IDisposable
     }
 
     [Fact]
-    public void ScaleGrowsTheSubtreeAboutThePivot()
+    public void Scale_grows_the_subtree_about_the_pivot()
     {
         var parent = _canvas.CreateImage("pop", Color.White).RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(100f, 100f));
         parent.LocalScale = 2f;
@@ -69,7 +69,7 @@ public sealed class RectNodeLayoutTests : IDisposable
     }
 
     [Fact]
-    public void RotationTurnsTheHitAreaAboutThePivot()
+    public void Rotation_turns_the_hit_area_about_the_pivot()
     {
         var bar = _canvas.CreateImage("bar", Color.White).RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(200f, 100f));
         var centre = new Vector2(540f, 960f);
@@ -85,7 +85,7 @@ public sealed class RectNodeLayoutTests : IDisposable
     }
 
     [Fact]
-    public void NonFiniteValuesAreRefusedAndTheOldOnesKept()
+    public void Non_finite_values_are_refused_and_the_old_ones_kept()
     {
         var rect = _canvas.CreateImage("box", Color.White).RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(10f, 10f));
 

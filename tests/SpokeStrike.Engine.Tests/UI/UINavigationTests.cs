@@ -37,7 +37,11 @@ public sealed class UINavigationTests : IDisposable
     public void The_dpad_moves_the_focus_from_the_main_button_and_confirm_presses_it(string moves, string pressed)
     {
         // The first d-pad press only shows the focus, on the main button.
-        if (moves.Length > 0) Pad(PadButton.DpadUp);
+        if (moves.Length > 0)
+        {
+            Pad(PadButton.DpadUp);
+        }
+
         foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             Pad(move switch { "up" => PadButton.DpadUp, "down" => PadButton.DpadDown, "left" => PadButton.DpadLeft, _ => PadButton.DpadRight });

@@ -22,7 +22,7 @@ public sealed class UIPointerTests : IDisposable
     [InlineData("faded", "a")]
     [InlineData("see-through", "a")]
     [InlineData("disabled image", "a")]
-    public void TheTopMostCatchingWidgetGetsThePress(string changeToB, string expected)
+    public void The_top_most_catching_widget_gets_the_press(string changeToB, string expected)
     {
         Box(_canvas, "a", 100f, 100f, 400f, 400f);
         var b = Box(_canvas, "b", 200f, 200f, 400f, 400f);
@@ -43,7 +43,7 @@ public sealed class UIPointerTests : IDisposable
     [Theory]
     [InlineData(5, "first")]
     [InlineData(-5, "second")]
-    public void TheHigherSortOrderCanvasTakesThePointerFirst(int firstCanvasOrder, string expected)
+    public void The_higher_sort_order_canvas_takes_the_pointer_first(int firstCanvasOrder, string expected)
     {
         _canvas.SortOrder = firstCanvasOrder;
         Box(_canvas, "first", 0f, 0f, 500f, 500f);
@@ -56,7 +56,7 @@ public sealed class UIPointerTests : IDisposable
     }
 
     [Fact]
-    public void AClickNeedsDownAndUpOnTheSameWidget()
+    public void A_click_needs_down_and_up_on_the_same_widget()
     {
         Box(_canvas, "a", 0f, 0f, 300f, 300f);
         Box(_canvas, "b", 500f, 0f, 300f, 300f);
@@ -69,7 +69,7 @@ public sealed class UIPointerTests : IDisposable
     }
 
     [Fact]
-    public void AButtonClicksThroughItsChildrenAndShowsThePress()
+    public void A_button_clicks_through_its_children_and_shows_the_press()
     {
         var clicks = 0;
         var button = _canvas.CreateButton("play", "PLAY", Color.Green, () => clicks++);
@@ -90,7 +90,7 @@ public sealed class UIPointerTests : IDisposable
     }
 
     [Fact]
-    public void ATapNearTheEdgeStillClicksAfterThePressShrinksTheButton()
+    public void A_tap_near_the_edge_still_clicks_after_the_press_shrinks_the_button()
     {
         var clicks = 0;
         var button = _canvas.CreateButton("play", "PLAY", Color.Green, () => clicks++);
@@ -108,13 +108,20 @@ public sealed class UIPointerTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ANonInteractableButtonIgnoresClicksButStillCoversTheGame(bool throughGroup)
+    public void A_non_interactable_button_ignores_clicks_but_still_covers_the_game(bool throughGroup)
     {
         var clicks = 0;
         var button = _canvas.CreateButton("play", "PLAY", Color.Green, () => clicks++);
         button.RectNode.Place(Anchors.TopLeft, Vector2.Zero, new Vector2(400f, 200f));
-        if (throughGroup) button.AddComponent<UIGroup>().Interactable = false;
-        else button.Interactable = false;
+        if (throughGroup)
+        {
+            button.AddComponent<UIGroup>().Interactable = false;
+        }
+        else
+        {
+            button.Interactable = false;
+        }
+
         _world.Frame(Frame);
 
         Press(new Vector2(100f, 100f));
@@ -126,7 +133,7 @@ public sealed class UIPointerTests : IDisposable
     }
 
     [Fact]
-    public void FramesWithoutClicksAllocateNothingMoreThanTheBareWorld()
+    public void Frames_without_clicks_allocate_nothing_more_than_the_bare_world()
     {
         Box(_canvas, "a", 0f, 0f, 300f, 300f);
         _canvas.CreateButton("b", "B", Color.Blue).CreateLabel("l", "label", 40f, Color.White);

@@ -17,7 +17,7 @@ public sealed class UIValueTests : IDisposable
     [InlineData(15f, 15f, 0.5f)]
     [InlineData(12.5f, 12.5f, 0.25f)]
     [InlineData(99f, 20f, 1f)]
-    public void SliderClampsItsValueAndKeepsTheFillInStep(float value, float expectedValue, float expectedNormalized)
+    public void Slider_clamps_its_value_and_keeps_the_fill_in_step(float value, float expectedValue, float expectedNormalized)
     {
         var slider = _canvas.CreateSlider("boost", Color.Gray, Color.Orange);
         slider.SetRange(10f, 20f);
@@ -30,7 +30,7 @@ public sealed class UIValueTests : IDisposable
     }
 
     [Fact]
-    public void SliderRangeMovesTheValueAlongAndRefusesAnInvertedRange()
+    public void Slider_range_moves_the_value_along_and_refuses_an_inverted_range()
     {
         var slider = _canvas.CreateSlider("boost", Color.Gray, Color.Orange);
         slider.NormalizedValue = 0.5f;
@@ -46,7 +46,7 @@ public sealed class UIValueTests : IDisposable
     [InlineData(-0.5f, 0f)]
     [InlineData(0.25f, 0.25f)]
     [InlineData(3f, 1f)]
-    public void FillAmountIsClamped(float amount, float expected)
+    public void Fill_amount_is_clamped(float amount, float expected)
     {
         var image = _canvas.CreateImage("timer", Color.White, ImageShape.Circle);
 
@@ -56,7 +56,7 @@ public sealed class UIValueTests : IDisposable
     }
 
     [Fact]
-    public void GroupAlphaMultipliesDownTheTree()
+    public void Group_alpha_multiplies_down_the_tree()
     {
         var outer = _canvas.CreateGroup("outer");
         outer.Alpha = 0.5f;

@@ -26,8 +26,8 @@ public class JsonTests
             Favourite = new Bike("Fixie", 41.5f),
         };
 
-        string json = Json.ToJson(rider);
-        Rider back = Json.FromJson<Rider>(json);
+        var json = Json.ToJson(rider);
+        var back = Json.FromJson<Rider>(json);
 
         Assert.Contains("\"TopSpeed\"", json);
         Assert.Equal(rider.Name, back.Name);
@@ -39,7 +39,7 @@ public class JsonTests
     [Fact]
     public void Missing_and_differently_cased_members_keep_their_defaults()
     {
-        Rider rider = Json.FromJson<Rider>("""{"Name": "Ada", "wins": 3}""");
+        var rider = Json.FromJson<Rider>("""{"Name": "Ada", "wins": 3}""");
 
         Assert.Equal("Ada", rider.Name);
         Assert.Equal(0, rider.Wins);

@@ -19,7 +19,7 @@ public class LogTests
         Log.Error("third");
         Log.Close();
 
-        string[] lines = File.ReadAllLines(dir.File(Log.FileName));
+        var lines = File.ReadAllLines(dir.File(Log.FileName));
         Assert.Collection(
             lines,
             line => Assert.Matches(LinePattern("INFO", "first"), line),
@@ -32,7 +32,7 @@ public class LogTests
     {
         using var dir = new TempDirectory();
         Log.Close(); // what earlier tests left to summarise goes to the real stderr
-        TextWriter original = Console.Error;
+        var original = Console.Error;
         var stderr = new StringWriter();
         Console.SetError(stderr);
         try
@@ -46,7 +46,7 @@ public class LogTests
             Console.SetError(original);
         }
 
-        string[] lines = stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        var lines = stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Collection(
             lines,
             line => Assert.Contains("Cannot open log file", line),
@@ -57,12 +57,12 @@ public class LogTests
     public void Repeated_error_is_written_once_with_its_trace_and_counted_until_close()
     {
         using var dir = new TempDirectory();
-        string failure = $"Routine on 'Rider 1' failed: {Thrown()}";
-        string sameTraceElsewhere = $"Routine on 'Rider 2' failed: {Thrown()}";
-        int traceLines = failure.Split('\n').Length - 1;
+        var failure = $"Routine on 'Rider 1' failed: {Thrown()}";
+        var sameTraceElsewhere = $"Routine on 'Rider 2' failed: {Thrown()}";
+        var traceLines = failure.Split('\n').Length - 1;
 
         Log.OpenFile(dir.Path);
-        for (int i = 0; i < 25; i++)
+        for (var i = 0; i < 25; i++)
         {
             Log.Error(failure);
             Log.Error(sameTraceElsewhere);
@@ -74,7 +74,7 @@ public class LogTests
         Log.Error(failure);
         Log.Close();
 
-        string[] lines = File.ReadAllLines(dir.File(Log.FileName));
+        var lines = File.ReadAllLines(dir.File(Log.FileName));
         Assert.True(traceLines > 1);
         Assert.Equal(2 * traceLines, lines.Count(line => line.TrimStart().StartsWith("at ", StringComparison.Ordinal)));
         Assert.Equal(2, lines.Count(line => line.EndsWith("] ERROR Routine on 'Rider 1' failed: System.InvalidOperationException: bad tuning", StringComparison.Ordinal)));
@@ -94,8 +94,8 @@ public class LogTests
         File.WriteAllText(dir.File(Log.FileName), new string('x', limit));
 
         Log.OpenFile(dir.Path, limit);
-        string rolledAtOpen = File.ReadAllText(dir.File(Log.RolledFileName));
-        for (int i = 0; i < 45; i++)
+        var rolledAtOpen = File.ReadAllText(dir.File(Log.RolledFileName));
+        for (var i = 0; i < 45; i++)
         {
             Log.Info($"line {i:D2} {new string('-', 60)}");
         }
@@ -104,8 +104,8 @@ public class LogTests
 
         Assert.Equal(new string('x', limit), rolledAtOpen);
         Assert.Equal([Log.RolledFileName, Log.FileName], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
-        string[] current = File.ReadAllLines(dir.File(Log.FileName));
-        string[] rolled = File.ReadAllLines(dir.File(Log.RolledFileName));
+        var current = File.ReadAllLines(dir.File(Log.FileName));
+        var rolled = File.ReadAllLines(dir.File(Log.RolledFileName));
         Assert.All([dir.File(Log.FileName), dir.File(Log.RolledFileName)], path => Assert.True(new FileInfo(path).Length < limit + 100));
         Assert.EndsWith("line 44 " + new string('-', 60), current[^1]);
         Assert.Equal(LineNumber(rolled[^1]) + 1, LineNumber(current[0]));

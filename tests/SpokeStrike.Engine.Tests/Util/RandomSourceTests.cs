@@ -9,7 +9,7 @@ public class RandomSourceTests
     [Fact]
     public void Same_seed_gives_the_same_sequence_and_reseeding_shared_replays_it()
     {
-        RandomSource original = RandomSource.Shared;
+        var original = RandomSource.Shared;
         try
         {
             RandomSource.Seed(42);
@@ -34,9 +34,9 @@ public class RandomSourceTests
         var random = new RandomSource(7);
         var seen = new HashSet<int>();
 
-        for (int i = 0; i < Draws; i++)
+        for (var i = 0; i < Draws; i++)
         {
-            int value = random.Range(a, b);
+            var value = random.Range(a, b);
             Assert.InRange(value, a, b - 1);
             seen.Add(value);
         }
@@ -66,7 +66,7 @@ public class RandomSourceTests
     {
         var random = new RandomSource(7);
 
-        for (int i = 0; i < Draws; i++)
+        for (var i = 0; i < Draws; i++)
         {
             Assert.InRange(random.Range(a, b), MathF.Min(a, b), MathF.Max(a, b));
         }
@@ -77,7 +77,7 @@ public class RandomSourceTests
     {
         var random = new RandomSource(7);
 
-        for (int i = 0; i < Draws; i++)
+        for (var i = 0; i < Draws; i++)
         {
             Assert.InRange(random.Value, 0f, 1f);
         }
@@ -86,7 +86,7 @@ public class RandomSourceTests
     private static List<float> Sample(RandomSource random)
     {
         var values = new List<float>();
-        for (int i = 0; i < 50; i++)
+        for (var i = 0; i < 50; i++)
         {
             values.Add(random.Range(-1000, 1000));
             values.Add(random.Range(-1f, 1f));

@@ -22,7 +22,7 @@ public sealed class GameSoundsTests
     };
 
     [Fact]
-    public void EverySoundIsInTheTableOnce()
+    public void Every_sound_is_in_the_table_once()
     {
         var names = GameSounds.All.Select(c => c.Name).ToArray();
 
@@ -32,7 +32,7 @@ public sealed class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(Lengths))]
-    public void EachSoundIsAudibleUnclippedAndAsLongAsMade(string name, float seconds)
+    public void Each_sound_is_audible_unclipped_and_as_long_as_made(string name, float seconds)
     {
         var clip = GameSounds.All.Single(c => c.Name == name);
 
@@ -43,14 +43,18 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void LoopsJoinWithoutAClick()
+    public void Loops_join_without_a_click()
     {
         Assert.Equal([GameSounds.EngineHum, GameSounds.Wind, GameSounds.Music], GameSounds.All.Where(c => c.Loops).Select(c => c.Name));
         foreach (var clip in GameSounds.All.Where(c => c.Loops))
         {
             var s = clip.Samples;
             var steps = new float[s.Length - 1];
-            for (var i = 1; i < s.Length; i++) steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
+            for (var i = 1; i < s.Length; i++)
+            {
+                steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
+            }
+
             Array.Sort(steps);
             // The step from the last sample to the first is one of the loop's ordinary steps, not a jump.
             Assert.True(MathF.Abs(s[0] - s[^1]) <= steps[(int)(steps.Length * 0.99)], $"{clip.Name} clicks at its join");
@@ -58,7 +62,7 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void EffectsPlayOnceAndFadeOutBeforeTheirEnd()
+    public void Effects_play_once_and_fade_out_before_their_end()
     {
         foreach (var clip in GameSounds.All.Where(c => !c.Loops))
         {
@@ -68,7 +72,7 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void MakingSoundsLeavesTheGamesRandomSourceAlone()
+    public void Making_sounds_leaves_the_games_random_source_alone()
     {
         RandomSource.Seed(5);
         var expected = RandomSource.Shared.Range(0, 1_000_000);

@@ -23,7 +23,7 @@ public sealed class RaceSoundTests : IDisposable
     }
 
     [Fact]
-    public void ARaceSoundsItsButtonsBlowsFallsSpeedAndFinish()
+    public void A_race_sounds_its_buttons_blows_falls_speed_and_finish()
     {
         RandomSource.Seed(1);
         Tuning.Current = Tuning.LoadDefault();

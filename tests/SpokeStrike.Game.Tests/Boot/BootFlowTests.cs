@@ -73,8 +73,8 @@ public sealed class BootFlowTests
         using var run = new BootRun();
         run.Run(0.1f);
         var loader = new SceneLoader(run.World, run.World.FindComponent<GameBootstrapper>()!);
-        string open = run.World.Scenes.ActiveSceneName;
-        int calls = 0;
+        var open = run.World.Scenes.ActiveSceneName;
+        var calls = 0;
         loader.Load(open, () => calls++);
         Assert.Equal(1, calls);
 

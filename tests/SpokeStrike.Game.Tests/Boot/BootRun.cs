@@ -26,13 +26,20 @@ public sealed class BootRun : IDisposable
     /// <summary>Frames until the player stands in the level, or the boot gave up; false when neither came.</summary>
     public bool RunUntilPlayer(int cap = 60)
     {
-        for (int i = 0; i < cap && Player.Instance is null && World.FatalError is null; i++) World.Frame(FrameTime);
+        for (var i = 0; i < cap && Player.Instance is null && World.FatalError is null; i++)
+        {
+            World.Frame(FrameTime);
+        }
+
         return Player.Instance is not null;
     }
 
     public void Run(float seconds)
     {
-        for (int i = 0; i < (int)MathF.Round(seconds / FrameTime); i++) World.Frame(FrameTime);
+        for (var i = 0; i < (int)MathF.Round(seconds / FrameTime); i++)
+        {
+            World.Frame(FrameTime);
+        }
     }
 
     public void Dispose()

@@ -79,7 +79,11 @@ public sealed class ScoreAndPrototypeTests : IDisposable
         block.AddComponent<BoxCollider>().Size = Vector3.One;
         block.AddComponent<RigidBody>();
         var slider = block.AddComponent<SurfaceSlider>();
-        for (int i = 0; i < 30; i++) _world.Frame(0.02f);
+        for (var i = 0; i < 30; i++)
+        {
+            _world.Frame(0.02f);
+        }
+
         Assert.Equal(Vector3.UnitY, slider._normal, new ToleranceComparer(1e-3f));
     }
 

@@ -144,7 +144,11 @@ public sealed class HealthTests : IDisposable
         volume.TryEnemy(enemy);
         for (var frame = 0; frame < 250 && (theirBar.ActiveSelf || frame < 150); frame++)
         {
-            if (frame == 150) player.Enemy = null;
+            if (frame == 150)
+            {
+                player.Enemy = null;
+            }
+
             var (theirs, ours) = (enemy.EnemyHealth.Health, player.PlayerHealth.Health);
             _track.Run(1);
             if (enemy.EnemyHealth.Health < theirs)
@@ -157,7 +161,11 @@ public sealed class HealthTests : IDisposable
                 Assert.True(ourBar.ActiveSelf, $"counter-blow {counterBlows} landed on a hidden bar");
                 counterBlows++;
             }
-            if (theirBar.ActiveSelf) continue;
+            if (theirBar.ActiveSelf)
+            {
+                continue;
+            }
+
             Assert.True(frame >= 150, $"the bar went in the fight, at frame {frame}");
             Assert.Equal(lastBlow + StrikeTimeline.BarLinger, _track.World.Time.Elapsed, 0.021);
         }

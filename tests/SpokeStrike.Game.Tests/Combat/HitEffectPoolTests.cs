@@ -13,7 +13,10 @@ public sealed class HitEffectPoolTests : IDisposable
 
     private void Run(float seconds)
     {
-        for (var t = 0f; t < seconds; t += 0.02f) _world.Frame(0.02f);
+        for (var t = 0f; t < seconds; t += 0.02f)
+        {
+            _world.Frame(0.02f);
+        }
     }
 
     [Theory]
@@ -25,7 +28,10 @@ public sealed class HitEffectPoolTests : IDisposable
         var victim = _world.Create("Body").Node;
         _pool.Fill(_world, HitEffects.ArmHit, Vector3.Zero, 2);
 
-        for (var i = 0; i < blowsAtOnce; i++) Play(victim);
+        for (var i = 0; i < blowsAtOnce; i++)
+        {
+            Play(victim);
+        }
 
         Assert.Equal(copies, _pool.Count);
     }

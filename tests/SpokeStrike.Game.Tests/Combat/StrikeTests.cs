@@ -49,8 +49,14 @@ public sealed class StrikeTests : IDisposable
 
         Assert.Equal(kind == 0 ? "LeftArmAttack" : "LeftLegAttack", _player.animator.CurrentStateName());
         var enemyState = enemy.animator.CurrentStateName();
-        if (counter) Assert.Equal(expected.Range(0, 2) == 0 ? "LeftArmAttack" : "LeftLegAttack", enemyState);
-        else Assert.Equal(RiderAnimations.Riding, enemyState);
+        if (counter)
+        {
+            Assert.Equal(expected.Range(0, 2) == 0 ? "LeftArmAttack" : "LeftLegAttack", enemyState);
+        }
+        else
+        {
+            Assert.Equal(RiderAnimations.Riding, enemyState);
+        }
     }
 
     [Fact]
@@ -156,8 +162,15 @@ public sealed class StrikeTests : IDisposable
             {
                 var (opponentHealth, playerHealth) = (enemy.EnemyHealth.Health, _player.PlayerHealth.Health);
                 _track.Run(1);
-                if (enemy.EnemyHealth.Health < opponentHealth) blows.Add(_track.World.Time.FrameCount);
-                if (_player.PlayerHealth.Health < playerHealth) counterBlows.Add(_track.World.Time.FrameCount);
+                if (enemy.EnemyHealth.Health < opponentHealth)
+                {
+                    blows.Add(_track.World.Time.FrameCount);
+                }
+
+                if (_player.PlayerHealth.Health < playerHealth)
+                {
+                    counterBlows.Add(_track.World.Time.FrameCount);
+                }
             }
         }
 
@@ -197,7 +210,10 @@ public sealed class StrikeTests : IDisposable
     {
         Assert.NotEmpty(blows);
         Assert.Equal(contacts.Count, blows.Count);
-        for (var i = 0; i < blows.Count; i++) Assert.InRange(blows[i] - contacts[i], 0, 1);
+        for (var i = 0; i < blows.Count; i++)
+        {
+            Assert.InRange(blows[i] - contacts[i], 0, 1);
+        }
     }
 
     /// <summary>Notes the frames in which a rider's strike clips make contact.</summary>

@@ -24,16 +24,23 @@ public sealed class AutoplayEndToEndTests : IDisposable
         Tuning.Current = _tuningBefore;
         _services?.Dispose();
         PlatformServices.Current = _servicesBefore;
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+        if (Directory.Exists(_dataDir))
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
     }
 
     [Fact]
     public void The_bot_wins_the_first_level_from_a_fresh_store_and_the_finish_screen_shows()
     {
-        bool finishShown = false;
+        var finishShown = false;
         var (world, line) = PlayFirstRace(BuildSettings.Empty, game =>
         {
-            if (finishShown || UIManager.Instance is not { } ui || ui.GetCurrentState() != UIState.Finish) return;
+            if (finishShown || UIManager.Instance is not { } ui || ui.GetCurrentState() != UIState.Finish)
+            {
+                return;
+            }
+
             finishShown = true;
             Assert.All(ui._stateViews.Find(v => v.uIState == UIState.Finish).activeElements, panel => Assert.True(panel.Owner.ActiveInHierarchy, panel.Name));
         });
@@ -51,13 +58,13 @@ public sealed class AutoplayEndToEndTests : IDisposable
     {
         Directory.CreateDirectory(_dataDir);
         var settings = new BuildSettings { AdSdkKey = SdkKey, RewardedAdUnitId = "0123456789abcdef", InterstitialAdUnitId = "fedcba9876543210", FillRate = 1f };
-        bool frozenUnderAd = false;
+        var frozenUnderAd = false;
         var (world, line) = PlayFirstRace(settings, game =>
             frozenUnderAd |= AdMediationSdk.For(game).Showing is { Kind: AdUnitKind.Rewarded } && game.Time.Scale == 0f);
 
         using (world)
         {
-            Match paid = Regex.Match(line, @"^race level=Level_1 .* result=win reward=(\d+) multiplier=(\d+) coins=(\d+) ");
+            var paid = Regex.Match(line, @"^race level=Level_1 .* result=win reward=(\d+) multiplier=(\d+) coins=(\d+) ");
             Assert.True(paid.Success, line);
             int reward = int.Parse(paid.Groups[1].Value), multiplier = int.Parse(paid.Groups[2].Value), coins = int.Parse(paid.Groups[3].Value);
             Assert.True(frozenUnderAd, "no rewarded advertisement froze the game");
@@ -81,7 +88,7 @@ public sealed class AutoplayEndToEndTests : IDisposable
         var output = new StringWriter();
         var bot = new AutoplayBot(world, races: 1, output);
 
-        int frames = 0;
+        var frames = 0;
         for (; frames < FrameCap && !bot.Done; frames++)
         {
             bot.BeforeFrame();

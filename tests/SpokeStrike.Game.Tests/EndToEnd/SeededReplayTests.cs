@@ -23,7 +23,7 @@ public sealed class SeededReplayTests : IDisposable
         Assert.Equal(first.Lines, second.Lines);
         // Race lines are coarse; the first frame where a body stands elsewhere shows a drift long before a place changes.
         Assert.Equal(first.Frames.Count, second.Frames.Count);
-        int differs = first.Frames.Zip(second.Frames).TakeWhile(pair => pair.First == pair.Second).Count();
+        var differs = first.Frames.Zip(second.Frames).TakeWhile(pair => pair.First == pair.Second).Count();
         Assert.True(differs == first.Frames.Count, $"the bodies part at frame {differs} of {first.Frames.Count}");
     }
 
@@ -36,7 +36,7 @@ public sealed class SeededReplayTests : IDisposable
         var output = new StringWriter();
         var bot = new AutoplayBot(world, Races, output);
         var frames = new List<int>();
-        for (int frame = 0; frame < FrameCap && !bot.Done; frame++)
+        for (var frame = 0; frame < FrameCap && !bot.Done; frame++)
         {
             bot.BeforeFrame();
             world.Frame(FrameTime);
@@ -50,7 +50,7 @@ public sealed class SeededReplayTests : IDisposable
     private static int BodyPoses(World world)
     {
         var hash = new HashCode();
-        foreach (RigidBody body in world.FindComponents<RigidBody>())
+        foreach (var body in world.FindComponents<RigidBody>())
         {
             hash.Add(body.Node.Position);
             hash.Add(body.Node.Rotation);

@@ -26,7 +26,7 @@ public sealed class GameFlowTests : IDisposable
     [InlineData(19, 0, "Level_0")]
     [InlineData(20, 0, "Level_1")]
     [InlineData(7, 4, "Level_4")]
-    public void InitLoadsTheLevelForTheStoredCount(int stored, int fixedLevel, string scene)
+    public void Init_loads_the_level_for_the_stored_count(int stored, int fixedLevel, string scene)
     {
         Manager.LevelNum = stored;
         Manager._currentLevelNumber = fixedLevel;
@@ -37,7 +37,7 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
-    public void FreshInstallReadsDefaultsAndHapticsStoredAsTwoReadsOff()
+    public void Fresh_install_reads_defaults_and_haptics_stored_as_two_reads_off()
     {
         Assert.Equal("Level_1", _world.Scenes.ActiveSceneName);
         Assert.Equal(0, Manager.LevelCount);
@@ -50,7 +50,7 @@ public sealed class GameFlowTests : IDisposable
     [Theory]
     [InlineData(40, 40)]
     [InlineData(50, 0)]
-    public void RemoveCoinsOnlyWhenThereAreEnough(int balance, int left)
+    public void Remove_coins_only_when_there_are_enough(int balance, int left)
     {
         Manager.AddCoins(balance);
         Manager.RemoveCoins(50);
@@ -59,7 +59,7 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
-    public void StartCountsAndTimesTheLevelAndTheFinishRaisesTheLevelAfterShowingFinish()
+    public void Start_counts_and_times_the_level_and_the_finish_raises_the_level_after_showing_finish()
     {
         using var development = new DevelopmentMode();
         var reports = new List<(string Result, float Time, int Count)>();
@@ -85,7 +85,7 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
-    public void SpaceAddsAThousandCoinsInAnyState()
+    public void Space_adds_a_thousand_coins_in_any_state()
     {
         using var development = new DevelopmentMode();
         Press(Key.Space);
@@ -110,7 +110,7 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
-    public void SecondManagerDestroysItself()
+    public void Second_manager_destroys_itself()
     {
         var first = Manager;
         _world.Create("Another").AddComponent<GameManager>();
@@ -131,7 +131,10 @@ public sealed class GameFlowTests : IDisposable
 
     private void Frames(int count)
     {
-        for (var i = 0; i < count; i++) _world.Frame(1f / 60);
+        for (var i = 0; i < count; i++)
+        {
+            _world.Frame(1f / 60);
+        }
     }
 
     private sealed class ShowProbe(Action onEnabled) : Component

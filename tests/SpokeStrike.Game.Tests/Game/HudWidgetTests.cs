@@ -29,7 +29,7 @@ public sealed class HudWidgetTests : IDisposable
     [InlineData(3, 3)]
     [InlineData(4, 4)]
     [InlineData(5, 0)]
-    public void TrophyRoadMarksDoneCurrentAndAhead(int level, int current)
+    public void Trophy_road_marks_done_current_and_ahead(int level, int current)
     {
         var final = current == InterfaceTemplate.TrophyStages;
         GameManager.Instance!.LevelNum = level;
@@ -46,7 +46,7 @@ public sealed class HudWidgetTests : IDisposable
     }
 
     [Fact]
-    public void SpeedShowsTheWholeNumberAndAFullGaugeAtTopSpeed()
+    public void Speed_shows_the_whole_number_and_a_full_gauge_at_top_speed()
     {
         var speed = UISpeed.Instance!;
         speed.UpdateSpeed(7.9f, 40f);
@@ -56,13 +56,17 @@ public sealed class HudWidgetTests : IDisposable
     }
 
     [Fact]
-    public void SpeedShowsTheRunnersSpeedWhileTheRiderLiesOnTheRoad()
+    public void Speed_shows_the_runners_speed_while_the_rider_lies_on_the_road()
     {
         var speed = UISpeed.Instance!;
         var player = Player.Instance!;
         UIManager.Instance!.ChangeState(UIState.ActionPhase);
         _world.Input.SetPointer(new System.Numerics.Vector2(_world.Screen.Width / 2f, 400f), true);
-        for (var i = 0; i < 60; i++) _world.Frame(1f / 60);
+        for (var i = 0; i < 60; i++)
+        {
+            _world.Frame(1f / 60);
+        }
+
         Assert.True(player.Speed >= 1f, $"speed {player.Speed}");
         Assert.Equal(((int)player.Speed).ToString(System.Globalization.CultureInfo.InvariantCulture), speed._currentSpeed!.Text);
 
@@ -74,7 +78,7 @@ public sealed class HudWidgetTests : IDisposable
     }
 
     [Fact]
-    public void LevelTitleShowsTheNextLevelNumber()
+    public void Level_title_shows_the_next_level_number()
     {
         GameManager.Instance!.LevelNum = 2;
         var title = _world.FindComponents<UILevelTitle>().Single();

@@ -19,7 +19,10 @@ public sealed class LevelLoadingTests : IDisposable
         Log.Close(); // a new log session: an earlier test's line is not a repeat here
         Console.SetError(_log);
         Tuning.Current = Tuning.BuiltIn;
-        foreach (var file in Directory.GetFiles(LevelLoader.LevelsDirectory)) File.Copy(file, Path.Combine(_levels, Path.GetFileName(file)));
+        foreach (var file in Directory.GetFiles(LevelLoader.LevelsDirectory))
+        {
+            File.Copy(file, Path.Combine(_levels, Path.GetFileName(file)));
+        }
     }
 
     public void Dispose()
@@ -27,7 +30,10 @@ public sealed class LevelLoadingTests : IDisposable
         _world?.Dispose();
         Console.SetError(_stderr);
         Tuning.Current = _tuningBefore;
-        if (Directory.Exists(_levels)) Directory.Delete(_levels, recursive: true);
+        if (Directory.Exists(_levels))
+        {
+            Directory.Delete(_levels, recursive: true);
+        }
     }
 
     private World World => _world!;
@@ -44,7 +50,11 @@ public sealed class LevelLoadingTests : IDisposable
 
         Assert.Equal(scene, World.Scenes.ActiveSceneName);
         Assert.InRange(Manager.LevelNum, 0, GameManager.MaxStoredLevel);
-        using (new DevelopmentMode()) Press(Key.W);
+        using (new DevelopmentMode())
+        {
+            Press(Key.W);
+        }
+
         UIManager.Instance!.OnEndScreenBtnClick(true);
         Frames(2);
         Assert.InRange(Manager.LevelNum, 1, GameManager.MaxStoredLevel);
@@ -59,10 +69,17 @@ public sealed class LevelLoadingTests : IDisposable
     [InlineData("file", new[] { 2, 3 }, "Level_4", "Levels 2, 3 could not be loaded — skipped")]
     public void A_level_that_cannot_be_loaded_is_skipped_with_a_notice_and_one_log_line(string fault, int[] broken, string opened, string notice)
     {
-        foreach (var level in broken.Where(_ => fault == "file")) File.WriteAllText(Path.Combine(_levels, $"Level_{level}.json"), """{ "roadWidth": """);
+        foreach (var level in broken.Where(_ => fault == "file"))
+        {
+            File.WriteAllText(Path.Combine(_levels, $"Level_{level}.json"), """{ "roadWidth": """);
+        }
+
         Start(prefs => prefs.SetInt("Level", 1), world =>
         {
-            foreach (var level in broken.Where(_ => fault == "build")) world.Scenes.Register($"Level_{level}", _ => throw new InvalidOperationException("broken scenery"));
+            foreach (var level in broken.Where(_ => fault == "build"))
+            {
+                world.Scenes.Register($"Level_{level}", _ => throw new InvalidOperationException("broken scenery"));
+            }
         });
 
         Assert.Equal(opened, World.Scenes.ActiveSceneName);
@@ -81,8 +98,18 @@ public sealed class LevelLoadingTests : IDisposable
     [InlineData("files", "Level_1: Level file 'Level_1.json'", "expected")]
     public void When_no_level_can_be_loaded_an_error_screen_names_the_cause_and_the_game_runs_on(string fault, string cause, string detail)
     {
-        if (fault == "folder") Directory.Delete(_levels, recursive: true);
-        else foreach (var file in Directory.GetFiles(_levels)) File.WriteAllText(file, "[]");
+        if (fault == "folder")
+        {
+            Directory.Delete(_levels, recursive: true);
+        }
+        else
+        {
+            foreach (var file in Directory.GetFiles(_levels))
+            {
+                File.WriteAllText(file, "[]");
+            }
+        }
+
         Start();
         Frames(30);
 
@@ -152,7 +179,10 @@ public sealed class LevelLoadingTests : IDisposable
 
     private void Frames(int count)
     {
-        for (var i = 0; i < count; i++) World.Frame(1f / 60);
+        for (var i = 0; i < count; i++)
+        {
+            World.Frame(1f / 60);
+        }
     }
 
     private List<string> LogLines(string containing) =>

@@ -11,7 +11,7 @@ public sealed class ProgressBarTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void ProgressEasesBigRisesAndSnapsSmallOnes()
+    public void Progress_eases_big_rises_and_snaps_small_ones()
     {
         var holder = _world.Create("Bar");
         var slider = holder.AddComponent<UISlider>();
@@ -24,7 +24,11 @@ public sealed class ProgressBarTests : IDisposable
         progress.UpdateProg(10.4f);
         _world.Frame(1f / 60);
         Assert.Equal(0.4f + 10f * 0.15f, slider.Value, 4);
-        for (var i = 0; i < 40; i++) _world.Frame(1f / 60);
+        for (var i = 0; i < 40; i++)
+        {
+            _world.Frame(1f / 60);
+        }
+
         Assert.Equal(10.4f, slider.Value, 5);
         progress.UpdateProg(2f);
         _world.Frame(1f / 60);

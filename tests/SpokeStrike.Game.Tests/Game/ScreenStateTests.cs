@@ -24,7 +24,7 @@ public sealed class ScreenStateTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void ShowsComeBeforeHidesAndRepeatOnTheSameState()
+    public void Shows_come_before_hides_and_repeat_on_the_same_state()
     {
         Assert.Equal(UIState.Start, _manager.GetCurrentState());
         _manager.ChangeState(UIState.ActionPhase);
@@ -37,7 +37,7 @@ public sealed class ScreenStateTests : IDisposable
     }
 
     [Fact]
-    public void PanelsNoStateNamesAreNeverTouched()
+    public void Panels_no_state_names_are_never_touched()
     {
         _loose.Owner.SetActive(false);
         _manager.ChangeState(UIState.Start);

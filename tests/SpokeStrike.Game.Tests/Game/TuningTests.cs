@@ -36,7 +36,10 @@ public sealed class TuningTests : IDisposable
     public void A_missing_or_broken_file_leaves_the_shipped_values_so_the_bike_moves(string? text)
     {
         var path = Path.Combine(_directory, "tuning.json");
-        if (text is not null) File.WriteAllText(path, text);
+        if (text is not null)
+        {
+            File.WriteAllText(path, text);
+        }
 
         var tuning = Tuning.Load(path);
 
@@ -62,13 +65,22 @@ public sealed class TuningTests : IDisposable
 
         // Every opponent and every level applies the values again; the fault is told once.
         object target = null!;
-        for (var i = 0; i < 3; i++) target = group == "Player" ? tuning.Apply(new Player()) : tuning.Apply(new GameManager());
+        for (var i = 0; i < 3; i++)
+        {
+            target = group == "Player" ? tuning.Apply(new Player()) : tuning.Apply(new GameManager());
+        }
 
         Assert.Equal(builtIn, target.GetType().GetField(field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(target));
         Assert.Contains("built-in", Assert.Single(LogLines($"{group}.{field}")));
         // The rest of the group still comes from the file.
-        if (target is Player player) Assert.Equal(12f, player._startDamage);
-        else Assert.Equal(7, ((GameManager)target)._coinsAddByLvl);
+        if (target is Player player)
+        {
+            Assert.Equal(12f, player._startDamage);
+        }
+        else
+        {
+            Assert.Equal(7, ((GameManager)target)._coinsAddByLvl);
+        }
     }
 
     [Fact]
@@ -109,7 +121,11 @@ public sealed class TuningTests : IDisposable
         Assert.Equal(designerFields.Order(), keys.Order());
         Assert.Equal(tunedTypes.Count, tunedTypes.Select(type => type.Name).Distinct().Count());
         // Applied through the game's own binding, every shipped value is of its field's kind and in range.
-        foreach (var type in tunedTypes) Tuning.BuiltIn.Apply(Activator.CreateInstance(type)!);
+        foreach (var type in tunedTypes)
+        {
+            Tuning.BuiltIn.Apply(Activator.CreateInstance(type)!);
+        }
+
         Assert.Empty(LogLines("Tuning"));
     }
 
@@ -118,7 +134,10 @@ public sealed class TuningTests : IDisposable
         for (var declaring = type; declaring is not null; declaring = declaring.BaseType)
         {
             var fields = declaring.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            foreach (var field in fields.Where(field => field.IsDefined(typeof(DesignerAttribute)))) yield return field;
+            foreach (var field in fields.Where(field => field.IsDefined(typeof(DesignerAttribute))))
+            {
+                yield return field;
+            }
         }
     }
 

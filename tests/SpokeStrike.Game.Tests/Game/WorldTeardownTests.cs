@@ -26,7 +26,11 @@ public sealed class WorldTeardownTests
         {
             GameScenes.Install(world, levelsDirectory: null);
             world.Scenes.Load(SceneNames.Entry);
-            for (int i = 0; i < 3; i++) world.Frame(1f / 60f);
+            for (var i = 0; i < 3; i++)
+            {
+                world.Frame(1f / 60f);
+            }
+
             Assert.Equal("Level_1", world.Scenes.ActiveSceneName);
             Assert.Superset(new HashSet<string> { nameof(GameManager), nameof(UIManager), nameof(RaceController), nameof(Player), nameof(CameraParent), nameof(AdsManager) }, Registered().ToHashSet());
         }

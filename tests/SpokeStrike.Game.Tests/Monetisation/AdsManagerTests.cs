@@ -76,7 +76,11 @@ public sealed class AdsManagerTests
         Assert.Equal(AdUnitState.Loading, game.Unit(AdUnitKind.Rewarded).State);
         var expected = new List<string> { "video_ads_available rewarded buff_shield success", "video_ads_started rewarded buff_shield start", $"video_ads_watch rewarded buff_shield {watch}" };
         // Offline machines drop the started report; the rest must match all the same.
-        if (!game.Services.Connection.IsReachable) expected.RemoveAt(1);
+        if (!game.Services.Connection.IsReachable)
+        {
+            expected.RemoveAt(1);
+        }
+
         Assert.Equal(expected, game.AdReports());
     }
 
@@ -113,7 +117,11 @@ public sealed class AdsManagerTests
             game.Frames(1);
             var unit = game.Unit(kind);
             var now = game.World.Time.UnscaledElapsed;
-            if (unit.State == AdUnitState.Failed && failedAt < 0) failedAt = now;
+            if (unit.State == AdUnitState.Failed && failedAt < 0)
+            {
+                failedAt = now;
+            }
+
             if (unit.State == AdUnitState.Loading && failedAt >= 0)
             {
                 delays.Add((int)Math.Round(now - failedAt));

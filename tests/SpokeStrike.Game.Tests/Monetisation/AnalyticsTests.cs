@@ -28,7 +28,11 @@ public sealed class AnalyticsTests : IDisposable
 
         var reports = _game.Reports();
         // Offline machines drop "started"; everything else is always there.
-        if (reports.Count == 0 && operation == "started") return;
+        if (reports.Count == 0 && operation == "started")
+        {
+            return;
+        }
+
         var (reportedName, parameters) = Assert.Single(reports);
         Assert.Equal(name, reportedName);
         Assert.Equal(expected, string.Join(' ', parameters.EnumerateObject().Select(p => $"{p.Name}:{Value(p.Value)}")));

@@ -39,7 +39,10 @@ internal sealed class MonetisationFixture : IDisposable
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) World.Frame(1f / 60f);
+        for (var i = 0; i < count; i++)
+        {
+            World.Frame(1f / 60f);
+        }
     }
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f));
@@ -48,7 +51,11 @@ internal sealed class MonetisationFixture : IDisposable
 
     public void WaitUntilReady(AdUnitKind kind)
     {
-        for (var i = 0; i < 600 && !Sdk.IsReady(kind, kind == AdUnitKind.Rewarded ? RewardedId : InterstitialId); i++) Frames(1);
+        for (var i = 0; i < 600 && !Sdk.IsReady(kind, kind == AdUnitKind.Rewarded ? RewardedId : InterstitialId); i++)
+        {
+            Frames(1);
+        }
+
         Assert.True(Sdk.IsReady(kind, kind == AdUnitKind.Rewarded ? RewardedId : InterstitialId), $"the {kind} advertisement never loaded");
     }
 

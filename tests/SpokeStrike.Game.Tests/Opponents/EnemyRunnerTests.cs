@@ -85,7 +85,11 @@ public sealed class EnemyRunnerTests : IDisposable
         track.StartRace();
         var rigidBody = enemy.BodyPhysics.PhysicsBody;
 
-        while (enemy.Node.Position.Z < 60f) track.Run(1);
+        while (enemy.Node.Position.Z < 60f)
+        {
+            track.Run(1);
+        }
+
         track.Run(1);
         var kick = rigidBody.Velocity.Z;
         track.Run(8);

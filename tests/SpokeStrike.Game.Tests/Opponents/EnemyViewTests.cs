@@ -24,7 +24,7 @@ public sealed class EnemyViewTests : IDisposable
     public void Opponents_come_in_several_looks()
     {
         var jerseys = new HashSet<int>();
-        for (int i = 0; i < 12; i++)
+        for (var i = 0; i < 12; i++)
         {
             var looks = _track.SpawnEnemy(z: 10f + i * 5f).GetComponent<EnemyView>()!;
             looks.ChooseRandomView();

@@ -11,11 +11,11 @@ public sealed class AutoplayBotTests
     {
         using var world = new World();
         GameLayers.Register(world);
-        UIManager ui = world.Create("UI").AddComponent<UIManager>();
+        var ui = world.Create("UI").AddComponent<UIManager>();
         world.Build(() =>
         {
-            Canvas canvas = world.CreateCanvas("Interface");
-            UIButton start = canvas.CreateButton(InterfaceTemplate.StartButtonName, "GO", Color.White, () => ui.OnStartGameClick());
+            var canvas = world.CreateCanvas("Interface");
+            var start = canvas.CreateButton(InterfaceTemplate.StartButtonName, "GO", Color.White, () => ui.OnStartGameClick());
             start.RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(400, 200));
         });
         var output = new StringWriter();
@@ -41,15 +41,15 @@ public sealed class AutoplayBotTests
     {
         using var world = new World();
         GameLayers.Register(world);
-        UIManager ui = world.Create("UI").AddComponent<UIManager>();
+        var ui = world.Create("UI").AddComponent<UIManager>();
         world.Build(() =>
         {
-            SplinePath path = world.Create("Spline").AddComponent<SplinePath>();
+            var path = world.Create("Spline").AddComponent<SplinePath>();
             path.Spline.SetPoints([new(Vector3.Zero, Vector3.UnitY), new(new(0, 0, 1000), Vector3.UnitY)]);
-            SceneObject runner = world.Create("Player");
+            var runner = world.Create("Player");
             runner.AddComponent<SplineFollower>().Spline = path.Spline;
             runner.AddComponent<Player>();
-            SceneObject obstacle = world.Create("Block");
+            var obstacle = world.Create("Block");
             obstacle.Layer = "Obstacles";
             obstacle.Node.Position = new Vector3(obstacleX, 1f, 40f);
             obstacle.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 2f);
@@ -65,7 +65,7 @@ public sealed class AutoplayBotTests
 
     private static void Run(World world, AutoplayBot bot, float seconds)
     {
-        for (float t = 0f; t < seconds; t += 1f / 60)
+        for (var t = 0f; t < seconds; t += 1f / 60)
         {
             bot.BeforeFrame();
             world.Frame(1f / 60);

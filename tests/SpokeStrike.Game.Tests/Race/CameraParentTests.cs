@@ -14,7 +14,7 @@ public sealed class CameraParentTests
     public void The_view_widens_with_speed_and_the_wind_shows_from_half_speed(float ratio, float fov, bool wind)
     {
         using var world = new World();
-        CameraParent rig = Rig(world);
+        var rig = Rig(world);
 
         rig.ChangeFOV(ratio);
 
@@ -26,12 +26,12 @@ public sealed class CameraParentTests
     public void A_second_shake_during_a_shake_changes_nothing()
     {
         using var world = new World();
-        CameraParent rig = Rig(world);
-        Node camera = rig._camera!.Node;
+        var rig = Rig(world);
+        var camera = rig._camera!.Node;
 
         rig.Shake();
-        int framesShaking = 0;
-        for (int i = 0; i < 30 && camera.LocalPosition != default; i++)
+        var framesShaking = 0;
+        for (var i = 0; i < 30 && camera.LocalPosition != default; i++)
         {
             if (i == 3)
             {
@@ -50,8 +50,8 @@ public sealed class CameraParentTests
     public void After_a_fall_the_rig_chases_the_hip_without_turning()
     {
         using var world = new World();
-        CameraParent rig = Rig(world);
-        SceneObject hip = world.Create("Hip");
+        var rig = Rig(world);
+        var hip = world.Create("Hip");
         hip.Node.SetPositionAndRotation(new(0, 0, 10), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 1f));
         rig.IsGround = true;
 
@@ -68,10 +68,10 @@ public sealed class CameraParentTests
         CameraParent rig = null!;
         world.Build(() =>
         {
-            SceneObject root = world.Create("Rig");
-            Node mount = world.Create("Mount", root.Node).Node;
-            SceneObject camera = world.Create("Camera", mount);
-            SceneObject wind = world.Create("Wind", camera.Node);
+            var root = world.Create("Rig");
+            var mount = world.Create("Mount", root.Node).Node;
+            var camera = world.Create("Camera", mount);
+            var wind = world.Create("Wind", camera.Node);
             rig = root.AddComponent<CameraParent>();
             rig._camera = camera.AddComponent<Camera>();
             rig._camera.FieldOfView = 60f;

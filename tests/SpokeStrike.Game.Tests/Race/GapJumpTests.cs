@@ -16,11 +16,11 @@ public sealed class GapJumpTests
     public static TheoryData<string, int> ShippedGaps()
     {
         var data = new TheoryData<string, int>();
-        for (int i = 0; i < SceneNames.LevelCount; i++)
+        for (var i = 0; i < SceneNames.LevelCount; i++)
         {
-            string name = SceneNames.Level(i);
-            LevelFilePiece[] pieces = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, name + ".json")).Pieces;
-            for (int k = 0; k < pieces.Length; k++)
+            var name = SceneNames.Level(i);
+            var pieces = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, name + ".json")).Pieces;
+            for (var k = 0; k < pieces.Length; k++)
             {
                 if (pieces[k].Type == LevelPieceTypes.Gap)
                 {
@@ -36,20 +36,20 @@ public sealed class GapJumpTests
     [MemberData(nameof(ShippedGaps))]
     public void The_slowest_opponent_clears_the_gap(string levelName, int gapIndex)
     {
-        LevelFilePiece[] shipped = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, levelName + ".json")).Pieces;
-        LevelFilePiece takeOff = shipped[gapIndex - 1];
-        LevelFilePiece gap = shipped[gapIndex];
+        var shipped = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, levelName + ".json")).Pieces;
+        var takeOff = shipped[gapIndex - 1];
+        var gap = shipped[gapIndex];
         using var world = new World();
-        UIManager ui = world.Create("UI").AddComponent<UIManager>();
+        var ui = world.Create("UI").AddComponent<UIManager>();
         world.Build(() => LevelSceneBuilder.Build(world, Level(takeOff, gap)));
         world.Frame(0.02f);
-        Enemy enemy = world.FindComponent<Enemy>()!;
+        var enemy = world.FindComponent<Enemy>()!;
         enemy._maxSpeed = enemy._minSpeed;
         ui.ChangeState(UIState.ActionPhase);
 
-        float farSide = RunUp + (takeOff.Type == LevelPieceTypes.Ramp ? takeOff.Length : 0f) + gap.Length;
-        Spline spline = world.FindComponent<SplinePath>()!.Spline;
-        for (int i = 0; i < 400 && (float)enemy.Follower.Percent * spline.Length < farSide + 20f; i++)
+        var farSide = RunUp + (takeOff.Type == LevelPieceTypes.Ramp ? takeOff.Length : 0f) + gap.Length;
+        var spline = world.FindComponent<SplinePath>()!.Spline;
+        for (var i = 0; i < 400 && (float)enemy.Follower.Percent * spline.Length < farSide + 20f; i++)
         {
             world.Frame(0.02f);
         }
@@ -62,10 +62,10 @@ public sealed class GapJumpTests
     // A run-up, the shipped take-off piece when it is a ramp, the gap and a landing; one opponent near the take-off.
     private static LevelFile Level(LevelFilePiece takeOff, LevelFilePiece gap)
     {
-        string ramp = takeOff.Type == LevelPieceTypes.Ramp
+        var ramp = takeOff.Type == LevelPieceTypes.Ramp
             ? string.Create(CultureInfo.InvariantCulture, $$"""{ "type": "ramp", "length": {{takeOff.Length}}, "height": {{takeOff.Height}} },""")
             : "";
-        string json = string.Create(CultureInfo.InvariantCulture, $$"""
+        var json = string.Create(CultureInfo.InvariantCulture, $$"""
             {
               "sky": [120, 186, 255], "fog": [200, 226, 250], "fogStart": 60, "fogEnd": 300, "roadWidth": 36, "seed": 3,
               "pieces": [ { "type": "straight", "length": {{RunUp}} }, {{ramp}} { "type": "gap", "length": {{gap.Length}}, "drop": {{gap.Drop}} }, { "type": "straight", "length": 200 } ],

@@ -20,10 +20,10 @@ public static class LargestLevel
 
     public static LevelFile Build()
     {
-        LevelFilePiece[] pieces = Pieces();
+        var pieces = Pieces();
         var layout = new TrackLayout(pieces);
         LevelFilePlacement[] startPoints = [.. Enumerable.Range(0, LevelLoader.MaxStartPoints).Select(i => new LevelFilePlacement { At = 90f - 7f * i, X = i % 2 == 0 ? -6f : 6f })];
-        float finishAt = layout.Length - 300f;
+        var finishAt = layout.Length - 300f;
         return new LevelFile
         {
             Sky = [120, 186, 255],
@@ -55,11 +55,11 @@ public static class LargestLevel
 
     private static LevelFilePlacement[] Obstacles(TrackLayout layout, float from, float to)
     {
-        float step = (to - from) / LevelLoader.MaxObstacles;
+        var step = (to - from) / LevelLoader.MaxObstacles;
         var obstacles = new LevelFilePlacement[LevelLoader.MaxObstacles];
-        for (int i = 0; i < obstacles.Length; i++)
+        for (var i = 0; i < obstacles.Length; i++)
         {
-            float at = from + step * i;
+            var at = from + step * i;
             while (layout.InGap(at))
             {
                 at += 1f;

@@ -22,7 +22,7 @@ public sealed class LevelFileTests
     public static TheoryData<string> ShippedLevels()
     {
         var data = new TheoryData<string>();
-        for (int i = 0; i < SceneNames.LevelCount; i++)
+        for (var i = 0; i < SceneNames.LevelCount; i++)
         {
             data.Add(SceneNames.Level(i));
         }
@@ -34,13 +34,13 @@ public sealed class LevelFileTests
     [MemberData(nameof(ShippedLevels))]
     public void Shipped_level_loads_and_builds_a_race_of_six(string name)
     {
-        LevelFile level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, name + ".json"));
+        var level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, name + ".json"));
 
         using var world = new World();
         world.Build(() => LevelSceneBuilder.Build(world, level));
 
-        Spline spline = world.FindComponent<SplinePath>()!.Spline;
-        SplineSample start = spline.Evaluate(0);
+        var spline = world.FindComponent<SplinePath>()!.Spline;
+        var start = spline.Evaluate(0);
         Assert.Equal(0f, start.Position.X, 3);
         Assert.True(start.Direction.Z > 0.999f);
         Assert.InRange(level.FinishAt / 35f, 40f, 90f);
@@ -52,13 +52,13 @@ public sealed class LevelFileTests
     // Whatever leaves the track anywhere lands in a fall-out zone that sends it back to its track position.
     private static void AssertNetUnderTrack(World world, LevelFile level)
     {
-        BoxCollider net = world.FindComponents<BoxCollider>().Single(b => b.Owner.Layer == "Death" && b.GetComponent<DeathZone>()!.RestartPoint is null);
-        Vector3 centre = net.Node.Position;
-        Vector3 half = net.Size / 2f;
+        var net = world.FindComponents<BoxCollider>().Single(b => b.Owner.Layer == "Death" && b.GetComponent<DeathZone>()!.RestartPoint is null);
+        var centre = net.Node.Position;
+        var half = net.Size / 2f;
         var layout = new TrackLayout(level.Pieces);
-        foreach (TrackFrame frame in layout.Sample(0, layout.PieceCount - 1, 5f))
+        foreach (var frame in layout.Sample(0, layout.PieceCount - 1, 5f))
         {
-            Vector3 p = frame.Position;
+            var p = frame.Position;
             Assert.InRange(p.X, centre.X - half.X + 100f, centre.X + half.X - 100f);
             Assert.InRange(p.Z, centre.Z - half.Z + 100f, centre.Z + half.Z - 100f);
             Assert.True(centre.Y + half.Y < p.Y - 12f, "the net lies below the gaps' own zones");
@@ -98,18 +98,18 @@ public sealed class LevelFileTests
     [Fact]
     public void The_largest_level_allowed_loads_and_builds()
     {
-        LevelFile level = LevelLoader.Parse("Largest.json", JsonSerializer.Serialize(LargestLevel.Build(), FileOptions));
+        var level = LevelLoader.Parse("Largest.json", JsonSerializer.Serialize(LargestLevel.Build(), FileOptions));
 
         using var world = new World();
         world.Build(() => LevelSceneBuilder.Build(world, level));
         world.Frame(1f / 60);
 
-        Spline spline = world.FindComponent<SplinePath>()!.Spline;
+        var spline = world.FindComponent<SplinePath>()!.Spline;
         Assert.InRange(spline.Length, LevelLoader.MaxTrackLength * 0.99f, LevelLoader.MaxTrackLength * 1.02f);
         Assert.Equal(LevelLoader.MaxObstacles, world.FindComponents<BoxCollider>().Count(b => b.Owner.Layer == "Obstacles"));
         Assert.Equal(LevelLoader.MaxStartPoints, world.FindComponents<Enemy>().Count + world.FindComponents<Player>().Count);
-        Vector3 finish = world.FindComponents<BoxCollider>().Single(b => b.Owner.Layer == "Finish").Node.Position;
-        double percent = spline.Project(finish);
+        var finish = world.FindComponents<BoxCollider>().Single(b => b.Owner.Layer == "Finish").Node.Position;
+        var percent = spline.Project(finish);
         Assert.True(percent > 0.95);
         Assert.True(Vector3.Distance(spline.EvaluatePosition(percent), finish) < 4.5f, "the finish line stands over the track, 4 above it");
     }
@@ -126,8 +126,8 @@ public sealed class LevelFileTests
     [MemberData(nameof(Oversized))]
     public void A_level_past_a_size_limit_is_refused_naming_the_list(string change, string field, string expected)
     {
-        LevelFile level = LargestLevel.Build();
-        LevelFile oversized = change switch
+        var level = LargestLevel.Build();
+        var oversized = change switch
         {
             "one piece more" => level with { Pieces = [level.Pieces[0], .. level.Pieces] },
             "a longer track" => level with { Pieces = [.. level.Pieces[..^1], level.Pieces[^1] with { Length = level.Pieces[^1].Length + 1f }] },
@@ -144,7 +144,7 @@ public sealed class LevelFileTests
     [Fact]
     public void A_file_past_the_size_limit_is_refused_unread()
     {
-        string path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "Level_0.json");
+        var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "Level_0.json");
         File.WriteAllText(path, Good + new string(' ', (int)LevelLoader.MaxFileBytes));
 
         var error = Assert.Throws<LevelFileException>(() => LevelLoader.Load(path));
@@ -155,7 +155,7 @@ public sealed class LevelFileTests
     [Fact]
     public void A_bad_file_leaves_its_scene_out_and_the_others_in()
     {
-        string directory = Directory.CreateTempSubdirectory().FullName;
+        var directory = Directory.CreateTempSubdirectory().FullName;
         File.WriteAllText(Path.Combine(directory, "Level_0.json"), Good);
         File.WriteAllText(Path.Combine(directory, "Level_1.json"), Good.Replace("\"roadWidth\": 36", "\"roadWidth\": 5"));
         using var world = new World();

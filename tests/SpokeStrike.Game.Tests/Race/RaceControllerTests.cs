@@ -12,7 +12,7 @@ public sealed class RaceControllerTests
     public void The_place_counts_opponents_strictly_ahead(double player, double[] opponents, int place)
     {
         using var track = new TrackFixture();
-        RaceController race = Race(track.World, opponents.Length + 1);
+        var race = Race(track.World, opponents.Length + 1);
         Place(track.World, player, opponents);
 
         track.Run(1);
@@ -25,7 +25,7 @@ public sealed class RaceControllerTests
     public void The_place_freezes_at_the_finish()
     {
         using var track = new TrackFixture();
-        RaceController race = Race(track.World, 3);
+        var race = Race(track.World, 3);
         Place(track.World, 0.9, [0.5, 0.6]);
         track.Run(1);
 
@@ -65,15 +65,15 @@ public sealed class RaceControllerTests
     public void Finishing_spots_serve_one_fewer_finishers_than_entries(int spots, int finishers, bool[] served)
     {
         using var world = new World();
-        FinishController finish = world.Create("Finish").AddComponent<FinishController>();
-        for (int i = 0; i < spots; i++)
+        var finish = world.Create("Finish").AddComponent<FinishController>();
+        for (var i = 0; i < spots; i++)
         {
             finish._points.Add(world.Create($"Spot{i}").Node);
         }
 
-        for (int i = 0; i < finishers; i++)
+        for (var i = 0; i < finishers; i++)
         {
-            Node? spot = FinishController.Instance!.GetTransform();
+            var spot = FinishController.Instance!.GetTransform();
             Assert.Equal(served[i], spot is not null);
             Assert.True(spot is null || spot == finish._points[i]);
         }
@@ -89,9 +89,9 @@ public sealed class RaceControllerTests
             race._playerTemplate = RunnerTemplates.Player;
             race._enemyTemplate = RunnerTemplates.Enemy;
             race._finishPoint = finishLine;
-            for (int i = 0; i < runners; i++)
+            for (var i = 0; i < runners; i++)
             {
-                Node start = world.Create($"Start{i}").Node;
+                var start = world.Create($"Start{i}").Node;
                 start.Position = new Vector3(3f * i, 0f, 10f);
                 race._startPointsList.Add(start);
             }
@@ -103,8 +103,8 @@ public sealed class RaceControllerTests
     private static void Place(World world, double player, double[] opponents)
     {
         Player.Instance!.Follower.SetPercent(player);
-        List<Enemy> enemies = world.FindComponents<Enemy>();
-        for (int i = 0; i < opponents.Length; i++)
+        var enemies = world.FindComponents<Enemy>();
+        for (var i = 0; i < opponents.Length; i++)
         {
             enemies[i].Follower.SetPercent(opponents[i]);
         }

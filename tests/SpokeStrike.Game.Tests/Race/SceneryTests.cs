@@ -15,17 +15,17 @@ public sealed class SceneryTests
     [MemberData(nameof(ShippedLevels))]
     public void No_scenery_surface_lies_on_the_road_or_over_a_rider(string name)
     {
-        (LevelFile level, TrackLayout layout) = Load(name);
+        (var level, var layout) = Load(name);
         var triangles = new TriangleGrid(new SceneryBuilder(layout, level.RoadWidth, level.Seed).Build(level.FinishAt, Grass, Grass));
-        float half = level.RoadWidth / 2f;
+        var half = level.RoadWidth / 2f;
 
         // A step that does not line up with the builder's rows, across the whole width, kerbs included.
-        foreach (TrackFrame frame in RoadFrames(layout, 1.7f))
+        foreach (var frame in RoadFrames(layout, 1.7f))
         {
-            for (float x = -half; x <= half; x += half / 6f)
+            for (var x = -half; x <= half; x += half / 6f)
             {
-                Vector3 road = frame.Offset(x);
-                foreach (float height in triangles.HeightsAt(road))
+                var road = frame.Offset(x);
+                foreach (var height in triangles.HeightsAt(road))
                 {
                     Assert.False(height > road.Y + 0.1f && height < road.Y + RiderClearance,
                         $"{name}: scenery at height {height:0.00} over the road at {road} (road height {road.Y:0.00})");
@@ -40,16 +40,16 @@ public sealed class SceneryTests
     [MemberData(nameof(ShippedLevels))]
     public void The_ground_beside_the_road_follows_it_just_below(string name)
     {
-        (LevelFile level, TrackLayout layout) = Load(name);
+        (var level, var layout) = Load(name);
         var scenery = new SceneryBuilder(layout, level.RoadWidth, level.Seed);
-        float half = level.RoadWidth / 2f;
-        foreach (TrackFrame frame in RoadFrames(layout, 5f, clearOfGaps: 120f))
+        var half = level.RoadWidth / 2f;
+        foreach (var frame in RoadFrames(layout, 5f, clearOfGaps: 120f))
         {
-            Vector3 right = Vector3.Normalize(new Vector3(frame.Forward.Z, 0f, -frame.Forward.X));
-            foreach (float side in new[] { -1f, 1f })
+            var right = Vector3.Normalize(new Vector3(frame.Forward.Z, 0f, -frame.Forward.X));
+            foreach (var side in new[] { -1f, 1f })
             {
-                Vector3 beside = frame.Position + right * side * (half + 3f);
-                float edge = frame.Offset(side * half).Y;
+                var beside = frame.Position + right * side * (half + 3f);
+                var edge = frame.Offset(side * half).Y;
 
                 Assert.InRange(scenery.GroundHeightAt(new Vector2(beside.X, beside.Z)), edge - 10f, edge - 1f);
             }
@@ -58,13 +58,13 @@ public sealed class SceneryTests
 
     private static (LevelFile Level, TrackLayout Layout) Load(string name)
     {
-        LevelFile level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, name + ".json"));
+        var level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, name + ".json"));
         return (level, new TrackLayout(level.Pieces));
     }
 
     private static IEnumerable<TrackFrame> RoadFrames(TrackLayout layout, float step, float clearOfGaps = 0f)
     {
-        for (float at = 0f; at <= layout.Length; at += step)
+        for (var at = 0f; at <= layout.Length; at += step)
         {
             if (!layout.GapWithin(at - clearOfGaps, at + clearOfGaps))
             {
@@ -80,11 +80,11 @@ public sealed class SceneryTests
 
         public TriangleGrid(List<Mesh> meshes)
         {
-            foreach (Mesh mesh in meshes)
+            foreach (var mesh in meshes)
             {
-                ReadOnlySpan<Vector3> p = mesh.Positions;
-                ReadOnlySpan<ushort> indices = mesh.Indices;
-                for (int t = 0; t < indices.Length; t += 3)
+                var p = mesh.Positions;
+                var indices = mesh.Indices;
+                for (var t = 0; t < indices.Length; t += 3)
                 {
                     Add((p[indices[t]], p[indices[t + 1]], p[indices[t + 2]]));
                 }
@@ -94,12 +94,12 @@ public sealed class SceneryTests
         /// <summary>Heights of the triangles straight above or below the point.</summary>
         public IEnumerable<float> HeightsAt(Vector3 point)
         {
-            if (!_cells.TryGetValue(Key(point.X, point.Z), out List<(Vector3 A, Vector3 B, Vector3 C)>? bucket))
+            if (!_cells.TryGetValue(Key(point.X, point.Z), out var bucket))
             {
                 yield break;
             }
 
-            foreach ((Vector3 a, Vector3 b, Vector3 c) in bucket)
+            foreach ((var a, var b, var c) in bucket)
             {
                 if (HeightOver(a, b, c, point.X, point.Z) is float height)
                 {
@@ -110,13 +110,13 @@ public sealed class SceneryTests
 
         private void Add((Vector3 A, Vector3 B, Vector3 C) t)
         {
-            Vector3 min = Vector3.Min(t.A, Vector3.Min(t.B, t.C));
-            Vector3 max = Vector3.Max(t.A, Vector3.Max(t.B, t.C));
-            (int x0, int z0) = Key(min.X, min.Z);
-            (int x1, int z1) = Key(max.X, max.Z);
-            for (int x = x0; x <= x1; x++)
+            var min = Vector3.Min(t.A, Vector3.Min(t.B, t.C));
+            var max = Vector3.Max(t.A, Vector3.Max(t.B, t.C));
+            (var x0, var z0) = Key(min.X, min.Z);
+            (var x1, var z1) = Key(max.X, max.Z);
+            for (var x = x0; x <= x1; x++)
             {
-                for (int z = z0; z <= z1; z++)
+                for (var z = z0; z <= z1; z++)
                 {
                     if (!_cells.TryGetValue((x, z), out List<(Vector3, Vector3, Vector3)>? bucket))
                     {
@@ -132,15 +132,15 @@ public sealed class SceneryTests
         // Barycentric weights on the ground plane; upright faces cover no area there and give nothing.
         private static float? HeightOver(Vector3 a, Vector3 b, Vector3 c, float x, float z)
         {
-            float det = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+            var det = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
             if (MathF.Abs(det) < 1e-6f)
             {
                 return null;
             }
 
-            float wa = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / det;
-            float wb = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / det;
-            float wc = 1f - wa - wb;
+            var wa = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / det;
+            var wb = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / det;
+            var wc = 1f - wa - wb;
             return wa >= 0f && wb >= 0f && wc >= 0f ? wa * a.Y + wb * b.Y + wc * c.Y : null;
         }
 

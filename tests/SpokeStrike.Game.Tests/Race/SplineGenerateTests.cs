@@ -8,11 +8,11 @@ public sealed class SplineGenerateTests
     public void Markers_of_all_pieces_become_points_in_piece_order()
     {
         using var world = new World();
-        SceneObject track = world.Create("Track");
+        var track = world.Create("Track");
         Piece(world, track.Node, z0: 0, count: 3);
         Piece(world, track.Node, z0: 30, count: 4);
 
-        SplineGenerate generate = Generate(world, track);
+        var generate = Generate(world, track);
 
         Assert.Equal(7, generate.ControlPoints.Length);
         Assert.Equal([0f, 10f, 20f, 30f, 40f, 50f, 60f], Array.ConvertAll(generate.ControlPoints, p => p.Position.Z));
@@ -23,7 +23,7 @@ public sealed class SplineGenerateTests
     public void An_inactive_piece_adds_nothing()
     {
         using var world = new World();
-        SceneObject track = world.Create("Track");
+        var track = world.Create("Track");
         Piece(world, track.Node, z0: 0, count: 3);
         Piece(world, track.Node, z0: 30, count: 4).Owner.SetActive(false);
 
@@ -34,12 +34,12 @@ public sealed class SplineGenerateTests
     public void A_nested_piece_follows_its_parent_in_hierarchy_order_not_in_space()
     {
         using var world = new World();
-        SceneObject track = world.Create("Track");
-        RoadPart parent = Piece(world, track.Node, z0: 0, count: 2);
+        var track = world.Create("Track");
+        var parent = Piece(world, track.Node, z0: 0, count: 2);
         Piece(world, parent.Node, z0: 100, count: 2);
         Piece(world, track.Node, z0: 20, count: 2);
 
-        float[] z = Array.ConvertAll(Generate(world, track).ControlPoints, p => p.Position.Z);
+        var z = Array.ConvertAll(Generate(world, track).ControlPoints, p => p.Position.Z);
 
         Assert.Equal([0f, 10f, 100f, 110f, 20f, 30f], z);
     }
@@ -48,12 +48,12 @@ public sealed class SplineGenerateTests
     public void A_missing_marker_leaves_a_zero_point_and_a_tilted_one_tilts_the_normal()
     {
         using var world = new World();
-        SceneObject track = world.Create("Track");
-        RoadPart piece = Piece(world, track.Node, z0: 0, count: 4);
+        var track = world.Create("Track");
+        var piece = Piece(world, track.Node, z0: 0, count: 4);
         piece.Points[1] = null;
         piece.Points[2]!.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
 
-        SplinePoint[] points = Generate(world, track).ControlPoints;
+        var points = Generate(world, track).ControlPoints;
 
         Assert.Equal(4, points.Length);
         Assert.Equal(default, points[1]);
@@ -65,7 +65,7 @@ public sealed class SplineGenerateTests
     public void No_pieces_give_an_empty_spline()
     {
         using var world = new World();
-        SceneObject track = world.Create("Track");
+        var track = world.Create("Track");
 
         Assert.Empty(Generate(world, track).ControlPoints);
         Assert.Equal(0f, world.FindComponent<SplinePath>()!.Spline.Length);
@@ -73,15 +73,15 @@ public sealed class SplineGenerateTests
 
     private static RoadPart Piece(World world, Node parent, float z0, int count)
     {
-        SceneObject piece = world.Create("Piece", parent);
+        var piece = world.Create("Piece", parent);
         var points = new Node?[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             points[i] = world.Create($"P{i}", piece.Node).Node;
             points[i]!.Position = new Vector3(0f, 0f, z0 + 10f * i);
         }
 
-        RoadPart part = piece.AddComponent<RoadPart>();
+        var part = piece.AddComponent<RoadPart>();
         part.Points = points;
         return part;
     }

@@ -46,7 +46,10 @@ public sealed class WinScreenTests
         game.Finish(place, 0);
 
         Assert.Equal(medal >= 0, game.Win._medalsParent!.ActiveInHierarchy);
-        for (var i = 0; i < game.Win._medalsList.Count; i++) Assert.Equal(i == medal, game.Win._medalsList[i].ActiveInHierarchy);
+        for (var i = 0; i < game.Win._medalsList.Count; i++)
+        {
+            Assert.Equal(i == medal, game.Win._medalsList[i].ActiveInHierarchy);
+        }
     }
 
     [Fact]

@@ -54,11 +54,24 @@ public sealed class PlayerContactTests : IDisposable
         var (player, enemy) = Pair(2f, 0f);
         var onPlayer = ContactWith(enemy.BodyPhysics.Owner);
         var onEnemy = ContactWith(player.BodyPhysics.Owner);
-        if (playerSide) player.BodyPhysics.OnContactBegin(onPlayer);
-        else enemy.BodyPhysics.OnContactBegin(onEnemy);
+        if (playerSide)
+        {
+            player.BodyPhysics.OnContactBegin(onPlayer);
+        }
+        else
+        {
+            enemy.BodyPhysics.OnContactBegin(onEnemy);
+        }
+
         enemy.Follower.MotionOffset = new Vector2(-2f, 0f);
-        if (playerSide) player.BodyPhysics.OnContactEnd(onPlayer);
-        else enemy.BodyPhysics.OnContactEnd(onEnemy);
+        if (playerSide)
+        {
+            player.BodyPhysics.OnContactEnd(onPlayer);
+        }
+        else
+        {
+            enemy.BodyPhysics.OnContactEnd(onEnemy);
+        }
 
         Assert.Equal((false, false), playerSide
             ? (player._isConnectRight, player._isConnectLeft)

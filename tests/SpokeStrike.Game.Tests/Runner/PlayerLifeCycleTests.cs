@@ -93,7 +93,10 @@ public sealed class PlayerLifeCycleTests : IDisposable
 
         _track.RunSeconds(1.1f);
         Assert.All(limbs, l => Assert.True(l.IsKinematic));
-        for (int i = 0; i < limbs.Count; i++) Assert.True(Vector3.Distance(poses[i].LocalPosition, limbs[i].Node.LocalPosition) < 0.1f);
+        for (var i = 0; i < limbs.Count; i++)
+        {
+            Assert.True(Vector3.Distance(poses[i].LocalPosition, limbs[i].Node.LocalPosition) < 0.1f);
+        }
     }
 
     [Fact]

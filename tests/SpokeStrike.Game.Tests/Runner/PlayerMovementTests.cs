@@ -111,7 +111,11 @@ public sealed class PlayerMovementTests : IDisposable
         track.Pointer(0f, held: true);
         var rigidBody = player.BodyPhysics.PhysicsBody;
 
-        while (player.Node.Position.Z < 60f) track.Run(1);
+        while (player.Node.Position.Z < 60f)
+        {
+            track.Run(1);
+        }
+
         track.Run(1);
         var kick = rigidBody.Velocity.Z;
         track.Run(10);

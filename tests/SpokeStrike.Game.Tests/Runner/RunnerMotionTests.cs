@@ -83,7 +83,11 @@ public sealed class RunnerMotionTests : IDisposable
         var runner = Riding(who, z: 50f, track);
         var rigidBody = runner.RigidBody;
 
-        while (runner.Track.Position.Z < 60f) track.Run(1);
+        while (runner.Track.Position.Z < 60f)
+        {
+            track.Run(1);
+        }
+
         track.Run(1);
         var kick = rigidBody.Velocity.Z;
         track.Run(8);

@@ -34,15 +34,24 @@ public sealed class RunnerProbe
     /// <summary>What makes the runner go: the player's finger held down; an opponent goes by itself.</summary>
     public void Ride(TrackFixture track)
     {
-        if (_player is not null) track.Pointer(0f, held: true);
+        if (_player is not null)
+        {
+            track.Pointer(0f, held: true);
+        }
     }
 
     public void Fail() => Runner.Fail();
 
     public void Die()
     {
-        if (_player is not null) _player.Die();
-        else _enemy!.Die();
+        if (_player is not null)
+        {
+            _player.Die();
+        }
+        else
+        {
+            _enemy!.Die();
+        }
     }
 
     public void Finish() => Runner.Finish();

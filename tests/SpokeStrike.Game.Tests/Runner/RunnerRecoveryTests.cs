@@ -146,8 +146,14 @@ public sealed class RunnerRecoveryTests : IDisposable
         var finish = _track.World.Create("Finish").AddComponent<FinishController>();
         runner.Finish();
         var percent = runner.Percent;
-        if (cause == "Die") runner.Die();
-        else runner.Fail();
+        if (cause == "Die")
+        {
+            runner.Die();
+        }
+        else
+        {
+            runner.Fail();
+        }
 
         _track.RunSeconds(2.5f);
 
@@ -155,7 +161,10 @@ public sealed class RunnerRecoveryTests : IDisposable
         Assert.Equal(percent, runner.Percent);
         Assert.Equal(0, _race.DieEnemysCount);
         // The player's camera stays with the finish.
-        if (who == "player") Assert.Same(runner.Body.Node, _track.Camera.Node.Parent);
+        if (who == "player")
+        {
+            Assert.Same(runner.Body.Node, _track.Camera.Node.Parent);
+        }
     }
 
     [Theory]
@@ -205,10 +214,19 @@ public sealed class RunnerRecoveryTests : IDisposable
         var runner = Racing(who, z: 110f);
         _track.RunSeconds(2.5f);
         var crashHeading = runner.Track.Rotation;
-        if (cause == "Fail") runner.Fail();
-        else runner.Touch(Pit(new Vector3(0f, 0f, 20f)));
+        if (cause == "Fail")
+        {
+            runner.Fail();
+        }
+        else
+        {
+            runner.Touch(Pit(new Vector3(0f, 0f, 20f)));
+        }
 
-        while (runner.Down) _track.Run(1);
+        while (runner.Down)
+        {
+            _track.Run(1);
+        }
 
         var spline = _track.Track.Spline;
         var heading = spline.Evaluate(spline.Project(runner.Body.Node.Position)).Rotation;

@@ -81,7 +81,10 @@ public sealed class TrackFixture : IDisposable
 
     public void Run(int frames)
     {
-        for (int i = 0; i < frames; i++) World.Frame(Step);
+        for (var i = 0; i < frames; i++)
+        {
+            World.Frame(Step);
+        }
     }
 
     public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Step));

@@ -11,7 +11,7 @@ public sealed class ButtonFeedbackTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     [Fact]
-    public void HapticsToggleFlipsTheStoredSettingAndTheIconFollows()
+    public void Haptics_toggle_flips_the_stored_setting_and_the_icon_follows()
     {
         var button = _ui.Panel.CreateButton("Haptics", "VIBRATION", Color.Blue);
         var toggle = button.AddComponent<UIButtonHaptic>();
@@ -37,7 +37,7 @@ public sealed class ButtonFeedbackTests : IDisposable
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void PressPulseShrinksWhileHeldGrowsBackAndStillClicks(bool haptics, int vibrations)
+    public void Press_pulse_shrinks_while_held_grows_back_and_still_clicks(bool haptics, int vibrations)
     {
         GameManager.Instance!.HapticEnabled = haptics;
         var clicks = 0;
@@ -59,7 +59,7 @@ public sealed class ButtonFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void EveryButtonOfTheInterfaceWearsThePressPulse()
+    public void Every_button_of_the_interface_wears_the_press_pulse()
     {
         var canvas = _ui.World.FindComponents<UIManager>().Single().Owner;
         // The garage's look cards press as selection buttons once the garage opens.
@@ -69,7 +69,7 @@ public sealed class ButtonFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void SkinButtonPlaysItsShowAnimationAndOpensTheGarage()
+    public void Skin_button_plays_its_show_animation_and_opens_the_garage()
     {
         var garage = GarageTemplate.Build(_ui.Panel);
         _ui.Frames(2);

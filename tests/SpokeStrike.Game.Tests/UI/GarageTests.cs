@@ -25,7 +25,7 @@ public sealed class GarageTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     [Fact]
-    public void TapSelectsTheLookAndDeselectsTheOthers()
+    public void Tap_selects_the_look_and_deselects_the_others()
     {
         var looks = _garage._looks;
         Assert.True(looks[0].isSelected);
@@ -47,7 +47,7 @@ public sealed class GarageTests : IDisposable
     [InlineData(-300f, true)]
     [InlineData(-100_000f, true)] // stops at the right border
     [InlineData(800f, true)] // already at the left border
-    public void DragBeyondTheThresholdScrollsInsteadOfSelectingAndStaysInsideTheBorders(float drag, bool scrolls)
+    public void Drag_beyond_the_threshold_scrolls_instead_of_selecting_and_stays_inside_the_borders(float drag, bool scrolls)
     {
         var card = _garage._looks[1];
         var start = ContentX;
@@ -69,7 +69,7 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
-    public void UnselectableLookNeitherVibratesNorIsSelected()
+    public void Unselectable_look_neither_vibrates_nor_is_selected()
     {
         var looks = _garage._looks;
         looks[1].isSelectable = false;
@@ -88,7 +88,7 @@ public sealed class GarageTests : IDisposable
     [InlineData(4, 4)]
     [InlineData(99, 0)]
     [InlineData(-1, 0)]
-    public void StoredLookSurvivesARestartAndABadOneReadsAsTheFirst(int stored, int read)
+    public void Stored_look_survives_a_restart_and_a_bad_one_reads_as_the_first(int stored, int read)
     {
         var dir = Directory.CreateTempSubdirectory("spokestrike-look").FullName;
         try
@@ -106,7 +106,7 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
-    public void ChosenLookDressesThePlayersRunner()
+    public void Chosen_look_dresses_the_players_runner()
     {
         var index = RiderLooks.All.Count - 1;
         var look = RiderLooks.All[index];
@@ -118,7 +118,7 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
-    public void GarageOpensOnTheStoredLook()
+    public void Garage_opens_on_the_stored_look()
     {
         _garage.Hide();
         _ui.World.Prefs.SetInt(RiderLooks.PreferenceKey, 3);

@@ -34,7 +34,7 @@ public sealed class PauseMenuTests : IDisposable
     [InlineData(1f)]
     [InlineData(0f)] // a rewarded advertisement is running
     [InlineData(0.5f)]
-    public void PauseFreezesTheRaceAndResumeGivesBackTheScaleItHad(float before)
+    public void Pause_freezes_the_race_and_resume_gives_back_the_scale_it_had(float before)
     {
         _world.Time.Scale = before;
         Pause.RequestPause();
@@ -52,7 +52,7 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
-    public void AnAdvertisementEndingWhilePausedKeepsTheRaceFrozenAndSetsTheScaleToResumeWith()
+    public void An_advertisement_ending_while_paused_keeps_the_race_frozen_and_sets_the_scale_to_resume_with()
     {
         _world.Time.Scale = 0f;
         Pause.RequestPause();
@@ -72,7 +72,7 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
-    public void PauseButtonOpensTheMenuOnlyDuringARaceAndResumeClosesIt()
+    public void Pause_button_opens_the_menu_only_during_a_race_and_resume_closes_it()
     {
         var button = _world.Objects.First(o => o.Name == PauseMenuTemplate.PauseButtonName);
         Assert.True(button.ActiveInHierarchy);
@@ -91,7 +91,7 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
-    public void RestartStartsTheSameLevelAgainWithoutCountingAWin()
+    public void Restart_starts_the_same_level_again_without_counting_a_win()
     {
         var manager = GameManager.Instance!;
         var (level, scene, starts) = (manager.LevelNum, _world.Scenes.ActiveSceneName, manager.LevelCount);
@@ -115,7 +115,7 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
-    public void QuitToStartOpensTheStartScreenOfTheSameLevelAndQuitGameAsksTheHostToStop()
+    public void Quit_to_start_opens_the_start_screen_of_the_same_level_and_quit_game_asks_the_host_to_stop()
     {
         var level = GameManager.Instance!.LevelNum;
         Pause.RequestPause();
@@ -131,7 +131,7 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
-    public void SettingsOpenedFromThePauseGoBackToItAndToggleBacksOutFirst()
+    public void Settings_opened_from_the_pause_go_back_to_it_and_toggle_backs_out_first()
     {
         var menu = Pause._menu!;
         var settings = Pause._settings!;

@@ -21,7 +21,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void SettingsRoundTripThroughTheStoreAndAreAppliedAtStart()
+    public void Settings_round_trip_through_the_store_and_are_applied_at_start()
     {
         using (var world = World())
         {
@@ -51,7 +51,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData(GameSettings.MasterVolumeKey, -0.5f, 0f)]
     [InlineData(GameSettings.MusicVolumeKey, 7f, 1f)]
     [InlineData(GameSettings.EffectsVolumeKey, 0.25f, 0.25f)]
-    public void VolumesOutOfRangeAreClampedAndStoredClamped(string key, float stored, float read)
+    public void Volumes_out_of_range_are_clamped_and_stored_clamped(string key, float stored, float read)
     {
         using var world = World();
         world.Prefs.SetFloat(key, stored);
@@ -65,7 +65,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData(-5, 30)]
     [InlineData(100, 120)]
     [InlineData(int.MaxValue, 240)]
-    public void AFrameRateCapOutOfTheListReadsAsTheNearestOne(int stored, int cap)
+    public void A_frame_rate_cap_out_of_the_list_reads_as_the_nearest_one(int stored, int cap)
     {
         using var world = World();
         world.Prefs.SetInt(GameSettings.FrameRateCapKey, stored);
@@ -75,7 +75,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void BadValuesTogetherMakeOneLogLine()
+    public void Bad_values_together_make_one_log_line()
     {
         using var world = World();
         world.Prefs.SetFloat(GameSettings.MasterVolumeKey, -1f);
@@ -87,7 +87,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void AFullScreenSwitchTheWindowRefusesLeavesTheSettingAsTheWindowIs()
+    public void A_full_screen_switch_the_window_refuses_leaves_the_setting_as_the_window_is()
     {
         using var world = World();
         _window.Refuses = true;
@@ -98,7 +98,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void TheScreenPlaysAVolumeWhileItsSliderMovesAndStoresItWhenLetGo()
+    public void The_screen_plays_a_volume_while_its_slider_moves_and_stores_it_when_let_go()
     {
         var ui = new WidgetFixture();
         using var _ = ui;
@@ -150,7 +150,11 @@ public sealed class SettingsTests : IDisposable
 
         public bool TrySetFullscreen(bool fullscreen)
         {
-            if (!Refuses) Fullscreen = fullscreen;
+            if (!Refuses)
+            {
+                Fullscreen = fullscreen;
+            }
+
             return Fullscreen == fullscreen;
         }
     }

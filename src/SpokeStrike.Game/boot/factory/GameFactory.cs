@@ -40,12 +40,19 @@ public sealed class GameFactory : IGameFactory
     /// <summary>The object's own readers first, then those of its active descendants.</summary>
     private void RegisterProgressWatchers(SceneObject obj)
     {
-        foreach (var reader in obj.GetComponentsInChildren<ISavedProgressReader>()) Register(reader);
+        foreach (var reader in obj.GetComponentsInChildren<ISavedProgressReader>())
+        {
+            Register(reader);
+        }
     }
 
     private void Register(ISavedProgressReader reader)
     {
-        if (reader is ISavedProgress writer) _progressWriters.Add(writer);
+        if (reader is ISavedProgress writer)
+        {
+            _progressWriters.Add(writer);
+        }
+
         _progressReaders.Add(reader);
     }
 }

@@ -28,7 +28,11 @@ public sealed class SaveLoadService : ISaveLoadService
 
     public void SaveProgress()
     {
-        foreach (var writer in _gameFactory.ProgressWriters) writer.UpdateProgress(_progressService.Progress);
+        foreach (var writer in _gameFactory.ProgressWriters)
+        {
+            writer.UpdateProgress(_progressService.Progress);
+        }
+
         _world.Prefs.SetString(ProgressKey, _progressService.Progress.ToJson());
     }
 
@@ -39,7 +43,11 @@ public sealed class SaveLoadService : ISaveLoadService
         try
         {
             var progress = text.ToDeserialized<PlayerProgress>();
-            if (progress is null || IsComplete(progress)) return progress;
+            if (progress is null || IsComplete(progress))
+            {
+                return progress;
+            }
+
             Forget(text, "a part of it is missing");
         }
         catch (JsonException e)

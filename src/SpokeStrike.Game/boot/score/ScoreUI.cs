@@ -27,7 +27,10 @@ public sealed class ScoreUI : Component
 
     public override void OnCreated()
     {
-        if (Instance is null) Instance = this;
+        if (Instance is null)
+        {
+            Instance = this;
+        }
         else if (Instance != this)
         {
             World.Destroy(Owner);
@@ -39,7 +42,10 @@ public sealed class ScoreUI : Component
 
     public override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     public override void OnFirstFrame() => LevelStarted();
@@ -60,7 +66,11 @@ public sealed class ScoreUI : Component
     private void LevelStarted()
     {
         var prefs = World.Prefs;
-        if (prefs.HasKey(LevelCountKey)) _levelCount = prefs.GetInt(LevelCountKey) + 1;
+        if (prefs.HasKey(LevelCountKey))
+        {
+            _levelCount = prefs.GetInt(LevelCountKey) + 1;
+        }
+
         prefs.SetInt(LevelCountKey, _levelCount);
     }
 }

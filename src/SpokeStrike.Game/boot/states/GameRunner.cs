@@ -12,6 +12,9 @@ public sealed class GameRunner : Component
 
     public override void OnCreated()
     {
-        if (World.FindComponent<GameBootstrapper>() is null) World.Instantiate(BootstrapperTemplate);
+        if (World.FindComponent<GameBootstrapper>() is null)
+        {
+            World.Instantiate(BootstrapperTemplate);
+        }
     }
 }

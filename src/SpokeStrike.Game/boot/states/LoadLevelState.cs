@@ -64,7 +64,10 @@ public sealed class LoadLevelState : IPayLoadedState<string>
 
     private void InformProgressReaders()
     {
-        foreach (var reader in _gameFactory.ProgressReaders) reader.LoadProgress(_progressService.Progress);
+        foreach (var reader in _gameFactory.ProgressReaders)
+        {
+            reader.LoadProgress(_progressService.Progress);
+        }
     }
 
     private void SaveWhenLeft() =>

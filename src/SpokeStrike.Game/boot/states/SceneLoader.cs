@@ -32,7 +32,11 @@ public sealed class SceneLoader
             FatalError.Show(world, $"The boot cannot open the scene '{nextScene}': no scene of that name is registered.");
             yield break;
         }
-        while (!load.IsDone) yield return null;
+        while (!load.IsDone)
+        {
+            yield return null;
+        }
+
         onLoaded?.Invoke();
     }
 }

@@ -128,14 +128,14 @@ public sealed class CameraParent : Component
             return;
         }
 
-        Vector3 current = Node.Position;
+        var current = Node.Position;
         Node.Position = current + (_following.Position - current) * PositionFactor;
         if (IsFollowFail)
         {
             return;
         }
 
-        Quaternion rotation = Node.Rotation;
+        var rotation = Node.Rotation;
         Node.Rotation = IsGround
             ? Quaternion.Lerp(rotation, _following.Rotation, GroundTurnFactor)
             : Quaternion.Lerp(rotation, rotation with { X = 0f }, AirLevelFactor);

@@ -28,8 +28,16 @@ public sealed class CameraShake(Action ended) : IEnumerator
 
     public bool MoveNext()
     {
-        if (_camera is null) return false;
-        if (_resumed) _elapsed += _camera.Owner.World.Time.Delta;
+        if (_camera is null)
+        {
+            return false;
+        }
+
+        if (_resumed)
+        {
+            _elapsed += _camera.Owner.World.Time.Delta;
+        }
+
         _resumed = true;
         if (_elapsed < _duration)
         {

@@ -8,7 +8,7 @@ public sealed class CameraTrigger : Component
 {
     public void StopCamera()
     {
-        Camera? main = Camera.MainOf(World);
+        var main = Camera.MainOf(World);
         main?.Owner.GetComponentInParent<CameraParent>()?.StopFollow(true);
     }
 }
