@@ -24,6 +24,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     private readonly SceneLighting _defaultLighting = new();
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
+    private readonly StaticBatch _statics = new();
     private readonly ParticleDrawer _particles = new();
     private readonly CanvasDrawer _canvases = new();
     private readonly List<GpuChunk> _queued = new();
@@ -55,6 +56,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         _canvases.Dispose();
         _particles.Dispose();
         _meshes.Dispose();
+        _statics.Dispose();
         _opaqueInstances.Dispose();
         _transparentInstances.Dispose();
         _shader.Dispose();
@@ -123,7 +125,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.Visible || renderer.Mesh is not { } mesh || (renderer.Color.A < 255) != transparent) continue;
+            if (!renderer.Visible || renderer.Mesh is not { } mesh || (renderer.Color.A < 255) != transparent || _statics.Offer(renderer, mesh)) continue;
             var world = renderer.Node.WorldMatrix;
             var instance = LitShader.Instance(world, renderer.Color, renderer.Unlit);
             foreach (var chunk in Detail(mesh, world).Chunks)
@@ -131,6 +133,18 @@ internal sealed unsafe class DesktopRenderer : IDisposable
                 var (centre, radius) = chunk.Place(world);
                 if (view.Touches(centre, radius) && chunk.Queue(instance)) _queued.Add(chunk);
             }
+        }
+        if (!transparent) QueueStatics(view);
+    }
+
+    // Merged pieces are already in world space: one plain white instance each.
+    private void QueueStatics(in ViewFrustum view)
+    {
+        _statics.Refresh();
+        var instance = LitShader.Instance(Matrix4x4.Identity, Rgba.White, unlit: false);
+        foreach (var chunk in _statics.Chunks)
+        {
+            if (view.Touches(chunk.Centre, chunk.Radius) && chunk.Queue(instance)) _queued.Add(chunk);
         }
     }
 

@@ -49,7 +49,7 @@ internal sealed class MeshCache : IDisposable
 
     private static void Release(GpuMesh entry)
     {
-        foreach (var chunk in entry.Chunks) Raylib.UnloadMesh(chunk.Buffers);
+        foreach (var chunk in entry.Chunks) chunk.Release();
     }
 
     private static GpuMesh Upload(EngineMesh mesh)
@@ -57,26 +57,7 @@ internal sealed class MeshCache : IDisposable
         if (mesh.VertexCount == 0) return new GpuMesh([], mesh.Version);
         var chunks = MeshChunker.Split(mesh);
         var uploaded = new GpuChunk[chunks.Count];
-        for (var i = 0; i < chunks.Count; i++) uploaded[i] = Upload(chunks[i]);
+        for (var i = 0; i < chunks.Count; i++) uploaded[i] = GpuChunk.Upload(chunks[i]);
         return new GpuMesh(uploaded, mesh.Version);
-    }
-
-    private static GpuChunk Upload(MeshChunk chunk)
-    {
-        var buffers = new Raylib_cs.Mesh(chunk.Positions.Length, chunk.Indices.Length / 3);
-        buffers.AllocVertices();
-        buffers.AllocNormals();
-        buffers.AllocIndices();
-        chunk.Positions.CopyTo(buffers.VerticesAs<Vector3>());
-        chunk.Normals.CopyTo(buffers.NormalsAs<Vector3>());
-        chunk.Indices.CopyTo(buffers.IndicesAs<ushort>());
-        if (chunk.Colors is { } colors)
-        {
-            buffers.AllocColors();
-            colors.CopyTo(buffers.ColorsAs<Rgba>());
-        }
-        Raylib.UploadMesh(ref buffers, false);
-        var (centre, radius) = GpuChunk.Bounds(chunk.Positions);
-        return new GpuChunk(buffers, centre, radius);
     }
 }

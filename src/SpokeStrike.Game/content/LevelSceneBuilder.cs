@@ -104,7 +104,9 @@ public static class LevelSceneBuilder
         {
             SceneObject part = world.Create(mesh.Name, stretch.Node);
             part.Layer = GameLayers.Road;
-            part.AddComponent<MeshRenderer>().Mesh = mesh;
+            MeshRenderer renderer = part.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Static = true;
         }
 
         (Vector3[] vertices, int[] indices) = RoadMeshes.Collision(layout.Sample(first, last, RoadMeshes.CollisionStep), width);
@@ -118,7 +120,9 @@ public static class LevelSceneBuilder
         int palette = Math.Abs(level.Seed % GrassA.Length);
         foreach (Mesh mesh in new SceneryBuilder(layout, level.RoadWidth, level.Seed).Build(level.FinishAt, GrassA[palette], GrassB[palette]))
         {
-            world.Create(mesh.Name, scenery.Node).AddComponent<MeshRenderer>().Mesh = mesh;
+            MeshRenderer renderer = world.Create(mesh.Name, scenery.Node).AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Static = true;
         }
     }
 
