@@ -19,7 +19,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     private const int CullBack = 1;
 
     /// <summary>A mesh whose bounding sphere's radius covers fewer pixels than this draws its coarse stand-in.</summary>
-    public const float CoarseBelowPixels = 8f;
+    public const float CoarseBelowPixels = 16f;
 
     private readonly SceneLighting _defaultLighting = new();
     private readonly LitShader _shader = new();
