@@ -219,7 +219,7 @@ internal sealed class ShapePainter
     private static void Fan(List<Vector2> rim, Vector2 centre, bool closed, PaintStyle style)
     {
         var triangles = closed ? rim.Count : rim.Count - 1;
-        if (triangles < 1) return;
+        if (triangles < 1 || style.Invisible) return;
         Rlgl.CheckRenderBatchLimit(triangles * 3);
         Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < triangles; i++)
@@ -234,7 +234,7 @@ internal sealed class ShapePainter
     /// <summary>A band of the given thickness centred on the polygon's edge, mitred at the corners.</summary>
     private void Ring(List<Vector2> polygon, float thickness, PaintStyle style)
     {
-        if (thickness <= 0f || polygon.Count < 3) return;
+        if (thickness <= 0f || polygon.Count < 3 || style.Invisible) return;
         var outward = SignedArea(polygon) >= 0f ? 1f : -1f;
         _scratch.Clear();
         for (var i = 0; i < polygon.Count; i++)
