@@ -34,6 +34,55 @@ public sealed class MeshChunkerTests
         }
     }
 
+    [Fact]
+    public void Merged_parts_are_placed_tinted_and_cut_by_where_they_land()
+    {
+        var box = MeshBuilder.Box(Vector3.One);
+        var near = Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(10f, 0f, 10f);
+        var far = Matrix4x4.CreateTranslation(3f * MeshChunker.CellSize + 5f, 0f, 5f);
+        var red = new Rgba(255, 0, 0);
+
+        var chunks = MeshChunker.Merge([new MeshPart(box, near, red), new MeshPart(box, far)]);
+
+        Assert.Equal(2, chunks.Count);
+        Assert.Equal(Placed(box, near, red), Triangles(chunks[0].Positions, chunks[0].Indices, chunks[0].Colors));
+        Assert.Equal(Placed(box, far, Rgba.White), Triangles(chunks[1].Positions, chunks[1].Indices, chunks[1].Colors));
+        // The box's +X face turns to -Z; its normals stay unit length under the stretch.
+        var turned = Enumerable.Range(0, box.VertexCount).Where(v => box.Normals[v] == Vector3.UnitX).Select(v => chunks[0].Normals[Array.IndexOf(chunks[0].Positions, Vector3.Transform(box.Positions[v], near))]);
+        Assert.All(turned, n => Assert.True(Vector3.Distance(n, -Vector3.UnitZ) < 1e-5f, $"{n}"));
+    }
+
+    [Fact]
+    public void A_cell_past_the_16_bit_index_limit_becomes_several_pieces_that_keep_every_triangle()
+    {
+        var ground = Ground(quads: 127, quadSize: 0.25f);
+        var parts = Enumerable.Range(0, 5).Select(i => new MeshPart(ground, Matrix4x4.CreateTranslation(0f, i, 0f))).ToList();
+
+        var chunks = MeshChunker.Merge(parts);
+
+        Assert.True(chunks.Count > 1);
+        Assert.All(chunks, c => Assert.InRange(c.Positions.Length, 1, Mesh.MaxVertices));
+        Assert.All(chunks, c => Assert.All(c.Indices, i => Assert.InRange(i, 0, c.Positions.Length - 1)));
+        Assert.Equal(parts.Sum(p => p.Mesh.TriangleCount), chunks.Sum(c => c.Indices.Length / 3));
+    }
+
+    [Fact]
+    public void Pieces_carry_colours_only_when_some_part_has_them_or_is_tinted()
+    {
+        var box = MeshBuilder.Box(Vector3.One);
+        var inCell = Matrix4x4.CreateTranslation(5f, 0f, 5f);
+
+        Assert.Null(Assert.Single(MeshChunker.Merge([new MeshPart(box, inCell)])).Colors);
+        Assert.NotNull(Assert.Single(MeshChunker.Merge([new MeshPart(box, inCell, new Rgba(1, 2, 3))])).Colors);
+    }
+
+    private static List<string> Placed(Mesh mesh, Matrix4x4 transform, Rgba tint)
+    {
+        var positions = mesh.Positions.ToArray().Select(p => Vector3.Transform(p, transform)).ToArray();
+        var colors = Enumerable.Repeat(tint, mesh.VertexCount).ToArray();
+        return Triangles(positions, mesh.Indices, colors);
+    }
+
     // A flat square of quads from the origin along +X and +Z, each vertex coloured by where it is.
     private static Mesh Ground(int quads, float quadSize)
     {

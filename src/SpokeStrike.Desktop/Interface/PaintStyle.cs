@@ -27,6 +27,9 @@ internal readonly struct PaintStyle
 
     public Rect Rect => _rect;
 
+    /// <summary>Both colours wholly transparent: painting would change no pixel.</summary>
+    public bool Invisible => _top.A <= 0f && _bottom.A <= 0f;
+
     public PaintStyle WithColor(Color color) => new(_rect, _pivot, _sin, _cos, color, color);
 
     public Vector2 Place(Vector2 point)

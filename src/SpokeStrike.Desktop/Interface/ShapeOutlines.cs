@@ -9,7 +9,12 @@ namespace SpokeStrike.Desktop.Interface;
 /// </summary>
 internal static class ShapeOutlines
 {
+    // Curves take as many chords as keep them within CurveTolerance pixels of the true curve, in these bounds:
+    // the eye cannot tell a third of a pixel, and software GL pays for every triangle.
+    private const float CurveTolerance = 0.35f;
+    private const int MinEllipseSegments = 12;
     private const int EllipseSegments = 48;
+    private const int MinCornerSegments = 2;
     private const int CornerSegments = 8;
     private const int HeartSegments = 48;
     private const float StarInnerRadius = 0.45f;
@@ -41,9 +46,10 @@ internal static class ShapeOutlines
     public static void Ellipse(Rect r, List<Vector2> into)
     {
         into.Clear();
-        for (var i = 0; i < EllipseSegments; i++)
+        var segments = Segments(MathF.Max(r.Width, r.Height) / 2f, MathF.Tau, MinEllipseSegments, EllipseSegments);
+        for (var i = 0; i < segments; i++)
         {
-            into.Add(OnEllipse(r, MathF.Tau * i / EllipseSegments, 1f));
+            into.Add(OnEllipse(r, MathF.Tau * i / segments, 1f));
         }
     }
 
@@ -140,6 +146,13 @@ internal static class ShapeOutlines
         return new Rect(corner.X, corner.Y, size.X, size.Y);
     }
 
+    // A chord of angle a sags r(1 - cos(a/2)) below its arc.
+    private static int Segments(float radius, float sweep, int fewest, int most)
+    {
+        var chordAngle = 2f * MathF.Acos(1f - CurveTolerance / MathF.Max(radius, CurveTolerance));
+        return chordAngle > 0f ? Math.Clamp((int)MathF.Ceiling(sweep / chordAngle), fewest, most) : most;
+    }
+
     // Angle clockwise from twelve o'clock, as the radial fill counts it.
     private static Vector2 OnEllipse(Rect r, float angle, float radius)
     {
@@ -149,9 +162,10 @@ internal static class ShapeOutlines
 
     private static void Corner(Vector2 centre, float radius, float startDegrees, List<Vector2> into)
     {
-        for (var i = 0; i <= CornerSegments; i++)
+        var segments = Segments(radius, MathF.PI / 2f, MinCornerSegments, CornerSegments);
+        for (var i = 0; i <= segments; i++)
         {
-            var angle = (startDegrees + 90f * i / CornerSegments) * MathF.PI / 180f;
+            var angle = (startDegrees + 90f * i / segments) * MathF.PI / 180f;
             var (sin, cos) = MathF.SinCos(angle);
             into.Add(centre + new Vector2(cos, sin) * radius);
         }

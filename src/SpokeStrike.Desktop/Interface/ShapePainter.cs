@@ -277,7 +277,7 @@ internal sealed class ShapePainter
     private static void Fan(List<Vector2> rim, Vector2 centre, bool closed, PaintStyle style)
     {
         var triangles = closed ? rim.Count : rim.Count - 1;
-        if (triangles < 1)
+        if (triangles < 1 || style.Invisible)
         {
             return;
         }
@@ -296,7 +296,7 @@ internal sealed class ShapePainter
     /// <summary>A band of the given thickness centred on the polygon's edge, mitred at the corners.</summary>
     private void Ring(List<Vector2> polygon, float thickness, PaintStyle style)
     {
-        if (thickness <= 0f || polygon.Count < 3)
+        if (thickness <= 0f || polygon.Count < 3 || style.Invisible)
         {
             return;
         }

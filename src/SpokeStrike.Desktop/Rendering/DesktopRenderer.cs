@@ -19,11 +19,12 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     private const int CullBack = 1;
 
     /// <summary>A mesh whose bounding sphere's radius covers fewer pixels than this draws its coarse stand-in.</summary>
-    public const float CoarseBelowPixels = 8f;
+    public const float CoarseBelowPixels = 16f;
 
     private readonly SceneLighting _defaultLighting = new();
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
+    private readonly StaticBatch _statics = new();
     private readonly ParticleDrawer _particles = new();
     private readonly CanvasDrawer _canvases = new();
     private readonly List<GpuChunk> _queued = new();
@@ -55,6 +56,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         _canvases.Dispose();
         _particles.Dispose();
         _meshes.Dispose();
+        _statics.Dispose();
         _opaqueInstances.Dispose();
         _transparentInstances.Dispose();
         _shader.Dispose();
@@ -130,7 +132,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.Visible || renderer.Mesh is not { } mesh || (renderer.Color.A < 255) != transparent)
+            if (!renderer.Visible || renderer.Mesh is not { } mesh || (renderer.Color.A < 255) != transparent || _statics.Offer(renderer, mesh))
             {
                 continue;
             }
@@ -144,6 +146,24 @@ internal sealed unsafe class DesktopRenderer : IDisposable
                 {
                     _queued.Add(chunk);
                 }
+            }
+        }
+        if (!transparent)
+        {
+            QueueStatics(view);
+        }
+    }
+
+    // Merged pieces are already in world space: one plain white instance each.
+    private void QueueStatics(in ViewFrustum view)
+    {
+        _statics.Refresh();
+        var instance = LitShader.Instance(Matrix4x4.Identity, Rgba.White, unlit: false);
+        foreach (var chunk in _statics.Chunks)
+        {
+            if (view.Touches(chunk.Centre, chunk.Radius) && chunk.Queue(instance))
+            {
+                _queued.Add(chunk);
             }
         }
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Raylib_cs;
+using SpokeStrike.Engine.Rendering;
 
 namespace SpokeStrike.Desktop.Rendering;
 
@@ -43,6 +45,29 @@ internal sealed class GpuChunk
     }
 
     public void ClearInstances() => InstanceCount = 0;
+
+    /// <summary>Sends a piece's vertices and triangles to the GPU.</summary>
+    public static GpuChunk Upload(MeshChunk chunk)
+    {
+        var buffers = new Raylib_cs.Mesh(chunk.Positions.Length, chunk.Indices.Length / 3);
+        buffers.AllocVertices();
+        buffers.AllocNormals();
+        buffers.AllocIndices();
+        chunk.Positions.CopyTo(buffers.VerticesAs<Vector3>());
+        chunk.Normals.CopyTo(buffers.NormalsAs<Vector3>());
+        chunk.Indices.CopyTo(buffers.IndicesAs<ushort>());
+        if (chunk.Colors is { } colors)
+        {
+            buffers.AllocColors();
+            colors.CopyTo(buffers.ColorsAs<Rgba>());
+        }
+        Raylib.UploadMesh(ref buffers, false);
+        var (centre, radius) = Bounds(chunk.Positions);
+        return new GpuChunk(buffers, centre, radius);
+    }
+
+    /// <summary>Frees the GPU buffers and the CPU copy.</summary>
+    public void Release() => Raylib.UnloadMesh(Buffers);
 
     /// <summary>The middle of the vertices' box and the farthest vertex from it.</summary>
     public static (Vector3 Centre, float Radius) Bounds(ReadOnlySpan<Vector3> positions)

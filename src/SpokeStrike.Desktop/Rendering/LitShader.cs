@@ -6,13 +6,14 @@ namespace SpokeStrike.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with: Lambert sun, sky/ground ambient, vertex colour times the
-/// renderer's colour, and linear distance fog. Meshes are drawn instanced: each instance's transform
+/// renderer's colour, and linear distance fog, all worked out per vertex. Meshes are drawn instanced: each instance's transform
 /// carries its renderer's colour in the row an affine transform leaves unused (see <see cref="Instance"/>).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // Lit per vertex: software GL pays for every fragment, and the low-poly faces gain nothing from more.
-    // Fog stays per fragment, since ground triangles can span much of the fog range.
+    // Lit and fogged per vertex: software GL pays for every fragment and every value it interpolates, and the
+    // low-poly faces gain nothing from more. Fog is linear in distance, and the ground's cells are small against
+    // the fog's range, so interpolating it across a triangle looks the same as working it out per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -24,7 +25,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        out vec3 fragPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
         out vec4 fragColor;
         void main()
         {
@@ -39,24 +42,21 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 base = vertexColor * tint;
             float sun = max(dot(normal, -sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            fragColor = vec4(mix(base.rgb * (ambient + sunColor * sun), base.rgb, unlit), base.a);
-            fragPosition = basis * vertexPosition + model[3].xyz;
-            gl_Position = mvp * vec4(fragPosition, 1.0);
+            vec3 lit = mix(base.rgb * (ambient + sunColor * sun), base.rgb, unlit);
+            vec3 position = basis * vertexPosition + model[3].xyz;
+            float fog = clamp((distance(position, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(lit, fogColor, fog), base.a);
+            gl_Position = mvp * vec4(position, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec4 fragColor;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPosition;
         out vec4 finalColor;
         void main()
         {
-            float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -67,7 +67,7 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var chunk in entry.Chunks)
         {
-            Raylib.UnloadMesh(chunk.Buffers);
+            chunk.Release();
         }
     }
 
@@ -82,28 +82,9 @@ internal sealed class MeshCache : IDisposable
         var uploaded = new GpuChunk[chunks.Count];
         for (var i = 0; i < chunks.Count; i++)
         {
-            uploaded[i] = Upload(chunks[i]);
+            uploaded[i] = GpuChunk.Upload(chunks[i]);
         }
 
         return new GpuMesh(uploaded, mesh.Version);
-    }
-
-    private static GpuChunk Upload(MeshChunk chunk)
-    {
-        var buffers = new Raylib_cs.Mesh(chunk.Positions.Length, chunk.Indices.Length / 3);
-        buffers.AllocVertices();
-        buffers.AllocNormals();
-        buffers.AllocIndices();
-        chunk.Positions.CopyTo(buffers.VerticesAs<Vector3>());
-        chunk.Normals.CopyTo(buffers.NormalsAs<Vector3>());
-        chunk.Indices.CopyTo(buffers.IndicesAs<ushort>());
-        if (chunk.Colors is { } colors)
-        {
-            buffers.AllocColors();
-            colors.CopyTo(buffers.ColorsAs<Rgba>());
-        }
-        Raylib.UploadMesh(ref buffers, false);
-        var (centre, radius) = GpuChunk.Bounds(chunk.Positions);
-        return new GpuChunk(buffers, centre, radius);
     }
 }

@@ -16,6 +16,12 @@ public sealed class MeshRenderer : Component
     /// <summary>A hint; a host without shadows ignores it.</summary>
     public bool CastShadow { get; set; } = true;
 
+    /// <summary>
+    /// A promise that the node and the mesh stay put, as a level's road and scenery do: a host may merge
+    /// static renderers into a few world-space pieces. Changing one anyway still shows, at the cost of a merge.
+    /// </summary>
+    public bool Static { get; set; }
+
     /// <summary>Drawn at full colour, untouched by the sun and the ambient light (fog still applies).</summary>
     public bool Unlit { get; set; }
 

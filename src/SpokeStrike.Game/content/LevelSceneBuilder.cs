@@ -104,7 +104,9 @@ public static class LevelSceneBuilder
         {
             var part = world.Create(mesh.Name, stretch.Node);
             part.Layer = GameLayers.Road;
-            part.AddComponent<MeshRenderer>().Mesh = mesh;
+            var renderer = part.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Static = true;
         }
 
         (var vertices, var indices) = RoadMeshes.Collision(layout.Sample(first, last, RoadMeshes.CollisionStep), width);
@@ -118,7 +120,9 @@ public static class LevelSceneBuilder
         var palette = Math.Abs(level.Seed % GrassA.Length);
         foreach (var mesh in new SceneryBuilder(layout, level.RoadWidth, level.Seed).Build(level.FinishAt, GrassA[palette], GrassB[palette]))
         {
-            world.Create(mesh.Name, scenery.Node).AddComponent<MeshRenderer>().Mesh = mesh;
+            var renderer = world.Create(mesh.Name, scenery.Node).AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Static = true;
         }
     }
 
