@@ -14,7 +14,7 @@ using SpokeStrike.Engine.UI;
 /// </summary>
 public static class BrixTestTrack
 {
-    public const string Name = "Level1 BrixTest";
+    public const string Name = LoadProgressState.DefaultLevel;
     public const float Length = 400f;
 
     private const float LaneHalfWidth = 16f;

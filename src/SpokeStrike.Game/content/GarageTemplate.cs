@@ -2,6 +2,7 @@ using System.Numerics;
 using SpokeStrike.Engine.Animation;
 using SpokeStrike.Engine.Rendering;
 using SpokeStrike.Engine.UI;
+using static InterfaceStyle;
 
 /// <summary>
 /// The garage of the start screen: the skin button in the top-left corner opens a strip of the rider and bike
@@ -16,11 +17,7 @@ public static class GarageTemplate
     private const float CardSpacing = 340f;
     private const float StripHeight = 560f;
 
-    private static readonly Color PanelColor = Color.FromHex("#1B2A4A").WithAlpha(0.86f);
     private static readonly Color CardColor = Color.FromHex("#2C3F66");
-    private static readonly Color Accent = Color.FromHex("#FFC93C");
-    private static readonly Color Play = Color.FromHex("#3DD66B");
-    private static readonly Color Ink = Color.FromHex("#13203A");
 
     /// <summary>Builds the skin button and the (hidden) garage on the start screen.</summary>
     public static UIGarage Build(UIElement startPanel)

@@ -3,6 +3,7 @@ using SpokeStrike.Engine.Animation;
 using SpokeStrike.Engine.Controls;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.UI;
+using static InterfaceStyle;
 
 /// <summary>
 /// The persistent interface: one portrait canvas with every panel of the game, wired to the screen states.
@@ -16,11 +17,6 @@ public static class InterfaceTemplate
     /// <summary>The lose screen's retry button, which the bot presses too.</summary>
     public const string RetryButtonName = "Retry";
 
-    private static readonly Color PanelColor = Color.FromHex("#1B2A4A").WithAlpha(0.86f);
-    private static readonly Color Accent = Color.FromHex("#FFC93C");
-    private static readonly Color Play = Color.FromHex("#3DD66B");
-    private static readonly Color Muted = Color.FromHex("#8A97B8");
-    private static readonly Color Ink = Color.FromHex("#13203A");
 
     /// <summary>Stages on the trophy road before the final one.</summary>
     public const int TrophyStages = 4;
