@@ -37,6 +37,13 @@ public static class Program
         return Run(options);
     }
 
+    // The first scene and the bot that plays it; the window makes this on another core while it opens.
+    private static AutoplayBot? Prepare(World world, CommandLine options)
+    {
+        OpenFirstScene(world, options);
+        return options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;
+    }
+
     private static void OpenFirstScene(World world, CommandLine options)
     {
         if (options.Demo)
@@ -95,12 +102,10 @@ public static class Program
             PlatformServices.Current = services;
             using var sound = options.Headless ? null : DesktopAudio.TryOpen();
             using var world = new World { Prefs = new PreferenceStore(dataDir) };
-            OpenFirstScene(world, options);
-            var bot = options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;
             var stats = options.Stats ? new FrameStats() : null;
             var code = options.Headless
-                ? HeadlessRunner.Run(world, options.FrameLimit, bot, stats)
-                : GameHost.Run(world, options.FrameLimit, options.Screenshot, bot, stats);
+                ? HeadlessRunner.Run(world, options.FrameLimit, Prepare(world, options), stats)
+                : GameHost.Run(world, () => Prepare(world, options), options.FrameLimit, options.Screenshot, stats);
             if (stats is not null)
             {
                 Console.WriteLine(stats.Report());
