@@ -1,6 +1,7 @@
 using Infrastructure;
 using Raylib_cs;
 using SpokeStrike.Desktop.Audio;
+using SpokeStrike.Desktop.Interface;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Storage;
@@ -34,6 +35,12 @@ public static class Program
             Console.Error.WriteLine($"SpokeStrike: {problem}");
             return 1;
         }
+        if (!options.Headless)
+        {
+            // The fonts are rasterised on another core while the game and its window get ready.
+            UiFonts.Prepare();
+        }
+
         return Run(options);
     }
 
