@@ -2,6 +2,7 @@ using Infrastructure;
 using Raylib_cs;
 using SpokeStrike.Desktop.Audio;
 using SpokeStrike.Desktop.Interface;
+using SpokeStrike.Engine.Audio;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Storage;
@@ -49,6 +50,13 @@ public static class Program
     {
         OpenFirstScene(world, options);
         return options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;
+    }
+
+    // The sound device opens first: the first scene hands the game's sounds to it.
+    private static AutoplayBot? OpenSoundAndPrepare(World world, CommandLine options, out SoundBoard sound)
+    {
+        sound = DesktopAudio.TryOpen();
+        return Prepare(world, options);
     }
 
     private static void OpenFirstScene(World world, CommandLine options)
@@ -100,6 +108,7 @@ public static class Program
             RandomSource.Seed(seed);
         }
 
+        SoundBoard? sound = null;
         try
         {
             var settings = BuildSettings.Load(Path.Combine(Tuning.ContentDirectory, BuildSettings.FileName));
@@ -107,12 +116,11 @@ public static class Program
             using var services = new PlatformServices(settings, dataDir, options.Seed ?? Environment.TickCount);
             services.Connection.ForceOffline = options.Offline;
             PlatformServices.Current = services;
-            using var sound = options.Headless ? null : DesktopAudio.TryOpen();
             using var world = new World { Prefs = new PreferenceStore(dataDir) };
             var stats = options.Stats ? new FrameStats() : null;
             var code = options.Headless
                 ? HeadlessRunner.Run(world, options.FrameLimit, Prepare(world, options), stats)
-                : GameHost.Run(world, () => Prepare(world, options), options.FrameLimit, options.Screenshot, stats);
+                : GameHost.Run(world, () => OpenSoundAndPrepare(world, options, out sound), options.FrameLimit, options.Screenshot, stats);
             if (stats is not null)
             {
                 Console.WriteLine(stats.Report());
@@ -122,6 +130,7 @@ public static class Program
         }
         finally
         {
+            sound?.Dispose();
             Log.Close();
         }
     }
