@@ -6,7 +6,8 @@ namespace BareRaylib;
 
 /// <summary>
 /// The yardstick for the game's window frame rate: a plain raylib program drawing 200 cubes and a plane in
-/// a window of the game's size, uncapped, printing its frames per second over a fixed number of frames.
+/// a window of the game's size, uncapped, printing its frames per second over a fixed number of frames, and the
+/// time from the process start to its first frame on screen, taken as the game's <c>--stats</c> takes it.
 /// </summary>
 public static class Program
 {
@@ -18,6 +19,9 @@ public static class Program
 
     public static void Main()
     {
+        // The process's start, so the first frame's time includes loading the runtime, as the game's does.
+        var processStart = Stopwatch.GetTimestamp() - (long)((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds * Stopwatch.Frequency);
+        var firstFrameMs = 0.0;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "BareRaylib");
         var camera = new Camera3D(new Vector3(0f, 12f, 24f), new Vector3(0f, 0f, -10f), Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -40,9 +44,13 @@ public static class Program
             }
             Raylib.EndMode3D();
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                firstFrameMs = Stopwatch.GetElapsedTime(processStart).TotalMilliseconds;
+            }
         }
         var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         Raylib.CloseWindow();
-        Console.WriteLine($"bare_raylib frames={MeasuredFrames} fps={MeasuredFrames / seconds:F1}");
+        Console.WriteLine($"bare_raylib frames={MeasuredFrames} fps={MeasuredFrames / seconds:F1} first_frame_ms={firstFrameMs:F1}");
     }
 }

@@ -12,14 +12,19 @@ internal static class GameHost
     public const int DefaultHeight = 960;
 
     /// <summary>Runs until the window closes or the frame limit is reached; returns the process exit code.</summary>
-    public static int Run(World world, int? frameLimit, string? screenshotPath, AutoplayBot? bot, FrameStats? stats = null)
+    /// <param name="prepare">Opens the first scene and gives the bot, if any; it runs on another thread while the
+    /// window and its renderer open, and touches neither.</param>
+    public static int Run(World world, Func<AutoplayBot?> prepare, int? frameLimit, string? screenshotPath, FrameStats? stats = null)
     {
+        // The game's content (levels, sounds) is made while the window opens, so the first frame waits for neither.
+        var prepared = Task.Run(prepare);
         // Hidden until it stands in its place, so it does not jump there in front of the player.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | Multisampling.WindowFlags(world.Prefs) | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "SpokeStrike");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"SpokeStrike: the window could not be opened (see the messages above). {DisplayCheck.Advice}");
+            prepared.GetAwaiter().GetResult();
             return 1;
         }
         Multisampling.Check(world.Prefs);
@@ -33,10 +38,13 @@ internal static class GameHost
         try
         {
             using var view = new WindowView(screenshotPath);
+            var bot = prepared.GetAwaiter().GetResult();
             return new FrameLoop(world, new WindowFrameClock(view.Devices), StatsView.Around(new PlacementWatch(view, memory), stats), bot, frameLimit).Run();
         }
         finally
         {
+            // The world is not let go while the first scene is still being made; its failure, if any, was thrown above.
+            Task.WaitAny(prepared);
             memory.Store();
             world.Window = new NoWindow();
             Raylib.CloseWindow();

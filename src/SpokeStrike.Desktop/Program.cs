@@ -1,6 +1,8 @@
 using Infrastructure;
 using Raylib_cs;
 using SpokeStrike.Desktop.Audio;
+using SpokeStrike.Desktop.Interface;
+using SpokeStrike.Engine.Audio;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Storage;
@@ -34,7 +36,27 @@ public static class Program
             Console.Error.WriteLine($"SpokeStrike: {problem}");
             return 1;
         }
+        if (!options.Headless)
+        {
+            // The fonts are rasterised on another core while the game and its window get ready.
+            UiFonts.Prepare();
+        }
+
         return Run(options);
+    }
+
+    // The first scene and the bot that plays it; the window makes this on another core while it opens.
+    private static AutoplayBot? Prepare(World world, CommandLine options)
+    {
+        OpenFirstScene(world, options);
+        return options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;
+    }
+
+    // The sound device opens first: the first scene hands the game's sounds to it.
+    private static AutoplayBot? OpenSoundAndPrepare(World world, CommandLine options, out SoundBoard sound)
+    {
+        sound = DesktopAudio.TryOpen();
+        return Prepare(world, options);
     }
 
     private static void OpenFirstScene(World world, CommandLine options)
@@ -86,6 +108,7 @@ public static class Program
             RandomSource.Seed(seed);
         }
 
+        SoundBoard? sound = null;
         try
         {
             var settings = BuildSettings.Load(Path.Combine(Tuning.ContentDirectory, BuildSettings.FileName));
@@ -93,14 +116,11 @@ public static class Program
             using var services = new PlatformServices(settings, dataDir, options.Seed ?? Environment.TickCount);
             services.Connection.ForceOffline = options.Offline;
             PlatformServices.Current = services;
-            using var sound = options.Headless ? null : DesktopAudio.TryOpen();
             using var world = new World { Prefs = new PreferenceStore(dataDir) };
-            OpenFirstScene(world, options);
-            var bot = options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;
             var stats = options.Stats ? new FrameStats() : null;
             var code = options.Headless
-                ? HeadlessRunner.Run(world, options.FrameLimit, bot, stats)
-                : GameHost.Run(world, options.FrameLimit, options.Screenshot, bot, stats);
+                ? HeadlessRunner.Run(world, options.FrameLimit, Prepare(world, options), stats)
+                : GameHost.Run(world, () => OpenSoundAndPrepare(world, options, out sound), options.FrameLimit, options.Screenshot, stats);
             if (stats is not null)
             {
                 Console.WriteLine(stats.Report());
@@ -110,6 +130,7 @@ public static class Program
         }
         finally
         {
+            sound?.Dispose();
             Log.Close();
         }
     }

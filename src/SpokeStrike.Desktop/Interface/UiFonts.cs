@@ -21,18 +21,32 @@ internal sealed class UiFonts : IDisposable
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665,
     ];
 
+    // The padding the library's own loader leaves round each glyph in the atlas.
+    private const int GlyphPadding = 4;
+
+    // Finding and rasterising the fonts needs no window: it runs on another thread from when the host asks, and
+    // only the atlas's upload waits for the window.
+    private static Task<(Rasterised? Regular, Rasterised? Bold)>? _prepared;
+
     private readonly bool _regularLoaded;
     private readonly bool _boldLoaded;
 
     /// <summary>Call after the window is open: fonts live on the GPU.</summary>
     public UiFonts()
     {
-        (Regular, _regularLoaded) = Load("sans");
-        (Bold, _boldLoaded) = Load("sans:bold");
+        Prepare();
+        var (regular, bold) = _prepared!.GetAwaiter().GetResult();
+        // Each set of fonts owns its glyphs; another one (a window opened later) rasterises its own.
+        _prepared = null;
+        (Regular, _regularLoaded) = Upload(regular);
+        (Bold, _boldLoaded) = Upload(bold);
     }
 
     public Font Regular { get; }
     public Font Bold { get; }
+
+    /// <summary>Starts finding and rasterising the fonts on another thread, for the next fonts made to take.</summary>
+    public static void Prepare() => _prepared ??= Task.Run(() => (Rasterise("sans"), Rasterise("sans:bold")));
 
     public void Dispose()
     {
@@ -47,22 +61,62 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    private static (Font Font, bool Loaded) Load(string pattern)
+    // The glyphs and their atlas, made as the library's own loader makes them, but without the texture.
+    private static unsafe Rasterised? Rasterise(string pattern)
     {
         var path = FindFile(pattern);
         var extension = Path.GetExtension(path ?? "").ToLowerInvariant();
         if (path is null || extension is not (".ttf" or ".otf"))
         {
             Log.Warn($"No TrueType font found for '{pattern}' (got '{path}'); using the built-in font.");
-            return (Raylib.GetFontDefault(), false);
+            return null;
         }
-        var font = Raylib.LoadFontFromMemory(extension, File.ReadAllBytes(path), BaseSize, Codepoints, Codepoints.Length);
-        if (!Raylib.IsFontValid(font))
+
+        var data = File.ReadAllBytes(path);
+        var font = new Font { BaseSize = BaseSize, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = Codepoints)
+        {
+            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, codepoints, Codepoints.Length, FontType.Default);
+        }
+
+        if (font.Glyphs == null)
         {
             Log.Warn($"Font {path} could not be loaded; using the built-in font.");
+            return null;
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, BaseSize, GlyphPadding, 0);
+        font.Recs = recs;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, font.Recs[i]);
+        }
+
+        // Mipmaps made here rather than by the driver once the atlas is up: software GL makes them on the window's thread.
+        Raylib.ImageMipmaps(&atlas);
+
+        return new Rasterised(path, font, atlas);
+    }
+
+    private static (Font Font, bool Loaded) Upload(Rasterised? rasterised)
+    {
+        if (rasterised is null)
+        {
             return (Raylib.GetFontDefault(), false);
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
+
+        var font = rasterised.Font;
+        font.Texture = Raylib.LoadTextureFromImage(rasterised.Atlas);
+        Raylib.UnloadImage(rasterised.Atlas);
+        if (!Raylib.IsFontValid(font))
+        {
+            Log.Warn($"Font {rasterised.Path} could not be loaded; using the built-in font.");
+            return (Raylib.GetFontDefault(), false);
+        }
+
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);
     }

@@ -14,7 +14,7 @@ public static class MeshBuilder
         RequirePositive(size.Y, nameof(size));
         RequirePositive(size.Z, nameof(size));
         var half = size / 2f;
-        var writer = new MeshWriter(withColors: false);
+        var writer = MeshWriter.Rent(withColors: false);
         BoxFace(writer, new Vector3(half.X, 0, 0), new Vector3(0, half.Y, 0), new Vector3(0, 0, half.Z));
         BoxFace(writer, new Vector3(-half.X, 0, 0), new Vector3(0, half.Y, 0), new Vector3(0, 0, half.Z));
         BoxFace(writer, new Vector3(0, half.Y, 0), new Vector3(half.X, 0, 0), new Vector3(0, 0, half.Z));
@@ -43,7 +43,7 @@ public static class MeshBuilder
         RequirePositive(radius, nameof(radius));
         RequirePositive(height, nameof(height));
         RequireAtLeast(segments, 3, nameof(segments));
-        var writer = new MeshWriter(withColors: false);
+        var writer = MeshWriter.Rent(withColors: false);
         writer.Lathe([new(radius, -height / 2f, 1f, 0f), new(radius, height / 2f, 1f, 0f)], segments);
         writer.Disc(radius, height / 2f, facingUp: true, segments);
         writer.Disc(radius, -height / 2f, facingUp: false, segments);
@@ -57,7 +57,7 @@ public static class MeshBuilder
         RequirePositive(height, nameof(height));
         RequireAtLeast(segments, 3, nameof(segments));
         var slope = Vector2.Normalize(new Vector2(height, radius));
-        var writer = new MeshWriter(withColors: false);
+        var writer = MeshWriter.Rent(withColors: false);
         writer.Lathe([new(radius, -height / 2f, slope.X, slope.Y), new(0f, height / 2f, slope.X, slope.Y)], segments);
         writer.Disc(radius, -height / 2f, facingUp: false, segments);
         return writer.Build("cone");
@@ -128,7 +128,7 @@ public static class MeshBuilder
         bands ??= [new RibbonBand(1f, Rgba.White)];
         var edges = BandEdges(bands, width);
         var distances = PathDistances(centres);
-        var writer = new MeshWriter(withColors: true);
+        var writer = MeshWriter.Rent(withColors: true);
         for (var b = 0; b < bands.Count; b++)
         {
             RibbonStrip(writer, centres, rights, ups, distances, bands[b], edges[b], edges[b + 1]);
@@ -140,7 +140,7 @@ public static class MeshBuilder
     public static Mesh Combine(IReadOnlyList<MeshPart> parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        var writer = new MeshWriter(withColors: true);
+        var writer = MeshWriter.Rent(withColors: true);
         for (var p = 0; p < parts.Count; p++)
         {
             AppendPart(writer, parts[p]);
@@ -160,7 +160,7 @@ public static class MeshBuilder
 
     private static Mesh Lathe(ReadOnlySpan<ProfilePoint> profile, int segments, string name)
     {
-        var writer = new MeshWriter(withColors: false);
+        var writer = MeshWriter.Rent(withColors: false);
         writer.Lathe(profile, segments);
         return writer.Build(name);
     }

@@ -8,13 +8,29 @@ namespace SpokeStrike.Engine.Rendering;
 /// </summary>
 internal sealed class MeshWriter
 {
+    // Each thread keeps its last writer: a scene's big meshes (ground, road, scenery) then fill lists already grown
+    // by the scene before, instead of growing new ones on the large-object heap, which costs full collections.
+    [ThreadStatic]
+    private static MeshWriter? _kept;
+
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Rgba> _colors = new();
     private readonly List<ushort> _indices = new();
-    private readonly bool _withColors;
+    private bool _withColors;
 
-    public MeshWriter(bool withColors) => _withColors = withColors;
+    private MeshWriter()
+    {
+    }
+
+    /// <summary>An empty writer; <see cref="Build"/> hands it back, so nothing uses it after building.</summary>
+    public static MeshWriter Rent(bool withColors)
+    {
+        var writer = _kept ?? new MeshWriter();
+        _kept = null;
+        writer._withColors = withColors;
+        return writer;
+    }
 
     public int VertexCount => _positions.Count;
 
@@ -108,10 +124,23 @@ internal sealed class MeshWriter
         }
     }
 
+    /// <summary>The mesh written; the writer is emptied and kept for the thread's next mesh.</summary>
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name);
-        mesh.SetData(_positions.ToArray(), _normals.ToArray(), _indices.ToArray(), _withColors ? _colors.ToArray() : null);
+        try
+        {
+            mesh.SetData(_positions.ToArray(), _normals.ToArray(), _indices.ToArray(), _withColors ? _colors.ToArray() : null);
+        }
+        finally
+        {
+            _positions.Clear();
+            _normals.Clear();
+            _colors.Clear();
+            _indices.Clear();
+            _kept = this;
+        }
+
         return mesh;
     }
 

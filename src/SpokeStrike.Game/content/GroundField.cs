@@ -73,7 +73,7 @@ public sealed class GroundField
     public List<Mesh> Meshes(Rgba colourA, Rgba colourB)
     {
         var meshes = new List<Mesh>();
-        var writer = new GroundWriter();
+        var writer = GroundWriter.Rent();
         for (var tj = 0; tj * QuadsPerTile < _rows - 1; tj++)
         {
             for (var ti = 0; ti * QuadsPerTile < _columns - 1; ti++)
@@ -81,7 +81,7 @@ public sealed class GroundField
                 if (writer.VertexCount > MaxVerticesPerMesh)
                 {
                     meshes.Add(writer.Build());
-                    writer = new GroundWriter();
+                    writer = GroundWriter.Rent();
                 }
 
                 Tile(writer, ti, tj, (ti + tj) % 2 == 0 ? colourA : colourB);

@@ -4,12 +4,29 @@ using SpokeStrike.Engine.Rendering;
 /// <summary>Collects the ground's vertices and triangles for one mesh.</summary>
 public sealed class GroundWriter
 {
+    // Each thread keeps its last writer, so every level's ground fills lists grown by the level before instead of
+    // growing new ones on the large-object heap, which costs full collections.
+    [ThreadStatic]
+    private static GroundWriter? _kept;
+
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Rgba> _colours = new();
     private readonly List<ushort> _indices = new();
 
+    private GroundWriter()
+    {
+    }
+
     public int VertexCount => _positions.Count;
+
+    /// <summary>An empty writer; <see cref="Build"/> hands it back, so nothing uses it after building.</summary>
+    public static GroundWriter Rent()
+    {
+        var writer = _kept ?? new GroundWriter();
+        _kept = null;
+        return writer;
+    }
 
     public int Vertex(Vector3 position, Vector3 normal, Rgba colour)
     {
@@ -45,10 +62,23 @@ public sealed class GroundWriter
         }
     }
 
+    /// <summary>The mesh written; the writer is emptied and kept for the thread's next mesh.</summary>
     public Mesh Build()
     {
         var mesh = new Mesh("ground");
-        mesh.SetData([.. _positions], [.. _normals], [.. _indices], [.. _colours]);
+        try
+        {
+            mesh.SetData([.. _positions], [.. _normals], [.. _indices], [.. _colours]);
+        }
+        finally
+        {
+            _positions.Clear();
+            _normals.Clear();
+            _colours.Clear();
+            _indices.Clear();
+            _kept = this;
+        }
+
         return mesh;
     }
 }

@@ -50,6 +50,23 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
+    public void Each_mesh_starts_empty_and_keeps_its_own_data_after_a_bigger_or_failed_one()
+    {
+        var ribbon = MeshBuilder.Ribbon(Line(500), Repeat(Vector3.UnitX, 500), Repeat(Vector3.UnitY, 500), 4f, [new(1f, Red), new(1f, Grey)]);
+        var ribbonPositions = ribbon.Positions.ToArray();
+        var tooBig = Mesh.MaxVertices / 2 + 1;
+        Assert.ThrowsAny<ArgumentException>(() => MeshBuilder.Ribbon(Line(tooBig), Repeat(Vector3.UnitX, tooBig), Repeat(Vector3.UnitY, tooBig), 4f));
+
+        var box = MeshBuilder.Box(Vector3.One);
+
+        Assert.Equal(24, box.VertexCount);
+        Assert.Equal(12, box.TriangleCount);
+        Assert.False(box.HasColors);
+        Assert.Equal(ribbonPositions, ribbon.Positions.ToArray());
+        Assert.True(ribbon.HasColors);
+    }
+
+    [Fact]
     public void Ribbon_dashes_alternate_colour_along_the_path()
     {
         var centres = new Vector3[9];
