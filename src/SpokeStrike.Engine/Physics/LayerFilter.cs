@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using SpokeStrike.Engine.Core;
 
 namespace SpokeStrike.Engine.Physics;
@@ -15,10 +16,15 @@ internal sealed class LayerFilter(ShapeRegistry shapes, HashSet<ColliderPair> ig
 {
     public bool AcceptsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        // Shapes of one body never meet, as the solver's own tree filter has it.
-        if (proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && a.RigidBody == b.RigidBody)
+        if (proxyA is RigidBodyShape a && proxyB is RigidBodyShape b)
         {
-            return false;
+            // Shapes of one body never meet, as the solver's own tree filter has it; nor do two bodies the solver
+            // does not move (static or kinematic: a carried rider's limbs, the road), which it skips anyway. The
+            // solver looks again at a body's shapes when it turns dynamic.
+            if (a.RigidBody == b.RigidBody || (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic))
+            {
+                return false;
+            }
         }
 
         return Filter(proxyA, proxyB);

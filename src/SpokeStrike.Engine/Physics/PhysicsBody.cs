@@ -23,6 +23,7 @@ internal sealed class PhysicsBody
     private Vector3 _scale;
     private Vector3 _centerOfMass;
     private bool _arriving;
+    private bool _collides;
 
     public PhysicsBody(PhysicsWorld physics, Node node, RigidBody? component)
     {
@@ -30,6 +31,7 @@ internal sealed class PhysicsBody
         Node = node;
         Component = component;
         Depth = DepthOf(node);
+        _collides = component is null || component.DetectCollisions;
         Native = physics.Native.CreateRigidBody();
         Native.BeginCollide += OnBeginCollide;
         Native.EndCollide += OnEndCollide;
@@ -52,6 +54,9 @@ internal sealed class PhysicsBody
 
     /// <summary>Tree depth of the node, so parents write back before their children.</summary>
     public int Depth { get; }
+
+    /// <summary>Its shapes stand in the collision tree: it meets things, and rays see it.</summary>
+    public bool Collides => _collides;
 
     /// <summary>Static or asleep: the narrow phase does not test a pair of resting bodies.</summary>
     public bool IsResting => Native.MotionType == MotionType.Static || !Native.IsActive;
@@ -152,6 +157,40 @@ internal sealed class PhysicsBody
         if (kinematic)
         {
             Stop();
+        }
+    }
+
+    /// <summary>
+    /// Takes the shapes out of the collision tree, or puts them back. The shapes are kept, so a body carried along
+    /// without collisions most of the time costs the tree nothing and makes nothing new when it is let loose.
+    /// </summary>
+    public void SetCollides(bool collides)
+    {
+        if (_collides == collides)
+        {
+            return;
+        }
+
+        _collides = collides;
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var shapes = Colliders[i].Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                if (collides)
+                {
+                    Native.AddShape(shapes[s], MassInertiaUpdateMode.Preserve);
+                }
+                else
+                {
+                    Native.RemoveShape(shapes[s], MassInertiaUpdateMode.Preserve);
+                }
+            }
+
+            if (!collides)
+            {
+                _physics.ContactsLost(Colliders[i]);
+            }
         }
     }
 
@@ -328,7 +367,11 @@ internal sealed class PhysicsBody
         }
         for (var i = 0; i < collider.Shapes.Count; i++)
         {
-            Native.AddShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
+            if (_collides)
+            {
+                Native.AddShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+
             _physics.RegisterShape(collider.Shapes[i], collider);
         }
     }
@@ -337,7 +380,11 @@ internal sealed class PhysicsBody
     {
         for (var i = 0; i < collider.Shapes.Count; i++)
         {
-            Native.RemoveShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
+            if (_collides)
+            {
+                Native.RemoveShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+
             _physics.UnregisterShape(collider.Shapes[i]);
         }
         collider.Shapes.Clear();

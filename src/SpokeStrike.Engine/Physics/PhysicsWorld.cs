@@ -262,6 +262,26 @@ public sealed class PhysicsWorld : IDisposable
         Events.Flush();
     }
 
+    /// <summary>The body's colliders leave the collision tree or come back; their shapes are kept meanwhile.</summary>
+    internal void SetCollides(RigidBody rigidBody, bool collides)
+    {
+        if (rigidBody.Body is not { } body)
+        {
+            return;
+        }
+
+        if (!collides)
+        {
+            for (var i = 0; i < body.Colliders.Count; i++)
+            {
+                _triggers.ExitAll(body.Colliders[i]);
+            }
+        }
+
+        body.SetCollides(collides);
+        Events.Flush();
+    }
+
     /// <summary>The body's centre of mass moved: remake its shapes around it.</summary>
     internal void Rebuild(RigidBody rigidBody)
     {
@@ -302,7 +322,7 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     internal void Retest(Collider collider)
     {
-        if (collider.Body is null)
+        if (collider.Body is not { Collides: true })
         {
             return;
         }

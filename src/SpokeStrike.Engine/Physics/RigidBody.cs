@@ -18,6 +18,7 @@ public sealed class RigidBody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _freezeRotation;
+    private bool _detectCollisions = true;
     private Vector3 _centerOfMass;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -61,6 +62,29 @@ public sealed class RigidBody : Component
 
             _isKinematic = value;
             Body?.SetKinematic(value);
+        }
+    }
+
+    /// <summary>
+    /// Off: its colliders meet nothing and rays pass through them, while the body still moves as before (a rider's
+    /// limbs carried on the bike, say). Contacts and triggers it was in end at once. Cheaper than disabling the
+    /// colliders, whose shapes would be made anew when enabled again.
+    /// </summary>
+    public bool DetectCollisions
+    {
+        get => _detectCollisions;
+        set
+        {
+            if (_detectCollisions == value)
+            {
+                return;
+            }
+
+            _detectCollisions = value;
+            if (Body is not null)
+            {
+                World.Physics.SetCollides(this, value);
+            }
         }
     }
 

@@ -48,7 +48,9 @@ public sealed class Character : Component
 
         for (var i = 0; i < _bodyPartsList.Count; i++)
         {
+            // Dynamic first, so the limb finds what it lies in as soon as it meets things again.
             _bodyPartsList[i].IsKinematic = false;
+            _bodyPartsList[i].DetectCollisions = true;
         }
 
         SetJoints(true);
@@ -67,6 +69,8 @@ public sealed class Character : Component
         {
             var limb = _bodyPartsList[i];
             limb.IsKinematic = true;
+            // Carried on the bike, a limb would only cost the collision tree: it meets nothing until the fall.
+            limb.DetectCollisions = false;
             limb.Velocity = Vector3.Zero;
             if (i < _limbPoses.Count)
             {

@@ -128,6 +128,7 @@ public static class RiderModels
         limb.Node.LocalPosition = joint;
         var body = limb.AddComponent<RigidBody>();
         body.IsKinematic = true;
+        body.DetectCollisions = false;
         // A heavy torso carries the light limbs along when the hip is pushed.
         body.Mass = name == "Torso" ? 20f : 4f;
         var box = limb.AddComponent<BoxCollider>();

@@ -43,7 +43,7 @@ public static class RunnerTemplates
         rider.Owner.AddComponent<PlayerAnimator>()._player = player;
         HitEffects.Wire(player._playerParticles, rider);
         HitEffects.WireBoosts(world, player._playerParticles, physics.Node, rider);
-        var volume = Tuning.Current.Apply(AttackShape(world, physics.Owner, "AttackVolume", AttackVolumeSize, AttackVolumeCenter).AddComponent<PlayerTriggerAttack>());
+        var volume = Tuning.Current.Apply(AttackShape(world, physics.Owner, "AttackVolume", GameLayers.Strike, AttackVolumeSize, AttackVolumeCenter).AddComponent<PlayerTriggerAttack>());
         volume._player = player;
         player._attackVolume = volume.Owner;
 
@@ -68,7 +68,7 @@ public static class RunnerTemplates
         var relay = rider.Owner.AddComponent<EnemyAnimator>();
         (relay._enemy, relay._animator) = (enemy, rider.Animator);
         HitEffects.Wire(enemy._playerParticles, rider);
-        var marker = AttackShape(world, physics.Owner, "AttackCollider", AttackColliderSize, AttackColliderCenter).AddComponent<EnemyAttackTrigger>();
+        var marker = AttackShape(world, physics.Owner, "AttackCollider", GameLayers.Attack, AttackColliderSize, AttackColliderCenter).AddComponent<EnemyAttackTrigger>();
         marker.Enemy = enemy;
         enemy._attackCollider = marker.Owner;
         AddLooks(world, root.AddComponent<EnemyView>(), enemy._playerView, rider, relay);
@@ -162,11 +162,11 @@ public static class RunnerTemplates
         return body;
     }
 
-    /// <summary>A trigger box riding on the body, on the layer where attack shapes meet only each other.</summary>
-    private static SceneObject AttackShape(World world, SceneObject body, string name, Vector3 size, Vector3 center)
+    /// <summary>A trigger box riding on the body, on a layer where the player's strikes meet the opponents' colliders.</summary>
+    private static SceneObject AttackShape(World world, SceneObject body, string name, string layer, Vector3 size, Vector3 center)
     {
         var shape = world.Create(name, body.Node);
-        shape.Layer = GameLayers.Attack;
+        shape.Layer = layer;
         var box = shape.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;

@@ -3,8 +3,9 @@ using SpokeStrike.Engine.Core;
 /// <summary>
 /// The game's layers and which of them meet. A rider's limbs never push its own bike or other riders, only the
 /// world; a body in its grace period (<see cref="None"/>) passes through obstacles and other runners but still
-/// rides the road, crosses the finish and falls into pits. Attack volumes meet only each other, and nothing while
-/// a runner is out of the fight. Contacts compare these names, so they must stay as they are.
+/// rides the road, crosses the finish and falls into pits. The player's strike volume meets only the opponents'
+/// attack colliders (two opponents' colliders never meet: nothing listens), and neither meets anything while its
+/// runner is out of the fight. Contacts compare these names, so they must stay as they are.
 /// </summary>
 public static class GameLayers
 {
@@ -19,9 +20,10 @@ public static class GameLayers
     public const string Ragdoll = "Ragdoll";
     public const string Attack = "Attack";
     public const string AttackOff = "AttackOff";
+    public const string Strike = "Strike";
 
     // The order gives the layer indices, and so the bits of every layer mask.
-    private static readonly string[] All = [Player, Enemy, None, Road, Obstacles, Finish, Death, UI, Ragdoll, Attack, AttackOff];
+    private static readonly string[] All = [Player, Enemy, None, Road, Obstacles, Finish, Death, UI, Ragdoll, Attack, AttackOff, Strike];
     private static readonly string[] Runners = [Player, Enemy, None, Ragdoll];
     private static readonly string[] PassedInGrace = [Obstacles, Player, Enemy, None];
 
@@ -48,10 +50,8 @@ public static class GameLayers
         {
             var name = layers.NameOf(i);
             layers.SetCollision(AttackOff, name, false);
-            if (name != Attack)
-            {
-                layers.SetCollision(Attack, name, false);
-            }
+            layers.SetCollision(Attack, name, name == Strike);
+            layers.SetCollision(Strike, name, name == Attack);
         }
     }
 }

@@ -59,7 +59,7 @@ public sealed partial class Player
     {
         if (_attackVolume is not null)
         {
-            _attackVolume.Layer = on ? GameLayers.Attack : GameLayers.AttackOff;
+            _attackVolume.Layer = on ? GameLayers.Strike : GameLayers.AttackOff;
         }
     }
 }

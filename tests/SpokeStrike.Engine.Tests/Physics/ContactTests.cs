@@ -75,6 +75,29 @@ public sealed class ContactTests : IDisposable
         Assert.Single(floor.Probe().Ends);
     }
 
+    [Fact]
+    public void A_kinematic_body_let_go_on_the_floor_meets_it_at_once()
+    {
+        // Bodies the solver does not move keep no pairs with each other, so the pair must be found as soon as one
+        // turns dynamic: left to the tree's margin the box would sink for several steps first.
+        var floor = Scene.Floor(_world);
+        var box = Scene.Box(_world, "box", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1);
+        box.Body().IsKinematic = true;
+        // Slid along by hand, so it stays awake, as a limb carried by its rider does.
+        for (var i = 0; i < 10; i++)
+        {
+            box.Node.Position += new Vector3(0.01f, 0f, 0f);
+            _world.Run(1);
+        }
+        Assert.Empty(box.Probe().Begins);
+
+        box.Body().IsKinematic = false;
+        _world.Run(3);
+
+        Assert.Same(floor, Assert.Single(box.Probe().Begins).Other);
+        Assert.Equal(0.5f, box.Node.Position.Y, 0.01f);
+    }
+
     private SceneObject MeshFloor()
     {
         // A 4×4 grid of quads, 32 triangles, top at y = 0.

@@ -52,6 +52,41 @@ public sealed class RigidBodyTests : IDisposable
         Assert.Same(crate, Assert.Single(pusher.Probe().Begins).Other);
     }
 
+    [Fact]
+    public void A_body_that_detects_no_collisions_moves_on_unseen_and_meets_things_again_when_it_does()
+    {
+        var floor = Scene.Floor(_world);
+        var zone = Scene.Box(_world, "zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        var box = Scene.Box(_world, "box", new Vector3(0, 0.5f, 0), Vector3.One, mass: 1);
+        var ghost = _world.Create("ghost");
+        ghost.Node.Position = new Vector3(1, 0.5f, 0);
+        ghost.AddComponent(new BoxCollider());
+        ghost.AddComponent(new RigidBody { DetectCollisions = false });
+        _world.Run(20);
+        Assert.Single(box.Probe().Begins);
+        Assert.Single(zone.Probe().Enters);
+        Assert.True(ghost.Node.Position.Y < 0f, $"ghost at {ghost.Node.Position}");
+
+        box.Body().DetectCollisions = false;
+
+        // What it touched and was inside ends at once; rays pass through it; a rebuild keeps it out.
+        Assert.Same(floor, Assert.Single(box.Probe().Ends).Other);
+        Assert.Single(zone.Probe().Exits);
+        Assert.False(_world.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 4.5f, uint.MaxValue, out _));
+        box.Body().CenterOfMass = new Vector3(0f, 0.1f, 0f);
+        _world.Run(40);
+        Assert.True(box.Node.Position.Y < -1f, $"box at {box.Node.Position}");
+        Assert.Single(box.Probe().Begins);
+
+        box.Body().Teleport(new Vector3(0, 0.6f, 0), Quaternion.Identity);
+        box.Body().DetectCollisions = true;
+        _world.Run(20);
+
+        Assert.Equal(0.5f, box.Node.Position.Y, 0.03f);
+        Assert.Equal(2, box.Probe().Begins.Count);
+        Assert.Equal(2, zone.Probe().Enters.Count);
+    }
+
     public enum Carrier
     {
         Code,

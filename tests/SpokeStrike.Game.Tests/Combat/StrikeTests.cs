@@ -104,6 +104,16 @@ public sealed class StrikeTests : IDisposable
     }
 
     [Fact]
+    public void An_opponent_riding_into_the_strike_volume_becomes_the_players_opponent()
+    {
+        // Through the physics this time: the strike volume and the opponents' colliders sit on layers of their own.
+        var enemy = _track.SpawnEnemy(z: 22f, x: 1.5f);
+        _track.Run(5);
+
+        Assert.Same(enemy, _player.Enemy);
+    }
+
+    [Fact]
     public void A_second_opponent_takes_over_and_the_first_chain_ends()
     {
         var a = Opponent(120f);

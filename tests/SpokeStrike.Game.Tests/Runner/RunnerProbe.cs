@@ -25,6 +25,7 @@ public sealed class RunnerProbe
     public double Percent => Runner.Follower.Percent;
     public SceneObject Attack => _player?._attackVolume ?? _enemy!._attackCollider!;
     public string RacingLayer => _player is null ? "Enemy" : "Player";
+    public string FightingLayer => _player is null ? GameLayers.Attack : GameLayers.Strike;
     public Node Seat => Runner.BodyPhysics.Body;
     public Character Rider => Runner._character;
 

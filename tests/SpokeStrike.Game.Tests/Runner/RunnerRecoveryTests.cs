@@ -132,7 +132,7 @@ public sealed class RunnerRecoveryTests : IDisposable
         Assert.Equal("None", runner.Body.Layer);
         _track.RunSeconds(0.3f);
         Assert.Equal(runner.RacingLayer, runner.Body.Layer);
-        Assert.Equal(GameLayers.Attack, runner.Attack.Layer);
+        Assert.Equal(runner.FightingLayer, runner.Attack.Layer);
     }
 
     [Theory]
