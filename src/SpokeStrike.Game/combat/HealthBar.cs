@@ -6,8 +6,8 @@ using SpokeStrike.Engine.UI;
 
 /// <summary>
 /// A floating health bar: the health line jumps to the new value, a white line behind it slides after, and a
-/// bar emptied to 0 destroys itself once the white line has caught up. The bar keeps its one trail tween and
-/// plays it again on every blow.
+/// bar emptied to 0 destroys itself once the white line has caught up. The bar makes its one trail tween with
+/// itself, stopped, and plays it again on every blow, so no blow allocates one.
 /// </summary>
 public sealed class HealthBar : Component
 {
@@ -31,6 +31,15 @@ public sealed class HealthBar : Component
     public float Fill => _healthLine.Value;
     public float WhiteFill => _whiteHealthLine.Value;
 
+    /// <summary>Makes the trail, stopped, while the bar is made: a bar is first shown (and created) mid-race.</summary>
+    public void PrepareTrail()
+    {
+        _setWhite = value => _whiteHealthLine.Value = value;
+        _completed = DestroyIfEmptied;
+        trail = NewTrail();
+        trail.Kill();
+    }
+
     public void SetFillAmount(float amount)
     {
         _emptied = amount <= 0f;
@@ -41,11 +50,9 @@ public sealed class HealthBar : Component
             return;
         }
 
-        // The first trail, or the designer changed its length since.
+        // The designer changed its length since.
         trail?.Kill();
-        _setWhite ??= value => _whiteHealthLine.Value = value;
-        _completed ??= DestroyIfEmptied;
-        trail = Tweener.Value(World, _whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite).OnComplete(_completed);
+        trail = NewTrail();
     }
 
     /// <summary>Both lines at <paramref name="amount"/> at once, with no trail: a new bar starts from the health it shows.</summary>
@@ -73,6 +80,8 @@ public sealed class HealthBar : Component
         _rect.AnchoredPosition = point.InFront ? _canvas.ScreenToCanvas(point.Position) : Offscreen;
         _rect.LayoutNow();
     }
+
+    private Tween NewTrail() => Tweener.Value(World, _whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite!).OnComplete(_completed!);
 
     private void DestroyIfEmptied()
     {
