@@ -6,8 +6,9 @@ using SpokeStrike.Engine.UI;
 
 /// <summary>
 /// A floating health bar: the health line jumps to the new value, a white line behind it slides after, and a
-/// bar emptied to 0 destroys itself once the white line has caught up. The bar makes its one trail tween with
-/// itself, stopped, and plays it again on every blow, so no blow allocates one.
+/// bar emptied to 0 hides itself as spent once the white line has caught up, to be refilled at a comeback rather
+/// than made again. The bar makes its one trail tween with itself, stopped, and plays it again on every blow, so
+/// no blow allocates one.
 /// </summary>
 public sealed class HealthBar : Component
 {
@@ -28,6 +29,9 @@ public sealed class HealthBar : Component
     private Action<float>? _setWhite;
     private Action? _completed;
 
+    /// <summary>Emptied and hidden; shown again only after <see cref="Refill"/>.</summary>
+    public bool Spent { get; private set; }
+
     public float Fill => _healthLine.Value;
     public float WhiteFill => _whiteHealthLine.Value;
 
@@ -35,7 +39,7 @@ public sealed class HealthBar : Component
     public void PrepareTrail()
     {
         _setWhite = value => _whiteHealthLine.Value = value;
-        _completed = DestroyIfEmptied;
+        _completed = SpendIfEmptied;
         trail = NewTrail();
         trail.Kill();
     }
@@ -64,6 +68,13 @@ public sealed class HealthBar : Component
         _whiteHealthLine.Value = _healthLine.Value;
     }
 
+    /// <summary>A spent bar back in use at <paramref name="amount"/>, still hidden, with no trail.</summary>
+    public void Refill(float amount)
+    {
+        Spent = false;
+        SetFillAt(amount);
+    }
+
     public void SetColor(bool player) => _healthBar.Color = player ? _healthBarSpritePlayer : _healthBarSpriteEnemy;
 
     /// <summary>Centres the bar on the screen point of a world position, laid out at once so it does not trail a frame.</summary>
@@ -83,11 +94,12 @@ public sealed class HealthBar : Component
 
     private Tween NewTrail() => Tweener.Value(World, _whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite!).OnComplete(_completed!);
 
-    private void DestroyIfEmptied()
+    private void SpendIfEmptied()
     {
         if (_emptied)
         {
-            World.Destroy(Owner);
+            Spent = true;
+            Owner.SetActive(false);
         }
     }
 }
