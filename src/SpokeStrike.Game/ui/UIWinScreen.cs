@@ -56,12 +56,18 @@ public sealed class UIWinScreen : UIElement
     public bool _isCoinsFly;
     private readonly List<FlyCoin> _coinPool = new(MostCoins);
     private readonly DelayedCalls<int> _showers;
+    private readonly Action _stopArrow;
     private int _coinsLanded;
     private int _coinsSpawned;
     private int _countFrom;
     private int _credited;
 
-    public UIWinScreen() => _showers = new(LaunchCoins);
+    // Made with the screen, so a collect allocates no delegate or routine.
+    public UIWinScreen()
+    {
+        _showers = new(LaunchCoins);
+        _stopArrow = StopArrow;
+    }
 
     public static UIWinScreen? Instance { get; private set; }
 
@@ -194,7 +200,7 @@ public sealed class UIWinScreen : UIElement
         return 1;
     }
 
-    public void OnMultiPly() => AdsManager.Instance?.ShowRewardedAd("multiply", StopArrow, "multiply");
+    public void OnMultiPly() => AdsManager.Instance?.ShowRewardedAd("multiply", _stopArrow, "multiply");
 
     public void StopArrow()
     {
