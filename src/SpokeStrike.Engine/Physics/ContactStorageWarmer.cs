@@ -31,6 +31,8 @@ internal sealed class ContactStorageWarmer(JitterWorld world)
     private readonly List<Constraint> _joints = new();
     private int _reserved;
 
+    public int Reserved => _reserved;
+
     /// <summary>Room for <paramref name="contacts"/> touching shape pairs at once; a smaller ask than a past one does nothing.</summary>
     public void Reserve(int contacts)
     {

@@ -48,6 +48,9 @@ internal sealed class PhysicsBody
         {
             component.Configure(Native);
         }
+
+        // Ground or an obstacle may be under every rider at once.
+        BodyStorageSizer.Size(Native, component is null ? Math.Max(physics.ReservedContacts, BodyStorageSizer.MovingContacts) : BodyStorageSizer.MovingContacts, BodyStorageSizer.MovingConnections);
     }
 
     public JitterBody Native { get; }

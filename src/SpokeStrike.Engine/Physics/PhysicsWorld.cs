@@ -142,6 +142,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Grows the solver's contact storage for <paramref name="contacts"/> touching pairs now, while nothing moves (before a scene's bodies come), so no step grows it.</summary>
     public void ReserveContacts(int contacts) => _warmer.Reserve(contacts);
 
+    /// <summary>The most touching pairs asked for so far.</summary>
+    internal int ReservedContacts => _warmer.Reserved;
+
     /// <summary>Frees the solver's memory. Its world does this once every object is gone; rays are refused after it.</summary>
     public void Dispose() => Native.Dispose();
 
