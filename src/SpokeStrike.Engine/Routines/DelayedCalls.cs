@@ -7,11 +7,12 @@ namespace SpokeStrike.Engine.Routines;
 /// Routines of one kind that wait, then call <paramref name="call"/> with their argument, started again and again
 /// without allocating: each run takes a kept body, which comes back when its routine ends, also when the object is
 /// hidden or destroyed before the wait is over. A component keeps one per kind of routine it starts on every blow
-/// or crash; runs may overlap. A few bodies are made up front, so the first runs allocate nothing either.
+/// or crash; runs may overlap. Bodies for 8 overlapping runs are made up front (a crowd's blows and returns overlap
+/// that much), so the first runs allocate nothing either.
 /// </summary>
 public sealed class DelayedCalls<T>
 {
-    private const int KeptBodies = 2;
+    private const int KeptBodies = 8;
 
     private readonly Action<T> _call;
     private readonly Stack<Body> _free = new();
