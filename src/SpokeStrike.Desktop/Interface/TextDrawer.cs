@@ -27,7 +27,7 @@ internal sealed unsafe class TextDrawer
 
     public void Draw(UIText label, Canvas canvas)
     {
-        if (label.Text.Length == 0)
+        if (label.Chars.Length == 0)
         {
             return;
         }
@@ -41,7 +41,7 @@ internal sealed unsafe class TextDrawer
             return;
         }
 
-        var length = Encode(label.Text);
+        var length = Encode(label.Chars);
         var wrap = label.WrapWidth is { } width ? width * scale : float.PositiveInfinity;
         BreakLines(font, length, size, wrap);
 
@@ -79,7 +79,7 @@ internal sealed unsafe class TextDrawer
     private static void DrawLine(Font font, sbyte* text, Vector2 pivot, Vector2 origin, float rotation, float size, Raylib_cs.Color color) =>
         Raylib.DrawTextPro(font, text, pivot, origin, rotation, size, 0f, color);
 
-    private int Encode(string text)
+    private int Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_text.Length < needed)

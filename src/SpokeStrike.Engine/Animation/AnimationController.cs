@@ -235,6 +235,7 @@ public sealed class AnimationController : Component
                     if (!_clipSlots.ContainsKey(clip))
                     {
                         _clipSlots[clip] = BindClip(clip);
+                        PrepareEvents(clip);
                     }
                 }
             }
@@ -247,6 +248,14 @@ public sealed class AnimationController : Component
         for (var s = bound; s < _slotNodes.Count; s++)
         {
             _rest.Capture(s, _slotNodes[s]);
+        }
+    }
+
+    private void PrepareEvents(AnimationClip clip)
+    {
+        for (var i = 0; i < clip.Events.Count; i++)
+        {
+            AnimationEventInvoker.Prepare(Owner, clip.Events[i].Method);
         }
     }
 

@@ -22,7 +22,7 @@ internal static class AnimationEventInvoker
         {
             var component = components[i];
             var key = (component.GetType(), method);
-            var call = Calls.GetOrAdd(key, static k => Bind(k.Type, k.Method));
+            var call = CallFor(key);
             if (call is null || component.IsDestroyed)
             {
                 continue;
@@ -42,6 +42,18 @@ internal static class AnimationEventInvoker
             }
         }
     }
+
+    /// <summary>Binds the event for the object's components now, so its first call allocates nothing mid-race.</summary>
+    public static void Prepare(SceneObject target, string method)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            CallFor((components[i].GetType(), method));
+        }
+    }
+
+    private static Action<Component>? CallFor((Type Type, string Method) key) => Calls.GetOrAdd(key, static k => Bind(k.Type, k.Method));
 
     private static Action<Component>? Bind(Type type, string name)
     {

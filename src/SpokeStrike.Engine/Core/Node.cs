@@ -128,6 +128,21 @@ public sealed class Node
         MarkDirty();
     }
 
+    /// <summary>Moves this node after its siblings, so it draws over them.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is not { } parent)
+        {
+            return;
+        }
+
+        parent._children.Remove(this);
+        parent._children.Add(this);
+    }
+
+    /// <summary>Room for <paramref name="count"/> children, for nodes that take children mid-game and must not grow then.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     public Node? Find(string name)
     {
         foreach (var child in _children)

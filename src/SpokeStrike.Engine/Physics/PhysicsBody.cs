@@ -19,6 +19,9 @@ internal sealed class PhysicsBody
     private const float ScaleTolerance = 1e-4f;
 
     private readonly PhysicsWorld _physics;
+    // Kept, so unsubscribing when the body goes makes no new delegates.
+    private readonly Action<Arbiter> _beginCollide;
+    private readonly Action<Arbiter> _endCollide;
     private Matrix4x4 _synced;
     private Vector3 _scale;
     private Vector3 _centerOfMass;
@@ -33,8 +36,10 @@ internal sealed class PhysicsBody
         Depth = DepthOf(node);
         _collides = component is null || component.DetectCollisions;
         Native = physics.Native.CreateRigidBody();
-        Native.BeginCollide += OnBeginCollide;
-        Native.EndCollide += OnEndCollide;
+        _beginCollide = OnBeginCollide;
+        _endCollide = OnEndCollide;
+        Native.BeginCollide += _beginCollide;
+        Native.EndCollide += _endCollide;
         MeasureNode();
         SyncFromNode();
         if (component is null)
@@ -45,6 +50,9 @@ internal sealed class PhysicsBody
         {
             component.Configure(Native);
         }
+
+        // Ground or an obstacle may be under every rider at once.
+        BodyStorageSizer.Size(Native, component is null ? Math.Max(physics.ReservedContacts, BodyStorageSizer.MovingContacts) : BodyStorageSizer.MovingContacts, BodyStorageSizer.MovingConnections);
     }
 
     public JitterBody Native { get; }
@@ -98,8 +106,8 @@ internal sealed class PhysicsBody
             Colliders[i].Body = null;
         }
         Colliders.Clear();
-        Native.BeginCollide -= OnBeginCollide;
-        Native.EndCollide -= OnEndCollide;
+        Native.BeginCollide -= _beginCollide;
+        Native.EndCollide -= _endCollide;
         _physics.Native.Remove(Native);
     }
 

@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> _colliderScratch = new();
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggers;
+    private readonly ContactStorageWarmer _warmer;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private uint _rayMask;
     private Collider? _rayIgnore;
@@ -40,6 +41,7 @@ public sealed class PhysicsWorld : IDisposable
         Native.DynamicTree.Filter = layerFilter.AcceptsPair;
         Native.NarrowPhaseFilter = new TriggerFilter(_shapes, _triggers, Native.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         _rayFilter = AcceptsRay;
+        _warmer = new ContactStorageWarmer(Native);
     }
 
     public World World { get; }
@@ -136,6 +138,12 @@ public sealed class PhysicsWorld : IDisposable
             Retest(a);
         }
     }
+
+    /// <summary>Grows the solver's contact storage for <paramref name="contacts"/> touching pairs now, while nothing moves (before a scene's bodies come), so no step grows it.</summary>
+    public void ReserveContacts(int contacts) => _warmer.Reserve(contacts);
+
+    /// <summary>The most touching pairs asked for so far.</summary>
+    internal int ReservedContacts => _warmer.Reserved;
 
     /// <summary>Frees the solver's memory. Its world does this once every object is gone; rays are refused after it.</summary>
     public void Dispose() => Native.Dispose();

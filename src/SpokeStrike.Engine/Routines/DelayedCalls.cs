@@ -7,12 +7,24 @@ namespace SpokeStrike.Engine.Routines;
 /// Routines of one kind that wait, then call <paramref name="call"/> with their argument, started again and again
 /// without allocating: each run takes a kept body, which comes back when its routine ends, also when the object is
 /// hidden or destroyed before the wait is over. A component keeps one per kind of routine it starts on every blow
-/// or crash; runs may overlap.
+/// or crash; runs may overlap. Bodies for 8 overlapping runs are made up front (a crowd's blows and returns overlap
+/// that much), so the first runs allocate nothing either.
 /// </summary>
-public sealed class DelayedCalls<T>(Action<T> call)
+public sealed class DelayedCalls<T>
 {
-    private readonly Action<T> _call = call;
+    private const int KeptBodies = 8;
+
+    private readonly Action<T> _call;
     private readonly Stack<Body> _free = new();
+
+    public DelayedCalls(Action<T> call)
+    {
+        _call = call;
+        for (var i = 0; i < KeptBodies; i++)
+        {
+            _free.Push(new Body(this));
+        }
+    }
 
     /// <summary>Calls back with <paramref name="argument"/> once <paramref name="wait"/> is over, while <paramref name="owner"/>'s object stays active.</summary>
     public void Start(Component owner, Wait wait, T argument)

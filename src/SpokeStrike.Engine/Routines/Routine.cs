@@ -13,6 +13,9 @@ public sealed class Routine
         Pooled = pooled;
     }
 
+    /// <summary>A record the runner keeps free until <see cref="Reuse"/> hands it a routine.</summary>
+    internal static Routine Kept() => new(null!, null!, pooled: true) { IsDone = true };
+
     public Component Owner { get; private set; }
     public bool IsDone { get; internal set; }
 

@@ -10,11 +10,22 @@ public sealed class RoutineRunner
     // Frame times are floats; without this a 2.5 s wait over 0.02 s frames would run one frame long.
     private const double TimeEpsilon = 1e-5;
 
-    private readonly List<Routine> _routines = new();
-    private readonly Stack<Routine> _free = new();
+    // Records for kept routines are made up front, enough for a crowded race's blows and crashes at once, so
+    // more of them running than ever before allocates nothing.
+    private const int KeptRecords = 128;
+
+    private readonly List<Routine> _routines = new(KeptRecords);
+    private readonly Stack<Routine> _free = new(KeptRecords);
     private readonly World _world;
 
-    internal RoutineRunner(World world) => _world = world;
+    internal RoutineRunner(World world)
+    {
+        _world = world;
+        for (var i = 0; i < KeptRecords; i++)
+        {
+            _free.Push(Routine.Kept());
+        }
+    }
 
     public int Count => _routines.Count;
 

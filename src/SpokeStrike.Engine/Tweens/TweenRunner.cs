@@ -5,8 +5,11 @@ namespace SpokeStrike.Engine.Tweens;
 /// <summary>Drives every running tween and sequence once a frame.</summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = new();
-    private readonly List<Sequence> _sequences = new();
+    // Sized for a crowded race up front, so more tweens at once than ever before grow nothing.
+    private const int ExpectedTweens = 256;
+
+    private readonly List<Tween> _tweens = new(ExpectedTweens);
+    private readonly List<Sequence> _sequences = new(ExpectedTweens);
 
     /// <summary>Tweens and sequences still running on their own (a sequence counts once, with its children).</summary>
     public int ActiveCount

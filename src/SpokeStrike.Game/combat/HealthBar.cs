@@ -6,8 +6,9 @@ using SpokeStrike.Engine.UI;
 
 /// <summary>
 /// A floating health bar: the health line jumps to the new value, a white line behind it slides after, and a
-/// bar emptied to 0 destroys itself once the white line has caught up. The bar keeps its one trail tween and
-/// plays it again on every blow.
+/// bar emptied to 0 hides itself as spent once the white line has caught up, to be refilled at a comeback rather
+/// than made again. The bar makes its one trail tween with itself, stopped, and plays it again on every blow, so
+/// no blow allocates one.
 /// </summary>
 public sealed class HealthBar : Component
 {
@@ -28,8 +29,20 @@ public sealed class HealthBar : Component
     private Action<float>? _setWhite;
     private Action? _completed;
 
+    /// <summary>Emptied and hidden; shown again only after <see cref="Refill"/>.</summary>
+    public bool Spent { get; private set; }
+
     public float Fill => _healthLine.Value;
     public float WhiteFill => _whiteHealthLine.Value;
+
+    /// <summary>Makes the trail, stopped, while the bar is made: a bar is first shown (and created) mid-race.</summary>
+    public void PrepareTrail()
+    {
+        _setWhite = value => _whiteHealthLine.Value = value;
+        _completed = SpendIfEmptied;
+        trail = NewTrail();
+        trail.Kill();
+    }
 
     public void SetFillAmount(float amount)
     {
@@ -41,11 +54,9 @@ public sealed class HealthBar : Component
             return;
         }
 
-        // The first trail, or the designer changed its length since.
+        // The designer changed its length since.
         trail?.Kill();
-        _setWhite ??= value => _whiteHealthLine.Value = value;
-        _completed ??= DestroyIfEmptied;
-        trail = Tweener.Value(World, _whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite).OnComplete(_completed);
+        trail = NewTrail();
     }
 
     /// <summary>Both lines at <paramref name="amount"/> at once, with no trail: a new bar starts from the health it shows.</summary>
@@ -55,6 +66,13 @@ public sealed class HealthBar : Component
         _emptied = false;
         _healthLine.Value = amount;
         _whiteHealthLine.Value = _healthLine.Value;
+    }
+
+    /// <summary>A spent bar back in use at <paramref name="amount"/>, still hidden, with no trail.</summary>
+    public void Refill(float amount)
+    {
+        Spent = false;
+        SetFillAt(amount);
     }
 
     public void SetColor(bool player) => _healthBar.Color = player ? _healthBarSpritePlayer : _healthBarSpriteEnemy;
@@ -74,11 +92,14 @@ public sealed class HealthBar : Component
         _rect.LayoutNow();
     }
 
-    private void DestroyIfEmptied()
+    private Tween NewTrail() => Tweener.Value(World, _whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite!).OnComplete(_completed!);
+
+    private void SpendIfEmptied()
     {
         if (_emptied)
         {
-            World.Destroy(Owner);
+            Spent = true;
+            Owner.SetActive(false);
         }
     }
 }

@@ -24,6 +24,9 @@ public sealed class PlayerParticles : Component
     // struck meanwhile takes the third.
     private const int CopiesEach = 3;
 
+    // Strikers' copies stay under this runner's body until played again elsewhere; room for this many of them.
+    private const int CarriedRoom = 16;
+
     public bool IsHitReward;
     public bool IsShieldReward;
     public int Hit = 1;
@@ -37,6 +40,10 @@ public sealed class PlayerParticles : Component
         Hit = 1;
         _footCopies.Fill(World, _footHit, Node.Position, CopiesEach);
         _armCopies.Fill(World, _armHit, Node.Position, CopiesEach);
+        if (GetComponent<Runner>()?.BodyPhysics.Node is { } body)
+        {
+            body.EnsureChildCapacity(body.ChildCount + CarriedRoom);
+        }
     }
 
     public void PlayFootHit(bool right, Node parent)

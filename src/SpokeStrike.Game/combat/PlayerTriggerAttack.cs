@@ -13,7 +13,9 @@ public sealed class PlayerTriggerAttack : Component
     [Designer]
     internal float _timeReturnHit = 0.6f;
     private WaitSeconds? _returnWait;
-    private DelayedCalls<Enemy>? _returns;
+    private readonly DelayedCalls<Enemy> _returns;
+
+    public PlayerTriggerAttack() => _returns = new(ReturnHit);
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -57,7 +59,6 @@ public sealed class PlayerTriggerAttack : Component
             _returnWait = new WaitSeconds(_timeReturnHit);
         }
 
-        _returns ??= new(ReturnHit);
         _returns.Start(this, _returnWait, enemy);
     }
 

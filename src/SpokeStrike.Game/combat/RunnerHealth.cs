@@ -30,8 +30,11 @@ public abstract class RunnerHealth : Component
     public float Health => _currentHealth;
     public float MaxHealth => _health;
 
-    /// <summary>The bar, or null once it has destroyed itself or the level cleared it.</summary>
-    public HealthBar? Bar => _healthBar is { IsDestroyed: false, Owner.IsPendingDestroy: false } bar ? bar : null;
+    /// <summary>The bar in use, or null while it is spent after a knock-out or once the level cleared it.</summary>
+    public HealthBar? Bar => KeptBar is { Spent: false } bar ? bar : null;
+
+    // The bar made for this runner, spent or not, unless the level cleared it.
+    private HealthBar? KeptBar => _healthBar is { IsDestroyed: false, Owner.IsPendingDestroy: false } bar ? bar : null;
 
     protected abstract bool IsPlayer { get; }
 
@@ -50,7 +53,7 @@ public abstract class RunnerHealth : Component
             bar.SetFillAmount(1f);
             return;
         }
-        NewBar();
+        RefilledBar(1f);
         Hide();
     }
 
@@ -71,8 +74,8 @@ public abstract class RunnerHealth : Component
     }
 
     /// <summary>
-    /// Some health back at a comeback. The bar of a knock-out has emptied and gone by then: a new one comes, and
-    /// shows a moment with the health the runner rides on with.
+    /// Some health back at a comeback. The bar of a knock-out has emptied and is spent by then: it comes back
+    /// refilled, and shows a moment with the health the runner rides on with.
     /// </summary>
     public void ReturnHealth()
     {
@@ -83,7 +86,7 @@ public abstract class RunnerHealth : Component
         }
         else
         {
-            NewBar()?.SetFillAt(_currentHealth / _health);
+            RefilledBar(_currentHealth / _health);
         }
 
         ShowFor(StrikeTimeline.BarLinger);
@@ -123,13 +126,24 @@ public abstract class RunnerHealth : Component
     public void Deactivate()
     {
         _isActive = false;
-        if (Bar is { } bar)
+        if (KeptBar is { } bar)
         {
             World.Destroy(bar.Owner);
         }
     }
 
-    private HealthBar? NewBar() => _healthBar = UIHPPanel.Instance?.CreateHealthBar(IsPlayer);
+    // The spent bar refilled, or a new one when there is none.
+    private void RefilledBar(float amount)
+    {
+        if (KeptBar is { } spent)
+        {
+            spent.Refill(amount);
+            return;
+        }
+
+        _healthBar = UIHPPanel.Instance?.CreateHealthBar(IsPlayer);
+        _healthBar?.SetFillAt(amount);
+    }
 
     /// <summary>After the camera has moved: only a shown bar needs placing.</summary>
     public override void OnAfterFrame()

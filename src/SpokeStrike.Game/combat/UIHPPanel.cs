@@ -35,6 +35,7 @@ public sealed class UIHPPanel : UIElement
         }
 
         bar.SetColor(player);
+        bar.PrepareTrail();
         _healthBarList.Add(bar);
         return bar;
     }

@@ -19,6 +19,9 @@ public static class LevelSceneBuilder
     private const float NetMargin = 150f;
     private const float NetSampleStep = 20f;
 
+    // Touching shape pairs a rider may hold at once: a knocked-down rider's limbs lie on several road triangles.
+    private const int ContactsPerRider = 12;
+
     private static readonly Rgba[] GrassA = [new(104, 178, 84), new(150, 186, 90), new(214, 196, 140), new(120, 160, 190)];
     private static readonly Rgba[] GrassB = [new(94, 166, 76), new(138, 174, 82), new(202, 184, 128), new(110, 150, 180)];
     private static readonly Mesh ObstacleStripe = MeshBuilder.Box(Vector3.One);
@@ -26,6 +29,7 @@ public static class LevelSceneBuilder
     public static void Build(World world, LevelFile level)
     {
         GameLayers.Register(world);
+        world.Physics.ReserveContacts(level.StartPoints.Length * ContactsPerRider);
         var layout = new TrackLayout(level.Pieces);
         Lighting(world, level);
         Track(world, layout);

@@ -37,6 +37,7 @@ public static class WinScreenTemplate
         win._canvas = canvas.Owner;
         win._needPos = landing;
         win._coinTemplate = Coin;
+        win.PrepareCoins();
 
         InterfaceStyle.Label(panel, "Title", "FINISH!", 130f, InterfaceStyle.Accent, 10f).RectNode.Place(Anchors.Top, new Vector2(0, 40), new Vector2(800, 170));
         BuildMedals(panel, win);

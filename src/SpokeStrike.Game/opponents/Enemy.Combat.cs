@@ -6,7 +6,7 @@ using SpokeStrike.Engine.Routines;
 public sealed partial class Enemy
 {
     internal SceneObject? _attackCollider;
-    private DelayedCalls<(bool Right, float Damage)>? _blows;
+    private readonly DelayedCalls<(bool Right, float Damage)> _blows;
 
     /// <summary>The follower's lateral offset; sides in a fight are told by it.</summary>
     public float LateralOffset => _follower.MotionOffset.X;
@@ -18,7 +18,6 @@ public sealed partial class Enemy
     public void GetHit(bool right, float damage, float time)
     {
         _enemyHealth.ShowForBlow(time);
-        _blows ??= new(blow => LandBlow(blow.Right, blow.Damage));
         _blows.Start(this, StrikeTimeline.Wait(time), (right, damage));
     }
 

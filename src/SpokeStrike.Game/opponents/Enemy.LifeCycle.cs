@@ -2,9 +2,18 @@
 public sealed partial class Enemy
 {
     private bool _isKnockedOut;
-    private Action? _restart;
-    private Action? _comeBackFromFallOut;
-    private Action? _leaveRace;
+    private readonly Action _restart;
+    private readonly Action _comeBackFromFallOut;
+    private readonly Action _leaveRace;
+
+    // What a blow or a crash hands on is made with the opponent, so none of them allocates mid-race.
+    public Enemy()
+    {
+        _restart = Restart;
+        _comeBackFromFallOut = () => ComeBack(0f);
+        _leaveRace = LeaveRace;
+        _blows = new(blow => LandBlow(blow.Right, blow.Damage));
+    }
 
     public bool IsFinish => _isFinish;
 
@@ -36,7 +45,7 @@ public sealed partial class Enemy
 
         Fall();
         Throw();
-        AfterDown(_restart ??= Restart);
+        AfterDown(_restart);
     }
 
     /// <summary>Final: counts towards the race's knock-outs and leaves the race.</summary>
@@ -57,7 +66,7 @@ public sealed partial class Enemy
         Fall();
         _bodyPhysics.Owner.Layer = GameLayers.None;
         Throw(forward: 2f);
-        AfterDown(_leaveRace ??= LeaveRace);
+        AfterDown(_leaveRace);
     }
 
     private void LeaveRace()
@@ -78,7 +87,7 @@ public sealed partial class Enemy
         RunnerBody.Hold(_bodyPhysics.PhysicsBody);
         Fall();
         Throw();
-        AfterDown(_comeBackFromFallOut ??= () => ComeBack(0f));
+        AfterDown(_comeBackFromFallOut);
     }
 
     // A knock-out is final, also for a comeback a crash just before it left pending; a finished opponent stays

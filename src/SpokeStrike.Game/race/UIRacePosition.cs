@@ -36,13 +36,13 @@ public sealed class UIRacePosition : UIElement
 
     public void UpdatePosition(int pos)
     {
-        // Called every frame: only a changed place builds a new string.
-        if (_currentPositionText is null || (pos == _shownPlace && _currentPositionText.Text.Length > 0))
+        // Called every frame: only a changed place is written, into the label's own digits.
+        if (_currentPositionText is null || (pos == _shownPlace && _currentPositionText.Chars.Length > 0))
         {
             return;
         }
 
         _shownPlace = pos;
-        _currentPositionText.Text = pos.ToString(CultureInfo.InvariantCulture);
+        _currentPositionText.SetNumber(pos);
     }
 }

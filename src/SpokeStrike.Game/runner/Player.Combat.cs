@@ -6,7 +6,7 @@ using SpokeStrike.Engine.Routines;
 public sealed partial class Player
 {
     internal SceneObject? _attackVolume;
-    private DelayedCalls<float>? _blows;
+    private readonly DelayedCalls<float> _blows;
 
     /// <summary>The follower's lateral offset; sides in a fight are told by it.</summary>
     public float LateralOffset => _follower.MotionOffset.X;
@@ -26,7 +26,6 @@ public sealed partial class Player
         }
 
         _playerHealth.ShowForBlow(time);
-        _blows ??= new(LandBlow);
         _blows.Start(this, StrikeTimeline.Wait(time), damage);
     }
 

@@ -13,10 +13,20 @@ public sealed partial class Player
 
     private static readonly WaitSeconds CatchUpWait = new(CatchUpSeconds);
 
-    private Action? _restart;
-    private Action? _restartDeathZone;
-    private Action? _restartAfterDie;
-    private DelayedCalls<int>? _catchUps;
+    private readonly Action _restart;
+    private readonly Action _restartDeathZone;
+    private readonly Action _restartAfterDie;
+    private readonly DelayedCalls<int> _catchUps;
+
+    // What a blow or a crash hands on is made with the player, so none of them allocates mid-race.
+    public Player()
+    {
+        _restart = Restart;
+        _restartDeathZone = RestartDeathZone;
+        _restartAfterDie = RestartAfterDie;
+        _catchUps = new(CatchUpAfterZone);
+        _blows = new(LandBlow);
+    }
 
     public override void Finish()
     {
@@ -45,7 +55,7 @@ public sealed partial class Player
         CameraParent.Instance?.Shake();
         Fall();
         Throw();
-        AfterDown(_restart ??= Restart);
+        AfterDown(_restart);
     }
 
     public void DeathZone(DeathZone? deathZone)
@@ -58,7 +68,7 @@ public sealed partial class Player
         _deathZone = deathZone;
         Fall();
         Throw();
-        AfterDown(_restartDeathZone ??= RestartDeathZone);
+        AfterDown(_restartDeathZone);
     }
 
     public void Die()
@@ -72,7 +82,7 @@ public sealed partial class Player
         Fall();
         _bodyPhysics.Owner.Layer = GameLayers.None;
         Throw();
-        AfterDown(_restartAfterDie ??= RestartAfterDie);
+        AfterDown(_restartAfterDie);
     }
 
     private void RestartAfterDie()
@@ -108,7 +118,6 @@ public sealed partial class Player
         var spot = _deathZone?.RestartPoint?.Position ?? Node.Position;
         _bodyPhysics.PhysicsBody.Teleport(spot, RunnerBody.TrackHeadingAt(_follower.Spline, spot, Node.Rotation));
         BackInTheSaddle();
-        _catchUps ??= new(CatchUpAfterZone);
         _catchUps.Start(this, CatchUpWait, _lifeStage);
     }
 

@@ -20,8 +20,10 @@ public abstract partial class Runner
     private protected int _lifeStage;
 
     // Kept for every fall and comeback, so a crash or a knock-out allocates nothing.
-    private DelayedCalls<Action>? _afterDown;
-    private DelayedCalls<int>? _graceEnds;
+    private readonly DelayedCalls<Action> _afterDown = new(static next => next());
+    private readonly DelayedCalls<int> _graceEnds;
+
+    private protected Runner() => _graceEnds = new(EndGraceAndFight);
 
     /// <summary>The body's layer while racing out of its grace.</summary>
     private protected abstract string RacingLayer { get; }
@@ -77,21 +79,21 @@ public abstract partial class Runner
     /// <summary>Runs <paramref name="step"/> once the runner has been down for 2 s; pass a kept delegate.</summary>
     private protected void AfterDown(Action step)
     {
-        _afterDown ??= new(static next => next());
         _afterDown.Start(this, DownWait, step);
     }
 
     /// <summary>After 3 s the grace that began at <paramref name="stage"/> ends, unless something overtook it, and the runner fights again.</summary>
     private protected void EndGraceLater(int stage)
     {
-        _graceEnds ??= new(begun =>
-        {
-            if (EndGrace(begun))
-            {
-                ReturnToFight();
-            }
-        });
         _graceEnds.Start(this, GraceWait, stage);
+    }
+
+    private void EndGraceAndFight(int stage)
+    {
+        if (EndGrace(stage))
+        {
+            ReturnToFight();
+        }
     }
 
     /// <summary>Out of its grace: the runner strikes and is struck again.</summary>

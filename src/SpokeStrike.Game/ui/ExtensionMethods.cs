@@ -23,12 +23,12 @@ public static class ExtensionMethods
         // The pulse is the press feedback: the button's own shrink would stack on it.
         button.PressedScale = 1f;
         var trigger = FreshTrigger(button.Owner);
-        var node = button.Node;
-        var baseScale = node.LocalScale.X;
-        trigger.AddPointerUp(_ => ScaleTo(node, baseScale, pulseDuration * 0.5f));
+        var baseScale = button.Node.LocalScale.X;
+        var pulse = new PressPulse(button.Node, pulseDuration * 0.5f);
+        trigger.AddPointerUp(_ => pulse.To(baseScale));
         trigger.AddPointerDown(_ =>
         {
-            ScaleTo(node, baseScale * (1f - pulseAmplitude), pulseDuration * 0.5f);
+            pulse.To(baseScale * (1f - pulseAmplitude));
             if (playHaptic)
             {
                 GameManager.Instance?.PlayHaptic(HapticPattern.LightImpact);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using SpokeStrike.Engine.UI;
 
 /// <summary>
@@ -84,7 +83,7 @@ public sealed class UICoins : UIElement
             return;
         }
 
-        _textCoinsCnt.Text = value.ToString(CultureInfo.InvariantCulture);
+        _textCoinsCnt.SetNumber(value);
         _coins?.LayoutNow();
     }
 

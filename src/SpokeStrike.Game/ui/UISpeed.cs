@@ -1,4 +1,3 @@
-using System.Globalization;
 using SpokeStrike.Engine.UI;
 
 /// <summary>
@@ -34,11 +33,11 @@ public sealed class UISpeed : UIElement
     public void UpdateSpeed(float speed, float maxSpeed)
     {
         var whole = (int)speed;
-        // Called every frame: only build a new string when the number changes.
+        // Called every frame: only a changed number is written, into the label's own digits.
         if (_currentSpeed is not null && whole != _shownSpeed)
         {
             _shownSpeed = whole;
-            _currentSpeed.Text = whole.ToString(CultureInfo.InvariantCulture);
+            _currentSpeed.SetNumber(whole);
         }
         if (_speedImage is not null)
         {

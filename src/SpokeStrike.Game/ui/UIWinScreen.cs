@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using SpokeStrike.Engine.Animation;
 using SpokeStrike.Engine.Core;
@@ -13,6 +11,7 @@ using SpokeStrike.Engine.Util;
 /// then a shower of coins flies to the coin counter, which counts up as they land, and the screen closes when the last one lands.
 /// Coin positions and speeds are in canvas units, the interface's own measure of the screen; the coin template is
 /// pinned to the canvas's top left with a centred pivot, so a coin's anchored position is its canvas point.
+/// The coins are made with the screen and hidden when they land, so a win allocates none.
 /// </summary>
 public sealed class UIWinScreen : UIElement
 {
@@ -26,6 +25,11 @@ public sealed class UIWinScreen : UIElement
     // The dial's zones, in degrees either side of straight up: ×5 inside the first, ×3 up to the second, ×2 beyond.
     private const float TopZoneEdge = 20f;
     private const float MiddleZoneEdge = 45f;
+    // A shower has 10 to 14 coins and starts this long after the arrow stops.
+    private const int FewestCoins = 10;
+    private const int MostCoins = 14;
+
+    private static readonly WaitSeconds ShowerDelay = new(0.1f);
 
     public SceneObject? _btnCollect;
     public SceneObject? _btnNoThanks;
@@ -48,14 +52,40 @@ public sealed class UIWinScreen : UIElement
     public float _rideRewardRatio;
     public RectNode? _arrow;
     public int _currentReward;
-    public List<FlyCoin> _listCoins = new();
+    public List<FlyCoin> _listCoins = new(MostCoins);
     public bool _isCoinsFly;
+    private readonly List<FlyCoin> _coinPool = new(MostCoins);
+    private readonly DelayedCalls<int> _showers;
+    private readonly Action _stopArrow;
     private int _coinsLanded;
     private int _coinsSpawned;
     private int _countFrom;
     private int _credited;
 
+    // Made with the screen, so a collect allocates no delegate or routine.
+    public UIWinScreen()
+    {
+        _showers = new(LaunchCoins);
+        _stopArrow = StopArrow;
+    }
+
     public static UIWinScreen? Instance { get; private set; }
+
+    /// <summary>Makes the hidden coins of a shower under <see cref="_canvas"/>, once the template and canvas are set.</summary>
+    public void PrepareCoins()
+    {
+        if (_coinTemplate is null || _canvas is null)
+        {
+            return;
+        }
+
+        for (var i = _coinPool.Count; i < MostCoins; i++)
+        {
+            var coin = World.Instantiate(_coinTemplate, _canvas.Node);
+            coin.SetActive(false);
+            _coinPool.Add(new FlyCoin(coin));
+        }
+    }
 
     public override void OnCreated() => Instance = this;
 
@@ -101,12 +131,12 @@ public sealed class UIWinScreen : UIElement
         _currentReward = Reward(place, race.DieEnemysCount);
         if (_rideRewardText is not null)
         {
-            _rideRewardText.Text = _currentReward.ToString(CultureInfo.InvariantCulture);
+            _rideRewardText.SetNumber(_currentReward);
         }
 
         if (_dieEnemysCountText is not null)
         {
-            _dieEnemysCountText.Text = race.DieEnemysCount.ToString(CultureInfo.InvariantCulture);
+            _dieEnemysCountText.SetNumber(race.DieEnemysCount);
         }
     }
 
@@ -170,7 +200,7 @@ public sealed class UIWinScreen : UIElement
         return 1;
     }
 
-    public void OnMultiPly() => AdsManager.Instance?.ShowRewardedAd("multiply", StopArrow, "multiply");
+    public void OnMultiPly() => AdsManager.Instance?.ShowRewardedAd("multiply", _stopArrow, "multiply");
 
     public void StopArrow()
     {
@@ -183,38 +213,52 @@ public sealed class UIWinScreen : UIElement
         var multiplier = Multiplier(ArrowDegrees());
         _btnCollect?.SetActive(false);
         _btnNoThanks?.SetActive(false);
-        StartRoutine(SpawnCoins(0.1f));
+        var credited = (int)(multiplier * (float)_currentReward);
+        _showers.Start(this, ShowerDelay, credited);
         _btnContinue?.SetActive(true);
-        _credited = (int)(multiplier * (float)_currentReward);
         // The store has the coins at once; the counter catches up as they land.
         var counter = UICoins.Instance;
         _countFrom = counter?.Shown ?? 0;
         counter?.BeginCountUp();
-        GameManager.Instance?.AddCoins(_credited);
+        GameManager.Instance?.AddCoins(credited);
     }
 
-    public IEnumerator SpawnCoins(float time)
+    // The shower's coins leave the centre for their waypoints; the count and the flights are drawn as they start.
+    private void LaunchCoins(int credited)
     {
-        yield return Wait.Seconds(time);
-        _listCoins = new List<FlyCoin>();
+        _credited = credited;
+        HideCoins();
         _coinsLanded = 0;
-        if (_coinTemplate is null || _canvas is null)
+        if (_coinPool.Count < MostCoins)
         {
             UICoins.Instance?.EndCountUp();
-            yield break;
+            return;
         }
-        var count = RandomSource.Shared.Range(10, 15);
+
+        var count = RandomSource.Shared.Range(FewestCoins, MostCoins + 1);
         _coinsSpawned = count;
         var centre = Canvas.ReferenceSize * 0.5f;
         for (var i = 0; i < count; i++)
         {
-            var coin = World.Instantiate(_coinTemplate, _canvas.Node);
             var dx = RandomSource.Shared.Range(-CoinScatter, CoinScatter);
             var dy = RandomSource.Shared.Range(-CoinScatter, CoinScatter);
             var speed = RandomSource.Shared.Range(_coinsSpeeds.X, _coinsSpeeds.Y);
-            _listCoins.Add(new FlyCoin(coin, speed, new Vector3(centre.X + dx, centre.Y + dy, 0f)));
+            var coin = _coinPool[i];
+            coin.Launch(speed, new Vector3(centre.X + dx, centre.Y + dy, 0f), centre);
+            _listCoins.Add(coin);
         }
         _isCoinsFly = true;
+    }
+
+    // Every coin of a shower back in the pool, hidden.
+    private void HideCoins()
+    {
+        foreach (var coin in _listCoins)
+        {
+            coin._coin.SetActive(false);
+        }
+
+        _listCoins.Clear();
     }
 
     public override void OnPhysicsStep()
@@ -235,7 +279,7 @@ public sealed class UIWinScreen : UIElement
 
             GameSounds.PlayCoinClink(_coinsLanded++);
             UICoins.Instance?.CountUpTo(_countFrom + (int)((long)_credited * _coinsLanded / _coinsSpawned));
-            World.Destroy(_listCoins[i]._coin);
+            _listCoins[i]._coin.SetActive(false);
             _listCoins.RemoveAt(i);
             i--;
         }
@@ -267,12 +311,7 @@ public sealed class UIWinScreen : UIElement
 
     public void Continue()
     {
-        foreach (var coin in _listCoins)
-        {
-            World.Destroy(coin._coin);
-        }
-
-        _listCoins.Clear();
+        HideCoins();
         _isCoinsFly = false;
         UIManager.Instance?.OnEndScreenBtnClick(true);
     }
@@ -320,20 +359,25 @@ public sealed class UIWinScreen : UIElement
         return false;
     }
 
-    /// <summary>A coin in flight: first to its waypoint near the centre at 35 % of its speed, then to the counter.</summary>
-    public sealed class FlyCoin
+    /// <summary>A coin of the shower: in flight, first to its waypoint near the centre at 35 % of its speed, then to the counter.</summary>
+    public sealed class FlyCoin(SceneObject coin)
     {
-        public SceneObject _coin;
+        public readonly SceneObject _coin = coin;
         public float _speed;
         public Vector3 _customPos;
         public bool _goToCustomPos;
 
-        public FlyCoin(SceneObject coin, float speed, Vector3 customPos)
+        /// <summary>Shown at <paramref name="start"/>, over the rest of the interface, heading for its waypoint.</summary>
+        public void Launch(float speed, Vector3 customPos, Vector2 start)
         {
-            _coin = coin;
-            _speed = speed;
-            _customPos = customPos;
-            _goToCustomPos = true;
+            (_speed, _customPos, _goToCustomPos) = (speed, customPos, true);
+            _coin.Node.SetAsLastSibling();
+            if (_coin.GetComponent<RectNode>() is { } rect)
+            {
+                rect.AnchoredPosition = start;
+            }
+
+            _coin.SetActive(true);
         }
     }
 }

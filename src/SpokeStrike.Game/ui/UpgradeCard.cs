@@ -1,4 +1,3 @@
-using System.Globalization;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.UI;
 
@@ -36,7 +35,7 @@ public sealed class UpgradeCard : Component
         _currentPrice = (int)(_startPrice * MathF.Pow(_priceRatio, level));
         if (_priceText is not null)
         {
-            _priceText.Text = _currentPrice.ToString(CultureInfo.InvariantCulture);
+            _priceText.SetNumber(_currentPrice);
         }
 
         UpdateLevelView(level);

@@ -29,7 +29,7 @@ public sealed class HealthTests : IDisposable
     }
 
     [Fact]
-    public void A_blow_equal_to_the_health_knocks_out_and_the_emptied_bar_goes_when_the_white_line_arrives()
+    public void A_blow_equal_to_the_health_knocks_out_and_the_emptied_bar_is_hidden_when_the_white_line_arrives()
     {
         var health = Opponent();
         var bar = health.Bar!;
@@ -43,6 +43,8 @@ public sealed class HealthTests : IDisposable
         Assert.NotNull(health.Bar);
         _track.RunSeconds(0.3f);
         Assert.Null(health.Bar);
+        Assert.True(bar.Spent);
+        Assert.False(bar.Owner.ActiveSelf);
     }
 
     [Fact]
@@ -106,16 +108,19 @@ public sealed class HealthTests : IDisposable
         _track.StartRace();
         _track.Run(3);
 
+        var emptied = player.PlayerHealth.Bar!;
         player.PlayerHealth.GetDamage(1000f);
         Assert.True(player._isFail);
         Assert.Equal("None", player.BodyPhysics.Owner.Layer);
         _track.RunSeconds(1f);
         Assert.Null(player.PlayerHealth.Bar);
+        Assert.False(emptied.Owner.ActiveSelf);
         _track.RunSeconds(1.1f);
 
         Assert.False(player._isFail);
         Assert.Equal(10f, player.PlayerHealth.Health);
         var bar = player.PlayerHealth.Bar!;
+        Assert.Same(emptied, bar);
         Assert.True(bar.Owner.ActiveSelf);
         Assert.Equal((0.1f, 0.1f), (bar.Fill, bar.WhiteFill));
         _track.RunSeconds(0.5f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Services;
 using SpokeStrike.Game.Tests.Monetisation;
 
@@ -111,7 +112,7 @@ public sealed class WinScreenTests
 
         game.Game.Seconds(4f);
         Assert.False(game.Win._isCoinsFly);
-        Assert.DoesNotContain(game.World.Objects, o => o.Name == "FlyCoin" && !o.IsPendingDestroy && !o.IsDestroyed);
+        Assert.DoesNotContain(game.World.Objects, o => o.Name == "FlyCoin" && o.ActiveInHierarchy);
         Assert.Equal(UIState.Start, game.State);
         Assert.Equal(252, game.Manager.Coins);
     }
@@ -143,7 +144,7 @@ public sealed class WinScreenTests
     }
 
     [Fact]
-    public void Continue_during_the_flight_removes_every_coin_and_closes_the_screen()
+    public void Continue_during_the_flight_hides_every_coin_and_closes_the_screen()
     {
         using var game = new RewardsFixture();
         game.Finish(1, 0);
@@ -155,11 +156,26 @@ public sealed class WinScreenTests
         game.Game.Press(WinScreenTemplate.ContinueButtonName);
         game.Game.Frames(1);
 
-        Assert.All(coins, c => Assert.True(c.IsDestroyed || c.IsPendingDestroy));
+        Assert.All(coins, c => Assert.False(c.ActiveInHierarchy));
+        Assert.Empty(game.Win._listCoins);
         Assert.False(game.Win._isCoinsFly);
         Assert.Equal(UIState.Start, game.State);
         Assert.Equal(100 * UIWinScreen.Multiplier(ArrowAngle(game)), game.Manager.Coins);
         Assert.Equal(game.Manager.Coins.ToString(), CoinLabel());
+    }
+
+    [Fact]
+    public void Later_showers_fly_the_first_ones_coins_again_and_allocate_nothing_until_the_screen_closes()
+    {
+        using var game = new RewardsFixture();
+        var first = Shower(game, out _);
+
+        var second = Shower(game, out var secondBytes);
+        var third = Shower(game, out var thirdBytes);
+
+        Assert.True(first.Concat(second).Concat(third).Distinct().Count() <= 14, "a later shower made coins of its own");
+        // The least of two: the runtime's own one-off work (a method recompiled) may land in either.
+        Assert.Equal(0, Math.Min(secondBytes, thirdBytes));
     }
 
     [Fact]
@@ -177,6 +193,29 @@ public sealed class WinScreenTests
         Assert.Equal(0, game.Manager.Coins);
         Assert.True(game.Game.IsShown(WinScreenTemplate.CollectButtonName) && game.Game.IsShown(WinScreenTemplate.NoThanksButtonName));
         Assert.Equal(1f, game.World.Time.Scale);
+    }
+
+    // A won race's multiplied reward flown in: the coins that flew, and the bytes its frames allocated, up to the
+    // one that closes the screen and loads the start screen.
+    private static List<SceneObject> Shower(RewardsFixture game, out long allocated)
+    {
+        game.Finish(1, 0);
+        game.Game.Press(WinScreenTemplate.CollectButtonName);
+        var coins = new List<SceneObject>();
+        allocated = 0;
+        for (var i = 0; i < 600 && game.State == UIState.Finish; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Game.Frames(1);
+            allocated += game.State == UIState.Finish ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+            if (coins.Count == 0)
+            {
+                coins.AddRange(game.Win._listCoins.Select(c => c._coin));
+            }
+        }
+
+        Assert.NotEmpty(coins);
+        return coins;
     }
 
     private static string CoinLabel() => UICoins.Instance!._textCoinsCnt!.Text;

@@ -42,7 +42,9 @@ public sealed class CameraParent : Component
     private bool _isFinish;
     private bool _isShake;
     private bool _stopFollow;
-    private CameraShake? _shake;
+    private readonly CameraShake _shake;
+
+    public CameraParent() => _shake = new CameraShake(() => _isShake = false);
 
     public static CameraParent? Instance { get; private set; }
 
@@ -116,7 +118,6 @@ public sealed class CameraParent : Component
         }
 
         _isShake = true;
-        _shake ??= new CameraShake(() => _isShake = false);
         _shake.Arm(_camera.Node, _durationShake, _magnitudeShake);
         World.Routines.Run(this, _shake);
     }

@@ -1,0 +1,64 @@
+using System.Reflection;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using SpokeStrike.Engine.Util;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace SpokeStrike.Engine.Physics;
+
+/// <summary>
+/// Each library body keeps its touching pairs in a set and the bodies it touches in a list, and each island of
+/// touching bodies its members in a set: all start empty and grow the first time a body touches something, mid-race.
+/// Islands are pooled, and every one starts as a new body's own. The library offers no way to size them, so their
+/// fields are looked up once and the storage is given room when the body is made. Growing earlier changes nothing the
+/// solver sees: a set lists its members in the order they came, whatever its room. A library without those fields
+/// leaves them to grow, said once in the log.
+/// </summary>
+internal static class BodyStorageSizer
+{
+    /// <summary>Touching pairs a moving body has room for: a limb or a wheel lying on a few road triangles and a rival.</summary>
+    public const int MovingContacts = 17;
+
+    /// <summary>Bodies a moving body has room to touch at once.</summary>
+    public const int MovingConnections = 8;
+
+    // Bodies an island has room for: a rider fallen as a ragdoll, with its limbs, or two riders in a tangle.
+    private const int IslandBodies = 37;
+
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
+    private static readonly FieldInfo? ContactsField = Find<HashSet<Arbiter>>(typeof(JitterBody), "InternalContacts");
+    private static readonly FieldInfo? ConnectionsField = Find<List<JitterBody>>(typeof(JitterBody), "InternalConnections");
+    private static readonly FieldInfo? IslandBodiesField = Find<HashSet<JitterBody>>(typeof(Island), "InternalBodies");
+    private static bool _missingReported;
+
+    /// <summary>Room for <paramref name="contacts"/> touching pairs, <paramref name="connections"/> touched bodies and an island's worth of bodies; never shrinks.</summary>
+    public static void Size(JitterBody body, int contacts, int connections)
+    {
+        if (ContactsField?.GetValue(body) is not HashSet<Arbiter> set
+            || ConnectionsField?.GetValue(body) is not List<JitterBody> touched
+            || IslandBodiesField?.GetValue(body.Island) is not HashSet<JitterBody> members)
+        {
+            ReportMissing();
+            return;
+        }
+
+        set.EnsureCapacity(contacts);
+        touched.EnsureCapacity(connections);
+        members.EnsureCapacity(IslandBodies);
+    }
+
+    private static FieldInfo? Find<T>(Type owner, string name) =>
+        owner.GetField(name, Instance) is { } field && field.FieldType == typeof(T) ? field : null;
+
+    private static void ReportMissing()
+    {
+        if (_missingReported)
+        {
+            return;
+        }
+
+        _missingReported = true;
+        Log.Info("Physics bodies' contact storage is not sized up front: the library's fields differ from those expected; it grows as bodies touch.");
+    }
+}
