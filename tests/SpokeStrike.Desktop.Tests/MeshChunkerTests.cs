@@ -29,7 +29,7 @@ public sealed class MeshChunkerTests
         foreach (var chunk in chunks)
         {
             var cells = Enumerable.Range(0, chunk.Indices.Length / 3).Select(t => Cell(chunk, t)).Distinct();
-            Assert.Equal(chunk.Cell, Assert.Single(cells));
+            Assert.Single(cells);
             Assert.All(chunk.Indices, i => Assert.InRange(i, 0, chunk.Positions.Length - 1));
         }
     }

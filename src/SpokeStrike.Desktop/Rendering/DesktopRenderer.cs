@@ -29,7 +29,6 @@ internal sealed unsafe class DesktopRenderer : IDisposable
     private readonly CanvasDrawer _canvases = new();
     private readonly List<GpuChunk> _queued = new();
     private readonly List<int> _starts = new();
-    private readonly List<GpuChunk> _selected = new();
 
     // One buffer per pass: rewriting a buffer the frame's earlier draws still read would make software GL wait for them.
     private readonly InstanceBuffer _opaqueInstances = new();
@@ -155,20 +154,18 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         }
     }
 
-    // Merged pieces are already in world space: one plain white instance each, detailed near the eye, coarse far off.
+    // Merged pieces are already in world space: one plain white instance each.
     private void QueueStatics(in ViewFrustum view)
     {
         _statics.Refresh();
-        _statics.Select(_eye, _selected);
         var instance = LitShader.Instance(Matrix4x4.Identity, Rgba.White, unlit: false);
-        foreach (var chunk in _selected)
+        foreach (var chunk in _statics.Chunks)
         {
             if (view.Touches(chunk.Centre, chunk.Radius) && chunk.Queue(instance))
             {
                 _queued.Add(chunk);
             }
         }
-        _selected.Clear();
     }
 
     // Small on screen, a mesh's coarse stand-in looks the same for a fraction of the vertices.

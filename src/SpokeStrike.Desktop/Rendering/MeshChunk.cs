@@ -3,8 +3,5 @@ using SpokeStrike.Engine.Rendering;
 
 namespace SpokeStrike.Desktop.Rendering;
 
-/// <summary>
-/// Part of a mesh's triangles with just the vertices they use, renumbered from zero, and the ground cell whose
-/// triangles they are (the cell at the origin for a mesh kept whole).
-/// </summary>
-internal sealed record MeshChunk(Vector3[] Positions, Vector3[] Normals, Rgba[]? Colors, ushort[] Indices, (int X, int Z) Cell = default);
+/// <summary>Part of a mesh's triangles with just the vertices they use, renumbered from zero.</summary>
+internal sealed record MeshChunk(Vector3[] Positions, Vector3[] Normals, Rgba[]? Colors, ushort[] Indices);

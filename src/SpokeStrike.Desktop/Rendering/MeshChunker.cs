@@ -35,19 +35,16 @@ internal static class MeshChunker
     public static List<MeshChunk> Merge(IReadOnlyList<MeshPart> parts)
     {
         var writer = new Writer(parts);
-        foreach (var (cell, triangles) in TrianglesByCell(parts))
+        foreach (var triangles in TrianglesByCell(parts))
         {
-            writer.Write(cell, triangles);
+            writer.Write(triangles);
         }
 
         return writer.Chunks;
     }
 
-    /// <summary>Where a cell's middle lies on the ground plane.</summary>
-    public static Vector2 CellCentre((int X, int Z) cell) => new((cell.X + 0.5f) * CellSize, (cell.Z + 0.5f) * CellSize);
-
     // Each triangle goes to the cell under its placed centroid; cells in a fixed order so uploads are repeatable.
-    private static SortedDictionary<(int X, int Z), List<(int Part, int Triangle)>> TrianglesByCell(IReadOnlyList<MeshPart> parts)
+    private static IEnumerable<List<(int Part, int Triangle)>> TrianglesByCell(IReadOnlyList<MeshPart> parts)
     {
         var cells = new SortedDictionary<(int X, int Z), List<(int, int)>>();
         for (var p = 0; p < parts.Count; p++)
@@ -67,7 +64,7 @@ internal static class MeshChunker
                 list.Add((p, t));
             }
         }
-        return cells;
+        return cells.Values;
     }
 
     /// <summary>Copies triangles out of the parts into pieces, each with just the vertices it uses, renumbered from zero.</summary>
@@ -79,7 +76,6 @@ internal static class MeshChunker
         private readonly bool _coloured;
         private readonly List<(int Part, int Vertex)> _used = new();
         private readonly List<ushort> _indices = new();
-        private (int X, int Z) _cell;
 
         public Writer(IReadOnlyList<MeshPart> parts)
         {
@@ -99,9 +95,8 @@ internal static class MeshChunker
         public List<MeshChunk> Chunks { get; } = new();
 
         // A cell's triangles; a piece closes early rather than pass the 16-bit index limit.
-        public void Write((int X, int Z) cell, List<(int Part, int Triangle)> triangles)
+        public void Write(List<(int Part, int Triangle)> triangles)
         {
-            _cell = cell;
             foreach (var (part, triangle) in triangles)
             {
                 if (_used.Count > EngineMesh.MaxVertices - 3)
@@ -153,7 +148,7 @@ internal static class MeshChunker
 
                 _remap[part][vertex] = -1;
             }
-            Chunks.Add(new MeshChunk(positions, normals, colors, _indices.ToArray(), _cell));
+            Chunks.Add(new MeshChunk(positions, normals, colors, _indices.ToArray()));
             _used.Clear();
             _indices.Clear();
         }

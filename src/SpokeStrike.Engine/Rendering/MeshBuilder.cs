@@ -100,9 +100,7 @@ public static class MeshBuilder
     /// <summary>
     /// A flat strip along a path, facing each point's up, <paramref name="width"/> wide across each
     /// point's right. <paramref name="bands"/> split the width left to right into coloured strips
-    /// (by default one white strip); the mesh has per-vertex colours. Dashes follow the distance along the path
-    /// from the first point, or <paramref name="distances"/> when given, one per point: a ribbon through some of
-    /// another's points then dashes as that one does.
+    /// (by default one white strip); the mesh has per-vertex colours.
     /// </summary>
     /// <exception cref="ArgumentException">Lists of different lengths, fewer than 2 points, a bad width or band, or too many vertices for one mesh.</exception>
     public static Mesh Ribbon(
@@ -110,8 +108,7 @@ public static class MeshBuilder
         IReadOnlyList<Vector3> rights,
         IReadOnlyList<Vector3> ups,
         float width,
-        IReadOnlyList<RibbonBand>? bands = null,
-        IReadOnlyList<float>? distances = null)
+        IReadOnlyList<RibbonBand>? bands = null)
     {
         ArgumentNullException.ThrowIfNull(centres);
         ArgumentNullException.ThrowIfNull(rights);
@@ -130,12 +127,7 @@ public static class MeshBuilder
         RequireDirections(ups, nameof(ups));
         bands ??= [new RibbonBand(1f, Rgba.White)];
         var edges = BandEdges(bands, width);
-        if (distances is not null && distances.Count != centres.Count)
-        {
-            throw new ArgumentException($"A ribbon needs one distance per point: {centres.Count} points, {distances.Count} distances.", nameof(distances));
-        }
-
-        distances ??= PathDistances(centres);
+        var distances = PathDistances(centres);
         var writer = new MeshWriter(withColors: true);
         for (var b = 0; b < bands.Count; b++)
         {
@@ -207,8 +199,7 @@ public static class MeshBuilder
         return edges;
     }
 
-    /// <summary>How far along a path of points each point lies from the first.</summary>
-    public static float[] PathDistances(IReadOnlyList<Vector3> centres)
+    private static float[] PathDistances(IReadOnlyList<Vector3> centres)
     {
         var distances = new float[centres.Count];
         for (var i = 1; i < centres.Count; i++)
@@ -224,7 +215,7 @@ public static class MeshBuilder
         IReadOnlyList<Vector3> centres,
         IReadOnlyList<Vector3> rights,
         IReadOnlyList<Vector3> ups,
-        IReadOnlyList<float> distances,
+        float[] distances,
         RibbonBand band,
         float left,
         float right)

@@ -10,13 +10,6 @@ public static class RoadMeshes
     private const int RowsPerMesh = 240;
     private const float SkirtDepth = 1.4f;
 
-    // The coarse stand-ins far cells draw: the surface keeps the rows where a dash starts or ends and at least every
-    // second, so curves stay round; the plain skirts every fourth. Both sit a little inside the detailed ones, so where
-    // a cell draws both the detailed one shows.
-    public const int CoarseSurfaceRows = 2;
-    public const int CoarseSkirtRows = 4;
-    private const float CoarseSink = 0.05f;
-
     private static readonly Rgba KerbRed = new(214, 48, 49);
     private static readonly Rgba KerbWhite = new(240, 240, 240);
     private static readonly Rgba LineWhite = new(235, 235, 228);
@@ -47,9 +40,9 @@ public static class RoadMeshes
         {
             var count = Math.Min(RowsPerMesh + 1, frames.Count - start);
             var chunk = frames.GetRange(start, count);
-            meshes.Add(WithCoarse(Ribbon(chunk, width), CoarseRibbon(chunk, width)));
-            meshes.Add(WithCoarse(Side(chunk, width, -1f, 0f), Side(Kept(chunk, CoarseSkirtRows, _ => false).ConvertAll(i => chunk[i]), width, -1f, CoarseSink)));
-            meshes.Add(WithCoarse(Side(chunk, width, 1f, 0f), Side(Kept(chunk, CoarseSkirtRows, _ => false).ConvertAll(i => chunk[i]), width, 1f, CoarseSink)));
+            meshes.Add(Ribbon(chunk, width, Bands));
+            meshes.Add(Side(chunk, width, -1f));
+            meshes.Add(Side(chunk, width, 1f));
         }
 
         return meshes;
@@ -79,60 +72,12 @@ public static class RoadMeshes
         return (positions, indices);
     }
 
-    /// <summary>
-    /// The frames a coarse strip keeps: the first and the last, those <paramref name="keep"/> asks for, and enough
-    /// others that no kept frame is more than <paramref name="rows"/> rows from the one before.
-    /// </summary>
-    public static List<int> Kept(List<TrackFrame> frames, int rows, Func<int, bool> keep)
-    {
-        var kept = new List<int> { 0 };
-        for (var i = 1; i < frames.Count; i++)
-        {
-            if (i == frames.Count - 1 || i - kept[^1] == rows || keep(i))
-            {
-                kept.Add(i);
-            }
-        }
-
-        return kept;
-    }
-
-    /// <summary>True where a segment of the path's ends in another dash of some band than the next one starts in.</summary>
-    public static bool DashChanges(IReadOnlyList<float> distances, int frame, IReadOnlyList<RibbonBand> bands)
-    {
-        var before = (distances[frame - 1] + distances[frame]) / 2f;
-        var after = (distances[frame] + distances[frame + 1]) / 2f;
-        foreach (var band in bands)
-        {
-            if (band.DashLength > 0f && MathF.Floor(before / band.DashLength) != MathF.Floor(after / band.DashLength))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    // The same bands through fewer rows, dashed by the detailed ribbon's distances so every dash ends where it did.
-    private static Mesh CoarseRibbon(List<TrackFrame> frames, float width)
-    {
-        var distances = MeshBuilder.PathDistances(frames.ConvertAll(f => f.Position));
-        var kept = Kept(frames, CoarseSurfaceRows, i => DashChanges(distances, i, Bands));
-        var centres = kept.ConvertAll(i => frames[i].Position - frames[i].Up * CoarseSink);
-        return MeshBuilder.Ribbon(centres, kept.ConvertAll(i => frames[i].Right), kept.ConvertAll(i => frames[i].Up), width, Bands, kept.ConvertAll(i => distances[i]));
-    }
-
-    private static Mesh WithCoarse(Mesh detailed, Mesh coarse)
-    {
-        detailed.Coarse = coarse;
-        return detailed;
-    }
-
-    private static Mesh Ribbon(List<TrackFrame> frames, float width) =>
-        Strip(frames, width, Bands, static f => (f.Position, f.Right, f.Up));
+    private static Mesh Ribbon(List<TrackFrame> frames, float width, IReadOnlyList<RibbonBand> bands) =>
+        Strip(frames, width, bands, static f => (f.Position, f.Right, f.Up));
 
     // A vertical strip under one road edge facing outwards, so the road reads as a slab, not a sheet.
-    private static Mesh Side(List<TrackFrame> frames, float width, float side, float inset) =>
-        Strip(frames, SkirtDepth, [new RibbonBand(1f, Skirt)], f => (f.Offset(side * (width / 2f - inset), -SkirtDepth / 2f), f.Up, f.Right * side));
+    private static Mesh Side(List<TrackFrame> frames, float width, float side) =>
+        Strip(frames, SkirtDepth, [new RibbonBand(1f, Skirt)], f => (f.Offset(side * width / 2f, -SkirtDepth / 2f), f.Up, f.Right * side));
 
     private static Mesh Strip(List<TrackFrame> frames, float width, IReadOnlyList<RibbonBand> bands, Func<TrackFrame, (Vector3 Centre, Vector3 Right, Vector3 Up)> place)
     {
