@@ -11,11 +11,17 @@ internal sealed class CanvasDrawer : IDisposable
     private const float FocusThickness = 5f;
 
     private readonly List<Canvas> _canvases = new();
-    private readonly ShapePainter _shapes = new();
+    private readonly ShapeBuffer _buffer = new();
+    private readonly ShapePainter _shapes;
     private readonly UiFonts _fonts = new();
     private readonly TextDrawer _text;
+    private readonly List<int> _ends = new();
 
-    public CanvasDrawer() => _text = new TextDrawer(_fonts);
+    public CanvasDrawer()
+    {
+        _shapes = new ShapePainter(_buffer);
+        _text = new TextDrawer(_fonts);
+    }
 
     public void Draw(World world)
     {
@@ -26,30 +32,48 @@ internal sealed class CanvasDrawer : IDisposable
         }
         // Shapes are fanned in whichever winding their outline has.
         Rlgl.DisableBackfaceCulling();
+        PaintShapes();
+        var drawn = 0;
+        var item = 0;
+        for (var c = 0; c < _canvases.Count; c++)
+        {
+            var canvas = _canvases[c];
+            for (var i = 0; i < canvas.DrawCount; i++, item++)
+            {
+                if (canvas.GetDrawItem(i) is UIText { IsVisible: true } label)
+                {
+                    // Shapes written before this text go under it.
+                    _buffer.Draw(drawn, _ends[item]);
+                    drawn = _ends[item];
+                    _text.Draw(label, canvas);
+                }
+            }
+        }
+        _buffer.Draw(drawn, _buffer.Count);
+        DrawFocus(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _buffer.Clear();
+        _ends.Clear();
+    }
+
+    // Every visible image's triangles, in draw order, sent up in one go; _ends keeps where each item's run ends.
+    private void PaintShapes()
+    {
         for (var c = 0; c < _canvases.Count; c++)
         {
             var canvas = _canvases[c];
             for (var i = 0; i < canvas.DrawCount; i++)
             {
-                var graphic = canvas.GetDrawItem(i);
-                if (!graphic.IsVisible)
-                {
-                    continue;
-                }
-
-                if (graphic is UIImage image)
+                if (canvas.GetDrawItem(i) is UIImage { IsVisible: true } image)
                 {
                     _shapes.Paint(image, canvas);
                 }
-                else if (graphic is UIText label)
-                {
-                    _text.Draw(label, canvas);
-                }
+
+                _ends.Add(_buffer.Count);
             }
         }
-        DrawFocus(world);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        _buffer.Upload();
     }
 
     // A ring a little outside the focused button, so it shows on any colour the button has.
@@ -65,5 +89,9 @@ internal sealed class CanvasDrawer : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(ring, 0.4f, 12, FocusThickness, Raylib_cs.Color.White);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _buffer.Dispose();
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using SpokeStrike.Desktop.Rendering;
 using SpokeStrike.Engine.UI;
 using EngineColor = SpokeStrike.Engine.UI.Color;
@@ -8,7 +7,8 @@ namespace SpokeStrike.Desktop.Interface;
 
 /// <summary>
 /// Draws images as filled polygons: cut to their fill amount, shaded top to bottom, turned with their node,
-/// with an outline ring on top. Polygons live in reused lists, so painting allocates nothing.
+/// with an outline ring on top, as triangles written into the frame's shape buffer. Polygons live in reused
+/// lists, so painting allocates nothing.
 /// </summary>
 internal sealed class ShapePainter
 {
@@ -18,6 +18,9 @@ internal sealed class ShapePainter
     private readonly List<Vector2> _shape = new();
     private readonly List<Vector2> _cut = new();
     private readonly List<Vector2> _scratch = new();
+    private readonly ShapeBuffer _buffer;
+
+    public ShapePainter(ShapeBuffer buffer) => _buffer = buffer;
 
     public void Paint(UIImage image, Canvas canvas)
     {
@@ -274,7 +277,7 @@ internal sealed class ShapePainter
         return sum / points.Count;
     }
 
-    private static void Fan(List<Vector2> rim, Vector2 centre, bool closed, PaintStyle style)
+    private void Fan(List<Vector2> rim, Vector2 centre, bool closed, PaintStyle style)
     {
         var triangles = closed ? rim.Count : rim.Count - 1;
         if (triangles < 1 || style.Invisible)
@@ -282,15 +285,13 @@ internal sealed class ShapePainter
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit(triangles * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        _buffer.Reserve(triangles * 3);
         for (var i = 0; i < triangles; i++)
         {
             Vertex(centre, style);
             Vertex(rim[i], style);
             Vertex(rim[(i + 1) % rim.Count], style);
         }
-        Rlgl.End();
     }
 
     /// <summary>A band of the given thickness centred on the polygon's edge, mitred at the corners.</summary>
@@ -309,8 +310,7 @@ internal sealed class ShapePainter
             _scratch.Add(polygon[i] - offset);
             _scratch.Add(polygon[i] + offset);
         }
-        Rlgl.CheckRenderBatchLimit(polygon.Count * 6);
-        Rlgl.Begin(DrawMode.Triangles);
+        _buffer.Reserve(polygon.Count * 6);
         for (var i = 0; i < polygon.Count; i++)
         {
             var j = (i + 1) % polygon.Count;
@@ -321,7 +321,6 @@ internal sealed class ShapePainter
             Vertex(_scratch[2 * j + 1], style);
             Vertex(_scratch[2 * j], style);
         }
-        Rlgl.End();
     }
 
     // Outward offset at a corner whose edges both sit half a thickness away; capped so spikes stay short.
@@ -346,11 +345,5 @@ internal sealed class ShapePainter
         return d.LengthSquared() > 0f ? Vector2.Normalize(new Vector2(d.Y, -d.X)) * outward : Vector2.Zero;
     }
 
-    private static void Vertex(Vector2 point, PaintStyle style)
-    {
-        var color = ColorConvert.ToRaylib(style.ColorAt(point));
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        var placed = style.Place(point);
-        Rlgl.Vertex2f(placed.X, placed.Y);
-    }
+    private void Vertex(Vector2 point, PaintStyle style) => _buffer.Add(style.Place(point), ColorConvert.ToRaylib(style.ColorAt(point)));
 }

@@ -16,6 +16,10 @@ internal sealed unsafe class TextDrawer
     private const float LineSpacing = 1.15f;
     private const int OutlineSteps = 12;
 
+    // Smaller glyphs are an unreadable smudge of a pixel or two, such as a label shrunk away between its
+    // showings: not worth their draws, outline copies and all.
+    private const float SmallestPixels = 2f;
+
     private readonly UiFonts _fonts;
     private readonly List<LineSpan> _lines = new();
     private byte[] _text = new byte[256];
@@ -36,7 +40,7 @@ internal sealed unsafe class TextDrawer
         var rect = label.RectNode;
         var scale = rect.WorldScale * canvas.Scale;
         var size = label.FontSize * scale;
-        if (size < 1f)
+        if (size < SmallestPixels)
         {
             return;
         }

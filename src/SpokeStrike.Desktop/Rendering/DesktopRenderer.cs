@@ -44,6 +44,8 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.FogColor));
         if (camera is not null)
         {
+            // The sky and the opaque meshes cover what is under them: blending would only make software GL read each pixel back.
+            Rlgl.DisableColorBlend();
             DrawSky(camera, lighting, world.Screen);
             DrawMeshes(world, camera, lighting);
         }
@@ -81,6 +83,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
 
     private void DrawMeshes(World world, Camera camera, SceneLighting lighting)
     {
+        // BeginView draws the sky, still batched, before it changes the view.
         BeginView(camera, world.Screen);
         _shader.SetScene(lighting, camera.Node.Position);
         _eye = camera.Node.Position;
@@ -89,6 +92,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         var renderers = world.Set<MeshRenderer>();
         // Opaque first so see-through meshes blend over what stands behind them.
         DrawPass(renderers, view, transparent: false, _opaqueInstances);
+        Rlgl.EnableColorBlend();
         DrawPass(renderers, view, transparent: true, _transparentInstances);
         _particles.Draw(world, camera);
         Raylib.EndMode3D();

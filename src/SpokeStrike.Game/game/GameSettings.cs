@@ -17,8 +17,11 @@ public sealed class GameSettings
     public const string FrameRateCapKey = "FrameRateCap";
     public const string ShowFrameTimeKey = "ShowFrameTime";
 
-    /// <summary>The frame-rate caps the settings screen steps through, lowest first.</summary>
-    public static readonly int[] FrameRateCaps = { 30, 60, 120, 144, 240 };
+    /// <summary>The cap that means none: the window draws as fast as the machine goes.</summary>
+    public const int Unlimited = 0;
+
+    /// <summary>The frame-rate caps the settings screen steps through, lowest first, then none.</summary>
+    public static readonly int[] FrameRateCaps = { 30, 60, 120, 144, 240, Unlimited };
 
     private readonly World _world;
 
@@ -55,14 +58,14 @@ public sealed class GameSettings
     /// <summary>What the player asked for; the window may have refused it (see <see cref="ToggleFullscreen"/>).</summary>
     public bool Fullscreen => ReadFlag(FullscreenKey);
 
-    /// <summary>Frames per second asked of the window; until the player picks one, the app's own rate.</summary>
+    /// <summary>Frames per second asked of the window, or <see cref="Unlimited"/>; until the player picks one, the app's own rate.</summary>
     public int FrameRateCap
     {
-        get => NearestCap(_world.Prefs.GetInt(FrameRateCapKey, _world.Time.TargetFrameRate));
+        get => _world.Prefs.HasKey(FrameRateCapKey) ? NearestCap(_world.Prefs.GetInt(FrameRateCapKey)) : NearestCap(_world.Time.TargetFrameRate);
         set
         {
             _world.Prefs.SetInt(FrameRateCapKey, NearestCap(value));
-            _world.Time.TargetFrameRate = FrameRateCap;
+            ApplyFrameRateCap();
         }
     }
 
@@ -79,7 +82,7 @@ public sealed class GameSettings
         ApplySound();
         if (_world.Prefs.HasKey(FrameRateCapKey))
         {
-            _world.Time.TargetFrameRate = FrameRateCap;
+            ApplyFrameRateCap();
         }
 
         if (Fullscreen)
@@ -110,18 +113,33 @@ public sealed class GameSettings
         FrameRateCap = FrameRateCaps[(index + 1) % FrameRateCaps.Length];
     }
 
-    /// <summary>The allowed cap nearest to a stored number, the lower one on a tie.</summary>
+    /// <summary>The allowed cap nearest to a stored number, the lower one on a tie; 0 is no cap, and below it the lowest.</summary>
     public static int NearestCap(int value)
     {
+        if (value == Unlimited)
+        {
+            return Unlimited;
+        }
+
         var best = FrameRateCaps[0];
         foreach (var cap in FrameRateCaps)
         {
-            if (Math.Abs((long)cap - value) < Math.Abs((long)best - value))
+            if (cap != Unlimited && Math.Abs((long)cap - value) < Math.Abs((long)best - value))
             {
                 best = cap;
             }
         }
         return best;
+    }
+
+    /// <summary>What the settings screen shows for a cap.</summary>
+    public static string CapLabel(int cap) => cap == Unlimited ? "Unlimited" : $"{cap} FPS";
+
+    // No cap is a rate no frame reaches, so the window never waits; 0 would leave the window to its own default.
+    private void ApplyFrameRateCap()
+    {
+        var cap = FrameRateCap;
+        _world.Time.TargetFrameRate = cap == Unlimited ? int.MaxValue : cap;
     }
 
     private void SwitchFullscreen(bool fullscreen)

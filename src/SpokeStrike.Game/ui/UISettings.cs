@@ -17,7 +17,7 @@ public sealed class UISettings : UIElement
     public UIText? _frameRateCap;
     private GameSettings? _settings;
     private Action? _onClose;
-    private int _shownCap;
+    private int _shownCap = -1;
     private bool _listening;
 
     public bool IsOpen => Owner.ActiveSelf;
@@ -71,7 +71,7 @@ public sealed class UISettings : UIElement
         }
 
         _shownCap = cap;
-        _frameRateCap.Text = $"{cap} FPS";
+        _frameRateCap.Text = GameSettings.CapLabel(cap);
     }
 
     private void ListenOnce()

@@ -61,7 +61,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 30)]
+    [InlineData(1, 30)]
     [InlineData(-5, 30)]
     [InlineData(100, 120)]
     [InlineData(int.MaxValue, 240)]
@@ -72,6 +72,29 @@ public sealed class SettingsTests : IDisposable
         new GameSettings(world).ApplyAll();
         Assert.Equal(cap, world.Time.TargetFrameRate);
         Assert.Equal(cap, world.Prefs.GetInt(GameSettings.FrameRateCapKey));
+    }
+
+    [Fact]
+    public void No_cap_is_stored_as_itself_lets_the_window_run_free_and_comes_after_the_highest_cap()
+    {
+        using (var world = World())
+        {
+            var settings = new GameSettings(world);
+            settings.FrameRateCap = 240;
+            settings.NextFrameRateCap();
+            Assert.Equal(GameSettings.Unlimited, settings.FrameRateCap);
+            Assert.Equal("Unlimited", GameSettings.CapLabel(settings.FrameRateCap));
+        }
+        using var reopened = World();
+        var log = Logged(() => new GameSettings(reopened).ApplyAll());
+        Assert.Equal(GameSettings.Unlimited, reopened.Prefs.GetInt(GameSettings.FrameRateCapKey));
+        Assert.Equal(int.MaxValue, reopened.Time.TargetFrameRate);
+        Assert.Empty(log);
+
+        var again = new GameSettings(reopened);
+        again.NextFrameRateCap();
+        Assert.Equal((30, "30 FPS"), (again.FrameRateCap, GameSettings.CapLabel(again.FrameRateCap)));
+        Assert.Equal(30, reopened.Time.TargetFrameRate);
     }
 
     [Fact]
