@@ -54,7 +54,8 @@ public static class RaceBench
             var started = Stopwatch.GetTimestamp();
             world.Frame(FrameTime);
             var ticks = Stopwatch.GetTimestamp() - started;
-            if (!steady)
+            // The frame the race ends in is the end screen's first, not a racing one.
+            if (!steady || !IsRacing())
             {
                 continue;
             }
@@ -66,6 +67,7 @@ public static class RaceBench
         Figures.PrintLine(output, name, FrameFigures.From(frameTicks.AsSpan(0, steadyFrames), steadyBytes, FrameTime));
     }
 
-    private static bool IsRacing() =>
+    /// <summary>The player is in the race: neither down for good nor over the line, and the race's screen is up.</summary>
+    internal static bool IsRacing() =>
         UIManager.Instance?.GetCurrentState() == UIState.ActionPhase && Player.Instance is { IsDestroyed: false, isFinish: false };
 }

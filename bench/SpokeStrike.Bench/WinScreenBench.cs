@@ -36,13 +36,16 @@ public static class WinScreenBench
         for (var frame = 0; frame < FrameCap && !bot.Done; frame++)
         {
             var state = UIManager.Instance?.GetCurrentState();
+            var racing = RaceBench.IsRacing();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             bot.BeforeFrame();
             world.Frame(FrameTime);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             // The frame the screen closes in loads the next level, which is no part of the win screen.
             var onWinScreen = state == UIState.Finish && UIManager.Instance?.GetCurrentState() == UIState.Finish && AdMediationSdk.For(world).Showing is null;
-            var counted = onWinScreen || (state == UIState.ActionPhase && ++racingFrames > WarmUpRacingFrames);
+            // The frame the race ends in opens the win screen: no racing frame, and not yet one of the screen's.
+            racing = racing && RaceBench.IsRacing();
+            var counted = onWinScreen || (racing && ++racingFrames > WarmUpRacingFrames);
             if (counted)
             {
                 countedFrames++;

@@ -11,8 +11,10 @@ namespace SpokeStrike.Engine.Physics;
 /// touching bodies its members in a set: all start empty and grow the first time a body touches something, mid-race.
 /// Islands are pooled, and every one starts as a new body's own. The library offers no way to size them, so their
 /// fields are looked up once and the storage is given room when the body is made. Growing earlier changes nothing the
-/// solver sees: a set lists its members in the order they came, whatever its room. A library without those fields
-/// leaves them to grow, said once in the log.
+/// solver sees: a set lists its members in the order they came, whatever its room. Splitting an island searches it
+/// through per-thread queues and lists that grow with the largest split so far; they get an island's room on the
+/// thread that makes bodies, which is the one that steps. A library without those fields leaves them to grow, said
+/// once in the log.
 /// </summary>
 internal static class BodyStorageSizer
 {
@@ -30,6 +32,7 @@ internal static class BodyStorageSizer
     private static readonly FieldInfo? ContactsField = Find<HashSet<Arbiter>>(typeof(JitterBody), "InternalContacts");
     private static readonly FieldInfo? ConnectionsField = Find<List<JitterBody>>(typeof(JitterBody), "InternalConnections");
     private static readonly FieldInfo? IslandBodiesField = Find<HashSet<JitterBody>>(typeof(Island), "InternalBodies");
+    private static readonly PropertyInfo?[] IslandSearch = [.. new[] { "LeftSearchQueue", "RightSearchQueue", "VisitedBodiesLeft", "VisitedBodiesRight" }.Select(SearchProperty)];
     private static bool _missingReported;
 
     /// <summary>Room for <paramref name="contacts"/> touching pairs, <paramref name="connections"/> touched bodies and an island's worth of bodies; never shrinks.</summary>
@@ -46,7 +49,30 @@ internal static class BodyStorageSizer
         set.EnsureCapacity(contacts);
         touched.EnsureCapacity(connections);
         members.EnsureCapacity(IslandBodies);
+        SizeIslandSearch();
     }
+
+    private static void SizeIslandSearch()
+    {
+        foreach (var property in IslandSearch)
+        {
+            switch (property?.GetValue(null))
+            {
+                case Queue<JitterBody> queue:
+                    queue.EnsureCapacity(IslandBodies);
+                    break;
+                case List<JitterBody> list:
+                    list.EnsureCapacity(IslandBodies);
+                    break;
+                default:
+                    ReportMissing();
+                    return;
+            }
+        }
+    }
+
+    private static PropertyInfo? SearchProperty(string name) =>
+        typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper")?.GetProperty(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
 
     private static FieldInfo? Find<T>(Type owner, string name) =>
         owner.GetField(name, Instance) is { } field && field.FieldType == typeof(T) ? field : null;

@@ -6,7 +6,7 @@ namespace SpokeStrike.Engine.Tweens;
 internal sealed class NodeVectorTween : NodeTween
 {
     private readonly NodeVector _vector;
-    private readonly Vector3 _to;
+    private Vector3 _to;
     private Vector3 _from;
 
     public NodeVectorTween(Node node, NodeVector vector, Vector3 to, float duration)
@@ -15,6 +15,10 @@ internal sealed class NodeVectorTween : NodeTween
         _vector = vector;
         _to = to;
     }
+
+    internal bool MovesPosition => _vector == NodeVector.Position;
+
+    internal void Aim(Vector3 to) => _to = to;
 
     internal override void Begin() => _from = _vector switch
     {

@@ -4,7 +4,8 @@ namespace SpokeStrike.Engine.Tweens;
 /// A running tween, made by <see cref="Tweener"/>. Settings are fluent and may change while it runs; a tween
 /// that joins a <see cref="Sequence"/> should be configured before it is appended.
 /// Tweens are not pooled: callers keep them to kill later, and a recycled one would let a stale reference
-/// stop somebody else's tween. An owner may play its own value tween again instead (<see cref="Tweener.Replay"/>).
+/// stop somebody else's tween. An owner may play its own value or position tween again instead
+/// (<see cref="Tweener.Replay(World, Tween, float, float)"/>, <see cref="Tweener.Replay(World, Tween, System.Numerics.Vector3)"/>).
 /// </summary>
 public abstract class Tween
 {

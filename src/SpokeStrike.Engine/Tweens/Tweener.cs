@@ -13,6 +13,9 @@ public static class Tweener
     public static Tween Position(Node node, Vector3 to, float duration) =>
         Run(node, new NodeVectorTween(node, NodeVector.Position, to, duration));
 
+    /// <summary>A position tween for an owner to keep, not playing yet: <see cref="Replay(World, Tween, Vector3)"/> plays it, allocating nothing.</summary>
+    public static Tween KeptPosition(Node node, float duration) => new NodeVectorTween(node, NodeVector.Position, node.Position, duration);
+
     public static Tween LocalPosition(Node node, Vector3 to, float duration) =>
         Run(node, new NodeVectorTween(node, NodeVector.LocalPosition, to, duration));
 
@@ -53,13 +56,23 @@ public static class Tweener
         }
 
         value.Aim(from, to);
-        tween.Rewind();
-        if (tween.Runner is null)
+        return Restart(world, tween);
+    }
+
+    /// <summary>
+    /// Plays a position tween made by <see cref="KeptPosition"/> or <see cref="Position"/> again, from where its node
+    /// is then to <paramref name="to"/>, as <see cref="Replay(World, Tween, float, float)"/> does a float tween.
+    /// </summary>
+    /// <exception cref="ArgumentException">Not a stand-alone world position tween.</exception>
+    public static Tween Replay(World world, Tween tween, Vector3 to)
+    {
+        if (tween is not NodeVectorTween { MovesPosition: true } position || tween.Parent is not null)
         {
-            world.Tweens.Add(tween);
+            throw new ArgumentException("Only a position tween made by Tweener.Position or KeptPosition, outside any sequence, can be played again.", nameof(tween));
         }
 
-        return tween;
+        position.Aim(to);
+        return Restart(world, tween);
     }
 
     public static Tween Vector(World world, Vector3 from, Vector3 to, float duration, Action<Vector3> setter) =>
@@ -71,6 +84,17 @@ public static class Tweener
         var sequence = new Sequence();
         world.Tweens.Add(sequence);
         return sequence;
+    }
+
+    private static Tween Restart(World world, Tween tween)
+    {
+        tween.Rewind();
+        if (tween.Runner is null)
+        {
+            world.Tweens.Add(tween);
+        }
+
+        return tween;
     }
 
     private static Tween Run(Node node, Tween tween) => Run(node.Owner.World.Tweens, tween);

@@ -24,7 +24,7 @@ public sealed class PlayerParticles : Component
     // struck meanwhile takes the third.
     private const int CopiesEach = 3;
 
-    // Strikers' copies stay under this runner's body until played again elsewhere; room for this many of them.
+    // Strikers' copies stay under this runner's body until played again elsewhere; room for this many of one striker's.
     private const int CarriedRoom = 16;
 
     public bool IsHitReward;
@@ -40,11 +40,15 @@ public sealed class PlayerParticles : Component
         Hit = 1;
         _footCopies.Fill(World, _footHit, Node.Position, CopiesEach);
         _armCopies.Fill(World, _armHit, Node.Position, CopiesEach);
-        if (GetComponent<Runner>()?.BodyPhysics.Node is { } body)
+        if (GetComponent<Runner>() is { } runner)
         {
-            body.EnsureChildCapacity(body.ChildCount + CarriedRoom);
+            var body = runner.BodyPhysics.Node;
+            body.EnsureChildCapacity(body.ChildCount + Strikers(runner) * CarriedRoom);
         }
     }
+
+    // Every opponent strikes the player; an opponent is struck by the player alone.
+    private static int Strikers(Runner runner) => runner is Player ? Math.Max(1, (RaceController.Instance?.AllPlayersCount ?? 0) - 1) : 1;
 
     public void PlayFootHit(bool right, Node parent)
     {

@@ -17,6 +17,9 @@ public sealed class PlayerTriggerAttack : Component
 
     public PlayerTriggerAttack() => _returns = new(ReturnHit);
 
+    // Made once the designer's period is in, so the race's first strike allocates nothing.
+    public override void OnFirstFrame() => _returnWait = new WaitSeconds(_timeReturnHit);
+
     public override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.GetComponent<EnemyAttackTrigger>() is not { } marker)

@@ -13,6 +13,8 @@ public abstract partial class Runner
     private const float DownSeconds = 2f;
     private const float GraceSeconds = 3f;
 
+    private const float FinishGlideSeconds = 1f;
+
     private protected static readonly WaitSeconds DownWait = new(DownSeconds);
     private protected static readonly WaitSeconds GraceWait = new(GraceSeconds);
 
@@ -22,6 +24,9 @@ public abstract partial class Runner
     // Kept for every fall and comeback, so a crash or a knock-out allocates nothing.
     private readonly DelayedCalls<Action> _afterDown = new(static next => next());
     private readonly DelayedCalls<int> _graceEnds;
+
+    // Made when the runner is put on the track, so crossing the line allocates nothing.
+    private Tween _finishGlide = null!;
 
     private protected Runner() => _graceEnds = new(EndGraceAndFight);
 
@@ -116,7 +121,7 @@ public abstract partial class Runner
     {
         if (FinishController.Instance?.GetTransform() is { } spot)
         {
-            Tweener.Position(BodyPhysics.Node, spot.Position, 1f);
+            Tweener.Replay(World, _finishGlide, spot.Position);
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using SpokeStrike.Engine.Animation;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Splines;
+using SpokeStrike.Engine.Tweens;
 
 /// <summary>
 /// What the player's runner and an opponent share: the root follows the track spline as the runner's target
@@ -81,6 +82,7 @@ public abstract partial class Runner : Component
         _rayHitObject.Node.SetParent(null);
         _characterLocalPosition = _character.Node.LocalPosition;
         _characterLocalRotation = _character.Node.LocalRotation;
+        _finishGlide = Tweener.KeptPosition(BodyPhysics.Node, FinishGlideSeconds);
         if (_isStart)
         {
             PlaceAtStart(startPoint);

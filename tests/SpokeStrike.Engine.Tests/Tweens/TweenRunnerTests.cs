@@ -38,4 +38,28 @@ public sealed class TweenRunnerTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.Equal(5, runner.ActiveCount);
     }
+
+    [Fact]
+    public void A_kept_position_tween_waits_then_glides_from_where_its_node_is_to_each_new_place_without_allocating()
+    {
+        var node = _world.Create("rider").Node;
+        var glide = Tweener.KeptPosition(node, 0.1f);
+        node.Position = new Vector3(1f, 0f, 0f);
+        _world.Tweens.Update(1f, 1f);
+        Assert.Equal(new Vector3(1f, 0f, 0f), node.Position);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Tweener.Replay(_world, glide, new Vector3(0f, 0f, 5f));
+        for (var i = 0; i < 10; i++)
+        {
+            _world.Tweens.Update(0.02f, 0.02f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Vector3(0f, 0f, 5f), node.Position);
+        Tweener.Replay(_world, glide, new Vector3(0f, 2f, 5f));
+        _world.Tweens.Update(1f, 1f);
+        Assert.Equal(new Vector3(0f, 2f, 5f), node.Position);
+        Assert.Throws<ArgumentException>(() => Tweener.Replay(_world, Tweener.Scale(node, Vector3.One, 1f), Vector3.Zero));
+    }
 }
