@@ -32,6 +32,7 @@ public sealed class PhysicsWorld : IDisposable
         // The regular solver's contact order differs from one process to the next, so the same seed played out
         // differently; the repeatable order costs nothing measurable at our body counts.
         Native = new JitterWorld { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
+        PairTableSizer.Shrink(Native.DynamicTree);
         Events = new PhysicsEventQueue();
         _contacts = new ContactTracker(Events);
         _triggers = new TriggerTracker(Events);

@@ -98,6 +98,25 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(0.5f, box.Node.Position.Y, 0.01f);
     }
 
+    [Fact]
+    public void Pair_table_starts_small_and_a_pile_that_outgrows_it_still_stands_on_the_floor()
+    {
+        Assert.Equal(PairTableSizer.StartSlots, _world.Physics.Native.DynamicTree.HashSetInfo.TotalSize);
+        Scene.Floor(_world);
+        var boxes = new List<SceneObject>();
+        // 6×6×6 touching boxes: each is paired with up to 26 neighbours, far more pairs than the small table holds.
+        for (var i = 0; i < 216; i++)
+        {
+            var at = new Vector3(i % 6 - 2.5f, 0.5f + i / 36, i / 6 % 6 - 2.5f);
+            boxes.Add(Scene.Box(_world, $"box{i}", at, Vector3.One, mass: 1));
+        }
+
+        _world.Run(60);
+
+        Assert.True(_world.Physics.Native.DynamicTree.HashSetInfo.TotalSize > PairTableSizer.StartSlots);
+        Assert.All(boxes, box => Assert.True(box.Node.Position.Y > 0.3f, $"{box.Name} at {box.Node.Position}"));
+    }
+
     private SceneObject MeshFloor()
     {
         // A 4×4 grid of quads, 32 triangles, top at y = 0.
