@@ -96,14 +96,19 @@ public sealed class Spline
     }
 
     /// <summary>Percent of the point on the curve nearest to <paramref name="point"/> (the global nearest).</summary>
-    public double Project(Vector3 point)
-    {
-        if (_segments.Length == 0 || !IsFinite(point))
-        {
-            return 0;
-        }
+    public double Project(Vector3 point) =>
+        _segments.Length == 0 || !IsFinite(point) ? 0 : Project(point, LikeliestBlock(point));
 
-        var coarse = NearestOnTable(point);
+    /// <summary>
+    /// The same answer as <see cref="Project(Vector3)"/>, the search starting at the curve near
+    /// <paramref name="nearPercent"/>: quicker for a point that moved on a little from there.
+    /// </summary>
+    public double Project(Vector3 point, double nearPercent) =>
+        _segments.Length == 0 || !IsFinite(point) ? 0 : Project(point, Locate(PercentToDistance(nearPercent)).Segment);
+
+    private double Project(Vector3 point, int firstBlock)
+    {
+        var coarse = NearestOnTable(point, firstBlock);
         return DistanceToPercent(DistanceAt(Refine(point, coarse)));
     }
 
@@ -256,16 +261,16 @@ public sealed class Spline
     }
 
     // Nearest point on the sampled polyline over the whole curve, so a leg that comes back close wins when nearer.
-    // The likeliest segment goes first; the rest only when their bounding sphere may hold a nearer chord.
-    private double NearestOnTable(Vector3 point)
+    // The first block given goes first; the rest only when their bounding sphere may hold a nearer chord. Which
+    // block goes first changes only how many are scanned, not the answer.
+    private double NearestOnTable(Vector3 point, int firstBlock)
     {
         var nearest = new SplineTableHit(0, float.MaxValue, int.MaxValue);
-        var likeliest = LikeliestBlock(point);
-        ScanBlock(point, likeliest, ref nearest);
+        ScanBlock(point, firstBlock, ref nearest);
         for (var b = 0; b < _blockCentres.Length; b++)
         {
             var gap = Vector3.Distance(point, _blockCentres[b]) - _blockRadii[b];
-            if (b != likeliest && (gap <= 0f || gap * gap <= nearest.DistanceSquared))
+            if (b != firstBlock && (gap <= 0f || gap * gap <= nearest.DistanceSquared))
             {
                 ScanBlock(point, b, ref nearest);
             }

@@ -103,6 +103,20 @@ public class SplineTests
         AssertNear(expectedNearest, spline.EvaluatePosition(spline.Project(query)), 0.05f);
     }
 
+    [Fact]
+    public void Project_from_any_starting_percent_gives_the_whole_curve_answer()
+    {
+        var spline = UTrack();
+        var random = new Random(3);
+        for (var i = 0; i < 500; i++)
+        {
+            var query = new Vector3(random.NextSingle() * 60 - 20, random.NextSingle() * 10 - 5, random.NextSingle() * 200 - 50);
+            var near = random.NextDouble();
+
+            Assert.Equal(spline.Project(query), spline.Project(query, near));
+        }
+    }
+
     public static TheoryData<Vector3, Vector3, float> BankedNormals => new()
     {
         // Normals already perpendicular to travel, tilted about the track.
@@ -198,6 +212,7 @@ public class SplineTests
             var sample = spline.Evaluate(i / 200.0);
             spline.EvaluatePosition(i / 200.0);
             spline.Project(sample.Position + sample.Right);
+            spline.Project(sample.Position - sample.Right, 0.5);
         }
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
