@@ -36,9 +36,7 @@ public sealed class PhysicsWorld : IDisposable
         Events = new PhysicsEventQueue();
         _contacts = new ContactTracker(Events);
         _triggers = new TriggerTracker(Events);
-        var layerFilter = new LayerFilter(_shapes, _ignored, world.Layers);
-        Native.BroadPhaseFilter = layerFilter;
-        Native.DynamicTree.Filter = layerFilter.AcceptsPair;
+        Native.DynamicTree.Filter = new LayerFilter(_shapes, _ignored, world.Layers).AcceptsPair;
         Native.NarrowPhaseFilter = new TriggerFilter(_shapes, _triggers, Native.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         _rayFilter = AcceptsRay;
     }

@@ -62,6 +62,24 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_box_just_above_the_floor_whose_layer_stops_colliding_with_it_falls_through()
+    {
+        _world.Layers.Add("Player");
+        _world.Layers.Add("Ghost");
+        _world.Layers.SetCollision("Ghost", "Default", false);
+        Scene.Floor(_world);
+        var box = Scene.Box(_world, "box", new Vector3(0, 0.55f, 0), Vector3.One, mass: 1);
+        box.Layer = "Player";
+        _world.Run(1);
+
+        // Not yet touching, but paired in the collision tree: only the per-step filter can let the box go.
+        box.Layer = "Ghost";
+        _world.Run(60);
+
+        Assert.True(box.Node.Position.Y < -2f, $"box at {box.Node.Position}");
+    }
+
+    [Fact]
     public void Disabling_a_touching_collider_ends_the_contact_at_once()
     {
         var floor = Scene.Floor(_world);
