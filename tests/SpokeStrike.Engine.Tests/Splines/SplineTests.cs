@@ -117,6 +117,32 @@ public class SplineTests
         }
     }
 
+    [Fact]
+    public void Project_on_a_long_winding_curve_finds_what_a_dense_sweep_finds()
+    {
+        // Switchbacks whose legs pass close to each other, long enough that the search skips whole stretches.
+        var positions = new Vector3[80];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            positions[i] = new Vector3(30 * MathF.Sin(i * 0.7f), 3 * MathF.Sin(i * 0.3f), i * 4);
+        }
+
+        var spline = Build(positions);
+        var random = new Random(5);
+        for (var i = 0; i < 200; i++)
+        {
+            var query = new Vector3(random.NextSingle() * 80 - 40, random.NextSingle() * 20 - 10, random.NextSingle() * 340 - 10);
+            var swept = float.MaxValue;
+            for (var k = 0; k <= 40000; k++)
+            {
+                swept = MathF.Min(swept, Vector3.Distance(query, spline.EvaluatePosition(k / 40000.0)));
+            }
+
+            var found = Vector3.Distance(query, spline.EvaluatePosition(spline.Project(query, random.NextDouble())));
+            Assert.True(found <= swept + 0.01f, $"{query}: projected {found}, sweep {swept}");
+        }
+    }
+
     public static TheoryData<Vector3, Vector3, float> BankedNormals => new()
     {
         // Normals already perpendicular to travel, tilted about the track.
