@@ -6,13 +6,13 @@ using SpokeStrike.Engine.Core;
 namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
-/// The layer matrix and the ignored pairs, asked twice. The collision tree asks <see cref="AcceptsPair"/> before
-/// it keeps two overlapping shapes as a pair at all, so pairs that never collide (a rider's limbs among a pack's,
-/// attack volumes and the road) cost nothing each step; the broad phase asks <see cref="Filter"/> again for the
-/// pairs it kept, since a layer may change while its pair stays in the tree. Both may run on worker threads, so
-/// they only read.
+/// The layer matrix and the ignored pairs. The collision tree asks <see cref="AcceptsPair"/> before it keeps two
+/// overlapping shapes as a pair at all, so pairs that never collide (a rider's limbs among a pack's, attack volumes
+/// and the road) cost nothing each step, and asks again for every kept pair each step before the narrow phase,
+/// since a layer may change while its pair stays in the tree; so the solver's broad-phase filter is left unset
+/// rather than asking a third time. It may run on worker threads, so it only reads.
 /// </summary>
-internal sealed class LayerFilter(ShapeRegistry shapes, HashSet<ColliderPair> ignored, Layers layers) : IBroadPhaseFilter
+internal sealed class LayerFilter(ShapeRegistry shapes, HashSet<ColliderPair> ignored, Layers layers)
 {
     public bool AcceptsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -30,7 +30,7 @@ internal sealed class LayerFilter(ShapeRegistry shapes, HashSet<ColliderPair> ig
         return Filter(proxyA, proxyB);
     }
 
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    private bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (!shapes.TryGet(proxyA, out var a) || !shapes.TryGet(proxyB, out var b))
         {

@@ -33,12 +33,11 @@ public sealed class PhysicsWorld : IDisposable
         // The regular solver's contact order differs from one process to the next, so the same seed played out
         // differently; the repeatable order costs nothing measurable at our body counts.
         Native = new JitterWorld { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
+        PairTableSizer.Shrink(Native.DynamicTree);
         Events = new PhysicsEventQueue();
         _contacts = new ContactTracker(Events);
         _triggers = new TriggerTracker(Events);
-        var layerFilter = new LayerFilter(_shapes, _ignored, world.Layers);
-        Native.BroadPhaseFilter = layerFilter;
-        Native.DynamicTree.Filter = layerFilter.AcceptsPair;
+        Native.DynamicTree.Filter = new LayerFilter(_shapes, _ignored, world.Layers).AcceptsPair;
         Native.NarrowPhaseFilter = new TriggerFilter(_shapes, _triggers, Native.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         _rayFilter = AcceptsRay;
         _warmer = new ContactStorageWarmer(Native);

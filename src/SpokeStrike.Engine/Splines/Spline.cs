@@ -13,6 +13,7 @@ public sealed class Spline
     private const float CoincidentDistanceSquared = 1e-8f;
     private const float MinNormalLengthSquared = 1e-12f;
     private const int RefineIterations = 4;
+    private const int BlocksPerGroup = 8;
 
     private static readonly SplineSample RestSample = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
 
@@ -22,6 +23,8 @@ public sealed class Spline
     private Vector3[] _samplePositions = [];
     private Vector3[] _blockCentres = [];
     private float[] _blockRadii = [];
+    private Vector3[] _groupCentres = [];
+    private float[] _groupRadii = [];
     private double[] _sampleDistances = [];
     private double _length;
 
@@ -64,6 +67,7 @@ public sealed class Spline
         _segments = segments;
         _samplePositions = positions;
         (_blockCentres, _blockRadii) = BoundBlocks(positions, segments.Length);
+        (_groupCentres, _groupRadii) = BoundGroups(_blockCentres, _blockRadii);
         _sampleDistances = distances;
         _length = distances[^1];
     }
@@ -96,14 +100,19 @@ public sealed class Spline
     }
 
     /// <summary>Percent of the point on the curve nearest to <paramref name="point"/> (the global nearest).</summary>
-    public double Project(Vector3 point)
-    {
-        if (_segments.Length == 0 || !IsFinite(point))
-        {
-            return 0;
-        }
+    public double Project(Vector3 point) =>
+        _segments.Length == 0 || !IsFinite(point) ? 0 : Project(point, LikeliestBlock(point));
 
-        var coarse = NearestOnTable(point);
+    /// <summary>
+    /// The same answer as <see cref="Project(Vector3)"/>, the search starting at the curve near
+    /// <paramref name="nearPercent"/>: quicker for a point that moved on a little from there.
+    /// </summary>
+    public double Project(Vector3 point, double nearPercent) =>
+        _segments.Length == 0 || !IsFinite(point) ? 0 : Project(point, Locate(PercentToDistance(nearPercent)).Segment);
+
+    private double Project(Vector3 point, int firstBlock)
+    {
+        var coarse = NearestOnTable(point, firstBlock);
         return DistanceToPercent(DistanceAt(Refine(point, coarse)));
     }
 
@@ -255,23 +264,67 @@ public sealed class Spline
         return (centres, radii);
     }
 
+    // One sphere around each run of block spheres, so the search passes over a far stretch of curve in one test.
+    private static (Vector3[] Centres, float[] Radii) BoundGroups(Vector3[] blockCentres, float[] blockRadii)
+    {
+        var groupCount = (blockCentres.Length + BlocksPerGroup - 1) / BlocksPerGroup;
+        var centres = new Vector3[groupCount];
+        var radii = new float[groupCount];
+        for (var g = 0; g < groupCount; g++)
+        {
+            var first = g * BlocksPerGroup;
+            var end = Math.Min(first + BlocksPerGroup, blockCentres.Length);
+            var min = blockCentres[first] - new Vector3(blockRadii[first]);
+            var max = blockCentres[first] + new Vector3(blockRadii[first]);
+            for (var b = first + 1; b < end; b++)
+            {
+                min = Vector3.Min(min, blockCentres[b] - new Vector3(blockRadii[b]));
+                max = Vector3.Max(max, blockCentres[b] + new Vector3(blockRadii[b]));
+            }
+
+            var centre = (min + max) / 2f;
+            var radius = 0f;
+            for (var b = first; b < end; b++)
+            {
+                radius = MathF.Max(radius, Vector3.Distance(centre, blockCentres[b]) + blockRadii[b]);
+            }
+
+            centres[g] = centre;
+            radii[g] = radius + 1e-5f * (centre.Length() + radius) + 1e-3f;
+        }
+
+        return (centres, radii);
+    }
+
     // Nearest point on the sampled polyline over the whole curve, so a leg that comes back close wins when nearer.
-    // The likeliest segment goes first; the rest only when their bounding sphere may hold a nearer chord.
-    private double NearestOnTable(Vector3 point)
+    // The first block given goes first; the rest only when their group's sphere and then their own may hold a
+    // nearer chord. Which block goes first changes only how many are scanned, not the answer.
+    private double NearestOnTable(Vector3 point, int firstBlock)
     {
         var nearest = new SplineTableHit(0, float.MaxValue, int.MaxValue);
-        var likeliest = LikeliestBlock(point);
-        ScanBlock(point, likeliest, ref nearest);
-        for (var b = 0; b < _blockCentres.Length; b++)
+        ScanBlock(point, firstBlock, ref nearest);
+        for (var g = 0; g < _groupCentres.Length; g++)
         {
-            var gap = Vector3.Distance(point, _blockCentres[b]) - _blockRadii[b];
-            if (b != likeliest && (gap <= 0f || gap * gap <= nearest.DistanceSquared))
+            if (MayBeNearer(point, _groupCentres[g], _groupRadii[g], nearest))
             {
-                ScanBlock(point, b, ref nearest);
+                var end = Math.Min((g + 1) * BlocksPerGroup, _blockCentres.Length);
+                for (var b = g * BlocksPerGroup; b < end; b++)
+                {
+                    if (b != firstBlock && MayBeNearer(point, _blockCentres[b], _blockRadii[b], nearest))
+                    {
+                        ScanBlock(point, b, ref nearest);
+                    }
+                }
             }
         }
 
         return nearest.Parameter;
+    }
+
+    private static bool MayBeNearer(Vector3 point, Vector3 centre, float radius, in SplineTableHit nearest)
+    {
+        var gap = Vector3.Distance(point, centre) - radius;
+        return gap <= 0f || gap * gap <= nearest.DistanceSquared;
     }
 
     private int LikeliestBlock(Vector3 point)

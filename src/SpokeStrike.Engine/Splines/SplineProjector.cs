@@ -34,8 +34,9 @@ public sealed class SplineProjector : Component
     {
         var spline = Spline ?? throw new InvalidOperationException($"SplineProjector on '{Name}' has no spline.");
         var target = ProjectTarget ?? throw new InvalidOperationException($"SplineProjector on '{Name}' has no target to project.");
-        // The spline only offers a whole-curve search, which also keeps a target that jumps between far parts of the curve honest.
-        Percent = spline.Project(target.Position);
+        // The search starts where the target was last step but still covers the whole curve, so a target that
+        // jumps between far parts of the curve lands right.
+        Percent = spline.Project(target.Position, Percent);
         Sample = spline.Evaluate(Percent);
         if (TargetObject is not null)
         {

@@ -62,6 +62,24 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_box_just_above_the_floor_whose_layer_stops_colliding_with_it_falls_through()
+    {
+        _world.Layers.Add("Player");
+        _world.Layers.Add("Ghost");
+        _world.Layers.SetCollision("Ghost", "Default", false);
+        Scene.Floor(_world);
+        var box = Scene.Box(_world, "box", new Vector3(0, 0.55f, 0), Vector3.One, mass: 1);
+        box.Layer = "Player";
+        _world.Run(1);
+
+        // Not yet touching, but paired in the collision tree: only the per-step filter can let the box go.
+        box.Layer = "Ghost";
+        _world.Run(60);
+
+        Assert.True(box.Node.Position.Y < -2f, $"box at {box.Node.Position}");
+    }
+
+    [Fact]
     public void Disabling_a_touching_collider_ends_the_contact_at_once()
     {
         var floor = Scene.Floor(_world);
@@ -96,6 +114,25 @@ public sealed class ContactTests : IDisposable
 
         Assert.Same(floor, Assert.Single(box.Probe().Begins).Other);
         Assert.Equal(0.5f, box.Node.Position.Y, 0.01f);
+    }
+
+    [Fact]
+    public void Pair_table_starts_small_and_a_pile_that_outgrows_it_still_stands_on_the_floor()
+    {
+        Assert.Equal(PairTableSizer.StartSlots, _world.Physics.Native.DynamicTree.HashSetInfo.TotalSize);
+        Scene.Floor(_world);
+        var boxes = new List<SceneObject>();
+        // 6×6×6 touching boxes: each is paired with up to 26 neighbours, far more pairs than the small table holds.
+        for (var i = 0; i < 216; i++)
+        {
+            var at = new Vector3(i % 6 - 2.5f, 0.5f + i / 36, i / 6 % 6 - 2.5f);
+            boxes.Add(Scene.Box(_world, $"box{i}", at, Vector3.One, mass: 1));
+        }
+
+        _world.Run(60);
+
+        Assert.True(_world.Physics.Native.DynamicTree.HashSetInfo.TotalSize > PairTableSizer.StartSlots);
+        Assert.All(boxes, box => Assert.True(box.Node.Position.Y > 0.3f, $"{box.Name} at {box.Node.Position}"));
     }
 
     private SceneObject MeshFloor()

@@ -103,6 +103,46 @@ public class SplineTests
         AssertNear(expectedNearest, spline.EvaluatePosition(spline.Project(query)), 0.05f);
     }
 
+    [Fact]
+    public void Project_from_any_starting_percent_gives_the_whole_curve_answer()
+    {
+        var spline = UTrack();
+        var random = new Random(3);
+        for (var i = 0; i < 500; i++)
+        {
+            var query = new Vector3(random.NextSingle() * 60 - 20, random.NextSingle() * 10 - 5, random.NextSingle() * 200 - 50);
+            var near = random.NextDouble();
+
+            Assert.Equal(spline.Project(query), spline.Project(query, near));
+        }
+    }
+
+    [Fact]
+    public void Project_on_a_long_winding_curve_finds_what_a_dense_sweep_finds()
+    {
+        // Switchbacks whose legs pass close to each other, long enough that the search skips whole stretches.
+        var positions = new Vector3[80];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            positions[i] = new Vector3(30 * MathF.Sin(i * 0.7f), 3 * MathF.Sin(i * 0.3f), i * 4);
+        }
+
+        var spline = Build(positions);
+        var random = new Random(5);
+        for (var i = 0; i < 200; i++)
+        {
+            var query = new Vector3(random.NextSingle() * 80 - 40, random.NextSingle() * 20 - 10, random.NextSingle() * 340 - 10);
+            var swept = float.MaxValue;
+            for (var k = 0; k <= 40000; k++)
+            {
+                swept = MathF.Min(swept, Vector3.Distance(query, spline.EvaluatePosition(k / 40000.0)));
+            }
+
+            var found = Vector3.Distance(query, spline.EvaluatePosition(spline.Project(query, random.NextDouble())));
+            Assert.True(found <= swept + 0.01f, $"{query}: projected {found}, sweep {swept}");
+        }
+    }
+
     public static TheoryData<Vector3, Vector3, float> BankedNormals => new()
     {
         // Normals already perpendicular to travel, tilted about the track.
@@ -198,6 +238,7 @@ public class SplineTests
             var sample = spline.Evaluate(i / 200.0);
             spline.EvaluatePosition(i / 200.0);
             spline.Project(sample.Position + sample.Right);
+            spline.Project(sample.Position - sample.Right, 0.5);
         }
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
