@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 using SpokeStrike.Engine.Core;
@@ -21,8 +22,7 @@ internal static class AnimationEventInvoker
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            var key = (component.GetType(), method);
-            var call = CallFor(key);
+            var call = CallFor(component, method);
             if (call is null || component.IsDestroyed)
             {
                 continue;
@@ -35,9 +35,9 @@ internal static class AnimationEventInvoker
             catch (Exception e)
             {
                 // One line per type and event: a looping clip would otherwise flood the log.
-                if (Reported.TryAdd(key, true))
+                if (Reported.TryAdd((component.GetType(), method), true))
                 {
-                    Log.Error($"Animation event {key.Item1.Name}.{method} on '{target.Name}' failed: {e}");
+                    Log.Error($"Animation event {component.GetType().Name}.{method} on '{target.Name}' failed: {e}");
                 }
             }
         }
@@ -49,13 +49,18 @@ internal static class AnimationEventInvoker
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            CallFor((components[i].GetType(), method));
+            CallFor(components[i], method);
         }
     }
 
-    private static Action<Component>? CallFor((Type Type, string Method) key) => Calls.GetOrAdd(key, static k => Bind(k.Type, k.Method));
+    // From the component itself, so the member lookup keeps what a trimmed build preserves of component types.
+    private static Action<Component>? CallFor(Component component, string method)
+    {
+        var type = component.GetType();
+        return Calls.TryGetValue((type, method), out var call) ? call : Calls.GetOrAdd((type, method), Bind(type, method));
+    }
 
-    private static Action<Component>? Bind(Type type, string name)
+    private static Action<Component>? Bind([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         // Private methods of base classes are only visible from their declaring type, so walk up.

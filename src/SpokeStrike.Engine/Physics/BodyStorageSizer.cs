@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -48,7 +49,7 @@ internal static class BodyStorageSizer
         members.EnsureCapacity(IslandBodies);
     }
 
-    private static FieldInfo? Find<T>(Type owner, string name) =>
+    private static FieldInfo? Find<T>([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type owner, string name) =>
         owner.GetField(name, Instance) is { } field && field.FieldType == typeof(T) ? field : null;
 
     private static void ReportMissing()
