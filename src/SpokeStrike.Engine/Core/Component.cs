@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using SpokeStrike.Engine.Input;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Routines;
@@ -9,6 +10,8 @@ namespace SpokeStrike.Engine.Core;
 /// Behaviour attached to an object. The world calls the virtual moments below; only the ones a type
 /// overrides cost anything per frame.
 /// </summary>
+// Kept whole in a trimmed build: callbacks, animation events, delayed calls and tuning find members by name.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SpokeStrike.Engine.Core;
@@ -16,11 +17,14 @@ internal enum ComponentCallbacks
 
 internal static class ComponentCallbackCache
 {
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Cache = new();
 
-    public static ComponentCallbacks For(Type type) => Cache.GetOrAdd(type, Inspect);
+    public static ComponentCallbacks For([DynamicallyAccessedMembers(Methods)] Type type) =>
+        Cache.TryGetValue(type, out var callbacks) ? callbacks : Cache.GetOrAdd(type, Inspect(type));
 
-    private static ComponentCallbacks Inspect(Type type)
+    private static ComponentCallbacks Inspect([DynamicallyAccessedMembers(Methods)] Type type)
     {
         var flags = ComponentCallbacks.None;
         if (Overrides(type, nameof(Component.OnFrame)))
@@ -46,7 +50,7 @@ internal static class ComponentCallbackCache
         return flags;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return info is not null && info.GetBaseDefinition().DeclaringType != info.DeclaringType;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -71,10 +72,12 @@ internal static class BodyStorageSizer
         }
     }
 
-    private static PropertyInfo? SearchProperty(string name) =>
-        typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper")?.GetProperty(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
+    private static PropertyInfo? SearchProperty(string name) => StaticProperty(Type.GetType("Jitter2.Collision.IslandHelper, Jitter2"), name);
 
-    private static FieldInfo? Find<T>(Type owner, string name) =>
+    private static PropertyInfo? StaticProperty([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties)] Type? owner, string name) =>
+        owner?.GetProperty(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
+
+    private static FieldInfo? Find<T>([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type owner, string name) =>
         owner.GetField(name, Instance) is { } field && field.FieldType == typeof(T) ? field : null;
 
     private static void ReportMissing()

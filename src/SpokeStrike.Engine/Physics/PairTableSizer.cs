@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 using SpokeStrike.Engine.Util;
@@ -15,6 +16,7 @@ internal static class PairTableSizer
     public const int StartSlots = 1024;
 
     private static readonly FieldInfo? PairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+    private static readonly FieldInfo? SlotsField = PublicField(Type.GetType("Jitter2.Collision.PairHashSet, Jitter2"), "Slots");
 
     /// <summary>Gives an empty tree the small table; a tree that holds pairs, or a solver laid out otherwise, is left as it is.</summary>
     public static void Shrink(DynamicTree tree)
@@ -25,12 +27,14 @@ internal static class PairTableSizer
         }
 
         var pairs = PairsField?.GetValue(tree);
-        if (pairs?.GetType().GetField("Slots") is not { FieldType.IsArray: true } slots)
+        if (pairs is null || SlotsField is not { FieldType.IsArray: true } slots || slots.DeclaringType != pairs.GetType())
         {
             Log.Warn("The collision tree's pair table has another layout: it keeps its own size.");
             return;
         }
 
-        slots.SetValue(pairs, Array.CreateInstance(slots.FieldType.GetElementType()!, StartSlots));
+        slots.SetValue(pairs, Array.CreateInstanceFromArrayType(slots.FieldType, StartSlots));
     }
+
+    private static FieldInfo? PublicField([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type? owner, string name) => owner?.GetField(name);
 }

@@ -49,7 +49,7 @@ public sealed class SocialSdk : IDisposable
             ["time"] = _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
             ["session"] = _session,
             ["name"] = "activate_app",
-        });
+        }, SocialJsonContext.Default.DictionaryStringString);
         _file.Append(line);
         _file.Flush();
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 /// <summary>Reads a level file and checks that it can be played; a bad one is refused with what is wrong where.</summary>
 public static class LevelLoader
@@ -28,14 +27,6 @@ public static class LevelLoader
 
     // A lip at most a quarter of the ramp's length high leaves it pitched up at most 27 degrees at its end.
     private const float MaxRampRise = 0.25f;
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     public static string LevelsDirectory => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
@@ -68,7 +59,7 @@ public static class LevelLoader
         LevelFile? level;
         try
         {
-            level = JsonSerializer.Deserialize<LevelFile>(json, Options);
+            level = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelFile);
         }
         catch (JsonException e)
         {

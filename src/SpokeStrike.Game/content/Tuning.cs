@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
+using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Util;
 
 /// <summary>
@@ -13,7 +15,6 @@ public sealed class Tuning
 {
     private const BindingFlags FieldFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private const string BuiltInResource = "SpokeStrike.Game.tuning.json";
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
     private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private readonly Dictionary<string, JsonElement> _groups;
     private readonly Tuning? _builtIn;
@@ -57,9 +58,9 @@ public sealed class Tuning
     public static Tuning Parse(string json) => new(ReadGroups(json), BuiltIn);
 
     /// <summary>Sets the fields named in the component's group.</summary>
-    public T Apply<T>(T target) where T : class => Apply(target, target.GetType().Name);
+    public T Apply<T>(T target) where T : Component => Apply(target, target.GetType().Name);
 
-    public T Apply<T>(T target, string group) where T : class
+    public T Apply<T>(T target, string group) where T : Component
     {
         _builtIn?.Apply(target, group);
         if (!_groups.TryGetValue(group, out var values))
@@ -112,7 +113,7 @@ public sealed class Tuning
         }
     }
 
-    private void SetField(object target, string group, JsonProperty entry)
+    private void SetField(Component target, string group, JsonProperty entry)
     {
         var key = $"{group}.{entry.Name}";
         var field = FindField(target.GetType(), entry.Name);
@@ -121,10 +122,16 @@ public sealed class Tuning
             ReportOnce(key, $"Tuning: {group} has no designer field '{entry.Name}'.");
             return;
         }
+        var type = TuningJsonContext.Default.GetTypeInfo(field.FieldType);
+        if (type is null)
+        {
+            ReportOnce(key, $"Tuning: {key} is of type {field.FieldType.Name}, which tuning cannot set; {BuiltInValueText(group, entry.Name)}.");
+            return;
+        }
         object? value;
         try
         {
-            value = entry.Value.Deserialize(field.FieldType, Options);
+            value = entry.Value.Deserialize(type);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
@@ -162,7 +169,7 @@ public sealed class Tuning
     }
 
     // Only a marked field: the file must not reach the state a component keeps for itself.
-    private static FieldInfo? FindField(Type? type, string name)
+    private static FieldInfo? FindField([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type? type, string name)
     {
         for (; type is not null; type = type.BaseType)
         {

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Util;
 
 namespace SpokeStrike.Game.Tests.Game;
@@ -123,7 +124,7 @@ public sealed class TuningTests : IDisposable
         // Applied through the game's own binding, every shipped value is of its field's kind and in range.
         foreach (var type in tunedTypes)
         {
-            Tuning.BuiltIn.Apply(Activator.CreateInstance(type)!);
+            Tuning.BuiltIn.Apply((Component)Activator.CreateInstance(type)!);
         }
 
         Assert.Empty(LogLines("Tuning"));

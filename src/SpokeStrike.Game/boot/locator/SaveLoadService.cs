@@ -33,7 +33,7 @@ public sealed class SaveLoadService : ISaveLoadService
             writer.UpdateProgress(_progressService.Progress);
         }
 
-        _world.Prefs.SetString(ProgressKey, _progressService.Progress.ToJson());
+        _world.Prefs.SetString(ProgressKey, _progressService.Progress.ToJson(ProgressJsonContext.Default.PlayerProgress));
     }
 
     /// <summary>Null when nothing is stored; a text that cannot be read is logged with its content and counts as none.</summary>
@@ -42,7 +42,7 @@ public sealed class SaveLoadService : ISaveLoadService
         var text = _world.Prefs.GetString(ProgressKey);
         try
         {
-            var progress = text.ToDeserialized<PlayerProgress>();
+            var progress = text.ToDeserialized(ProgressJsonContext.Default.PlayerProgress);
             if (progress is null || IsComplete(progress))
             {
                 return progress;
