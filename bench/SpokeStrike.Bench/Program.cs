@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace SpokeStrike.Bench;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace SpokeStrike.Bench;
 public static class Program
 {
     private const int RaceLevel = 5;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(10);
 
     public static void Main(string[] args)
     {
@@ -18,9 +21,7 @@ public static class Program
             new("race200", RaceLevel, CrowdedLevel.From(level, 200), Fight: false),
             new("fight6", RaceLevel, null, Fight: true),
         ];
-        // A first race runs largely on code the runtime has not optimised yet, which a session leaves behind
-        // within its first minute: one unmeasured race first.
-        RaceBench.Run(scenarios[0], TextWriter.Null);
+        WarmUp(scenarios[0], scenarios[3]);
         if (Wanted(args, "demo"))
         {
             DemoBench.Run("demo");
@@ -36,6 +37,20 @@ public static class Program
         if (Wanted(args, "race6win"))
         {
             WinScreenBench.Run("race6win", RaceLevel);
+        }
+    }
+
+    /// <summary>
+    /// Early races run on code the runtime has not fully optimised yet, which a session leaves behind within its
+    /// first minute; after only one race, the first measured race still cost several times what it does later.
+    /// </summary>
+    private static void WarmUp(Scenario race, Scenario fight)
+    {
+        var started = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(started) < WarmUpTime)
+        {
+            RaceBench.Run(race, TextWriter.Null);
+            RaceBench.Run(fight, TextWriter.Null);
         }
     }
 
