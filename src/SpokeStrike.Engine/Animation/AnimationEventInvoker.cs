@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Util;
 
@@ -8,13 +9,15 @@ namespace SpokeStrike.Engine.Animation;
 
 /// <summary>
 /// Calls an animation event's method on every component of an object that has a parameterless instance
-/// method of that name. The lookup runs once per (type, name); later calls invoke the cached method, which allocates
-/// nothing where a compiled expression would be interpreted, allocating per call, in a native ahead-of-time build.
+/// method of that name. The lookup runs once per (type, name), and each component gets a delegate bound to it the
+/// first time (when its clip is bound, so a race never makes one). Calling a bound delegate allocates nothing, where
+/// a reflected call sets itself up on its first calls and a compiled expression is interpreted in a native build.
 /// </summary>
 internal static class AnimationEventInvoker
 {
     private static readonly ConcurrentDictionary<(Type Type, string Method), MethodInfo?> Calls = new();
     private static readonly ConcurrentDictionary<(Type Type, string Method), bool> Reported = new();
+    private static readonly ConditionalWeakTable<Component, Dictionary<string, Action>> Bound = new();
 
     public static void Invoke(SceneObject target, string method)
     {
@@ -22,7 +25,7 @@ internal static class AnimationEventInvoker
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            var call = CallFor(component, method);
+            var call = BoundCall(component, method);
             if (call is null || component.IsDestroyed)
             {
                 continue;
@@ -30,7 +33,7 @@ internal static class AnimationEventInvoker
 
             try
             {
-                call.Invoke(component, BindingFlags.DoNotWrapExceptions, null, null, null);
+                call();
             }
             catch (Exception e)
             {
@@ -49,8 +52,26 @@ internal static class AnimationEventInvoker
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            CallFor(components[i], method);
+            BoundCall(components[i], method);
         }
+    }
+
+    private static Action? BoundCall(Component component, string method)
+    {
+        var calls = Bound.GetValue(component, static _ => new Dictionary<string, Action>());
+        if (calls.TryGetValue(method, out var call))
+        {
+            return call;
+        }
+
+        if (CallFor(component, method) is not { } found)
+        {
+            return null;
+        }
+
+        call = found.CreateDelegate<Action>(component);
+        calls.Add(method, call);
+        return call;
     }
 
     // From the component itself, so the member lookup keeps what a trimmed build preserves of component types.
