@@ -26,8 +26,14 @@ public sealed class HealthBar : Component
     private RectNode? _rect;
     private Canvas? _canvas;
     private bool _emptied;
-    private Action<float>? _setWhite;
-    private Action? _completed;
+    private readonly Action<float> _setWhite;
+    private readonly Action _completed;
+
+    public HealthBar()
+    {
+        _setWhite = value => _whiteHealthLine.Value = value;
+        _completed = SpendIfEmptied;
+    }
 
     /// <summary>Emptied and hidden; shown again only after <see cref="Refill"/>.</summary>
     public bool Spent { get; private set; }
@@ -38,8 +44,6 @@ public sealed class HealthBar : Component
     /// <summary>Makes the trail, stopped, while the bar is made: a bar is first shown (and created) mid-race.</summary>
     public void PrepareTrail()
     {
-        _setWhite = value => _whiteHealthLine.Value = value;
-        _completed = SpendIfEmptied;
         trail = NewTrail();
         trail.Kill();
     }
@@ -92,7 +96,7 @@ public sealed class HealthBar : Component
         _rect.LayoutNow();
     }
 
-    private Tween NewTrail() => Tweener.Value(World, _whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite!).OnComplete(_completed!);
+    private Tween NewTrail() => Tweener.Value(World, _whiteHealthLine.Value, _healthLine.Value, _timeWhiteHPMove, _setWhite).OnComplete(_completed);
 
     private void SpendIfEmptied()
     {
