@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SpokeStrike.Desktop.Rendering;
 
 namespace SpokeStrike.Desktop.Interface;
 
@@ -27,16 +28,6 @@ internal sealed unsafe class ShapeBuffer : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private readonly Shader _shader;
     private readonly int _mvp;
     private ShapeVertex[] _vertices = new ShapeVertex[4096];
@@ -46,7 +37,7 @@ internal sealed unsafe class ShapeBuffer : IDisposable
 
     public ShapeBuffer()
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, ShaderSources.VertexColourFragment);
         if (!Raylib.IsShaderValid(_shader))
         {
             throw new InvalidOperationException("The interface shader did not compile; see the log above for the driver's message.");

@@ -50,16 +50,6 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private readonly int _sunDirection;
     private readonly int _sunColor;
     private readonly int _skyAmbient;
@@ -72,7 +62,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, ShaderSources.VertexColourFragment);
         if (!Raylib.IsShaderValid(shader))
         {
             throw new InvalidOperationException("The lit shader did not compile; see the log above for the driver's message.");
