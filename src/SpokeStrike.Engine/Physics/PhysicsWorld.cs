@@ -13,6 +13,9 @@ namespace SpokeStrike.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
+    // Six riders (some 40 moving bodies) and fifty (some 350) stepped no faster on workers; two hundred (some 1400) did.
+    private const int DefaultMultiThreadedFrom = 700;
+
     private readonly ShapeRegistry _shapes = new();
     private readonly HashSet<ColliderPair> _ignored = new();
     private readonly List<ColliderPair> _forgotten = new();
@@ -26,6 +29,8 @@ public sealed class PhysicsWorld : IDisposable
     private uint _rayMask;
     private Collider? _rayIgnore;
     private bool _stepFailureReported;
+    private int _multiThreadedFrom = DefaultMultiThreadedFrom;
+    private bool _workersWarm;
 
     internal PhysicsWorld(World world)
     {
@@ -74,10 +79,15 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Step on the solver's worker threads. Off by default: trigger callbacks then come in the order the threads
-    /// meet the pairs, so a seeded run need not replay.
+    /// From this many moving bodies on, a step runs on the solver's worker threads; below it, waking them costs more
+    /// than they save. The repeatable solve order and the trackers' sorting keep a seeded run the same either way.
+    /// 0 always steps on them, <see cref="int.MaxValue"/> never.
     /// </summary>
-    public bool MultiThreaded { get; set; }
+    public int MultiThreadedFrom
+    {
+        get => _multiThreadedFrom;
+        set => _multiThreadedFrom = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A body count is zero or more.");
+    }
 
     internal JitterWorld Native { get; }
 
@@ -157,7 +167,14 @@ public sealed class PhysicsWorld : IDisposable
                 _bodies[i].BeforeStep(dt);
             }
 
-            Native.Step(dt, MultiThreaded);
+            var multiThreaded = Native.RigidBodies.ActiveCount >= _multiThreadedFrom;
+            if (multiThreaded && !_workersWarm)
+            {
+                SolverWarmer.Warm(Native);
+                _workersWarm = true;
+            }
+
+            Native.Step(dt, multiThreaded);
             _contacts.Publish();
             for (var i = 0; i < _bodies.Count; i++)
             {

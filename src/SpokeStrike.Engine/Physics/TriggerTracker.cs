@@ -14,15 +14,26 @@ internal sealed class TriggerTracker(PhysicsEventQueue events)
     private readonly HashSet<ColliderPair> _inside = new(ExpectedPairs);
     private readonly List<ColliderPair> _entering = new(ExpectedPairs);
     private readonly List<ColliderPair> _leaving = new(ExpectedPairs);
-    private readonly Lock _gate = new();
+    // Spins rather than blocks: held for one set insert, and a blocking lock makes its wait handle the first time two
+    // threads meet on it, mid-race.
+    private SpinLock _gate = new(enableThreadOwnerTracking: false);
 
     /// <summary>Called from the narrow phase, possibly on worker threads.</summary>
     public void Touch(Collider a, Collider b)
     {
         var pair = a.IsTrigger && (!b.IsTrigger || a.Id < b.Id) ? new ColliderPair(a, b) : new ColliderPair(b, a);
-        lock (_gate)
+        var taken = false;
+        try
         {
+            _gate.Enter(ref taken);
             _touching.Add(pair);
+        }
+        finally
+        {
+            if (taken)
+            {
+                _gate.Exit(useMemoryBarrier: false);
+            }
         }
     }
 

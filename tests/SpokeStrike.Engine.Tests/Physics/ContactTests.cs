@@ -16,7 +16,7 @@ public sealed class ContactTests : IDisposable
     [InlineData(true, true)]
     public void Falling_box_rests_on_the_floor_and_both_hear_one_begin_then_one_end_when_lifted(bool meshFloor, bool multiThreaded)
     {
-        _world.Physics.MultiThreaded = multiThreaded;
+        _world.Physics.MultiThreadedFrom = multiThreaded ? 0 : int.MaxValue;
         var floor = meshFloor ? MeshFloor() : Scene.Floor(_world);
         // Wide enough to lie across several of the mesh floor's triangles.
         var box = Scene.Box(_world, "box", new Vector3(0.3f, 3, 0.2f), new Vector3(2.5f, 1, 2.5f), mass: 2);
@@ -41,6 +41,30 @@ public sealed class ContactTests : IDisposable
         Assert.Same(floor, Assert.Single(box.Probe().Ends).Other);
         Assert.Same(box, Assert.Single(floor.Probe().Ends).Other);
         Assert.Single(box.Probe().Begins);
+    }
+
+    [Fact]
+    public void A_pile_stepped_on_worker_threads_lands_exactly_where_one_thread_puts_it()
+    {
+        using var other = new World();
+        var onWorkers = Pile(_world, multiThreadedFrom: 0);
+        var onOneThread = Pile(other, multiThreadedFrom: int.MaxValue);
+
+        _world.Run(120);
+        other.Run(120);
+
+        for (var i = 0; i < onWorkers.Length; i++)
+        {
+            Assert.Equal(onOneThread[i].Node.Position, onWorkers[i].Node.Position);
+            Assert.Equal(onOneThread[i].Node.Rotation, onWorkers[i].Node.Rotation);
+        }
+        Assert.Equal(onOneThread.Select(b => b.Probe().Heard), onWorkers.Select(b => b.Probe().Heard));
+    }
+
+    [Fact]
+    public void A_negative_body_count_for_worker_threads_is_refused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => _world.Physics.MultiThreadedFrom = -1);
     }
 
     [Fact]
@@ -133,6 +157,21 @@ public sealed class ContactTests : IDisposable
 
         Assert.True(_world.Physics.Native.DynamicTree.HashSetInfo.TotalSize > PairTableSizer.StartSlots);
         Assert.All(boxes, box => Assert.True(box.Node.Position.Y > 0.3f, $"{box.Name} at {box.Node.Position}"));
+    }
+
+    /// <summary>Boxes dropped onto each other in a tight stack, so many pairs touch at once.</summary>
+    private static SceneObject[] Pile(World world, int multiThreadedFrom)
+    {
+        world.Physics.MultiThreadedFrom = multiThreadedFrom;
+        Scene.Floor(world);
+        var boxes = new SceneObject[40];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var position = new Vector3(i % 4 * 0.9f - 1.3f, 0.6f + i / 4 * 1.05f, i / 4 % 2 * 0.3f);
+            boxes[i] = Scene.Box(world, $"box{i}", position, Vector3.One, mass: 1);
+        }
+
+        return boxes;
     }
 
     private SceneObject MeshFloor()
