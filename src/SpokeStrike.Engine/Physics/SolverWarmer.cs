@@ -1,4 +1,5 @@
 using System.Reflection;
+using SpokeStrike.Engine.Util;
 using Batch = Jitter2.Parallelization.Parallel.Batch;
 using SolverParallel = Jitter2.Parallelization.Parallel;
 using SolverPool = Jitter2.Parallelization.ThreadPool;
@@ -30,6 +31,10 @@ internal static class SolverWarmer
         if (PairLocks(world) is { } locks)
         {
             MakeWaitHandles(locks);
+        }
+        else
+        {
+            Log.Warn("The solver's pair locks have another layout: their wait handles are made mid-race.");
         }
     }
 
