@@ -160,8 +160,15 @@ public sealed class AnimationController : Component
                 continue;
             }
 
+            // The base layer is the output as it stands (over a cleared pose at full weight it would only be copied).
+            if (i == 0)
+            {
+                SampleLayer(layer, _output);
+                continue;
+            }
+
             SampleLayer(layer, _layerPose);
-            _output.Overlay(_layerPose, i == 0 ? 1f : layer.Weight, _rest);
+            _output.Overlay(_layerPose, layer.Weight, _rest);
         }
         _output.Apply(_slotNodes);
     }
