@@ -175,7 +175,8 @@ public sealed class AnimationController : Component
 
     internal float BlendValue(AnimatorState state) => state.BlendParameter is null ? 0f : GetFloat(state.BlendParameter);
 
-    internal bool ConsumeTrigger(string name) => _triggers.Remove(name);
+    // Asked each frame of every transition that has a trigger; mostly none is set, and then no name needs hashing.
+    internal bool ConsumeTrigger(string name) => _triggers.Count > 0 && _triggers.Remove(name);
 
     private AnimationController AddTransition(AnimatorTransition transition, int layer)
     {
