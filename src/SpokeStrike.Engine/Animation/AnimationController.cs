@@ -160,15 +160,23 @@ public sealed class AnimationController : Component
                 continue;
             }
 
+            // The base layer is the output as it stands (over a cleared pose at full weight it would only be copied).
+            if (i == 0)
+            {
+                SampleLayer(layer, _output);
+                continue;
+            }
+
             SampleLayer(layer, _layerPose);
-            _output.Overlay(_layerPose, i == 0 ? 1f : layer.Weight, _rest);
+            _output.Overlay(_layerPose, layer.Weight, _rest);
         }
         _output.Apply(_slotNodes);
     }
 
     internal float BlendValue(AnimatorState state) => state.BlendParameter is null ? 0f : GetFloat(state.BlendParameter);
 
-    internal bool ConsumeTrigger(string name) => _triggers.Remove(name);
+    // Asked each frame of every transition that has a trigger; mostly none is set, and then no name needs hashing.
+    internal bool ConsumeTrigger(string name) => _triggers.Count > 0 && _triggers.Remove(name);
 
     private AnimationController AddTransition(AnimatorTransition transition, int layer)
     {

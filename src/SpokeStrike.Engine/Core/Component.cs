@@ -30,6 +30,15 @@ public abstract class Component
     internal bool EnabledCalled { get; set; }
     internal ComponentCallbacks Callbacks { get; private set; }
 
+    /// <summary>When it was added, among all the world's components: the order of every pass it is in.</summary>
+    internal long Order { get; set; }
+
+    /// <summary>Skips its per-frame callbacks until woken (see <see cref="World.Rest"/>).</summary>
+    internal bool Resting { get; set; }
+
+    /// <summary>In the pass lists; false while resting once the frame it began to rest in is over.</summary>
+    internal bool Listed { get; set; }
+
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>A disabled component gets no per-frame callbacks; its object stays as it is.</summary>

@@ -12,6 +12,11 @@ public sealed class Node
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // The children that refreshed since this node last went dirty, linked through them: marking a subtree dirty
+    // visits only what is clean, never the already dirty children of a big tree (most of a crowd's models).
+    private Node? _firstCleanChild;
+    private Node? _nextCleanSibling;
+    private bool _listedAsClean;
 
     internal Node(SceneObject owner) => Owner = owner;
 
@@ -116,9 +121,11 @@ public sealed class Node
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        Unlist();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Owner.UpdateActiveInHierarchy();
         if (keepWorld)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -177,8 +184,10 @@ public sealed class Node
 
     internal void DetachFromParentSilently()
     {
+        Unlist();
         Parent?._children.Remove(this);
         Parent = null;
+        Owner.UpdateActiveInHierarchy();
     }
 
     private void MarkDirty()
@@ -189,10 +198,47 @@ public sealed class Node
         }
 
         _dirty = true;
-        for (var i = 0; i < _children.Count; i++)
+        var child = _firstCleanChild;
+        _firstCleanChild = null;
+        while (child is not null)
         {
-            _children[i].MarkDirty();
+            var next = child._nextCleanSibling;
+            child._nextCleanSibling = null;
+            child._listedAsClean = false;
+            child.MarkDirty();
+            child = next;
         }
+    }
+
+    // A child marked dirty by its own setter stays listed until the parent goes dirty or it leaves the parent.
+    private void ListAsClean()
+    {
+        if (_listedAsClean || Parent is null)
+        {
+            return;
+        }
+
+        _listedAsClean = true;
+        _nextCleanSibling = Parent._firstCleanChild;
+        Parent._firstCleanChild = this;
+    }
+
+    private void Unlist()
+    {
+        if (!_listedAsClean)
+        {
+            return;
+        }
+
+        _listedAsClean = false;
+        ref var link = ref Parent!._firstCleanChild;
+        while (link != this)
+        {
+            link = ref link!._nextCleanSibling;
+        }
+
+        link = _nextCleanSibling;
+        _nextCleanSibling = null;
     }
 
     private void Refresh()
@@ -212,6 +258,7 @@ public sealed class Node
         {
             _world = local * Parent.WorldMatrix;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            ListAsClean();
         }
         _dirty = false;
     }

@@ -5,6 +5,8 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+    private bool _destroyed;
     private string _layer = Layers.Default;
 
     internal SceneObject(World world, string name)
@@ -49,12 +51,21 @@ public sealed class SceneObject
     /// <summary>Survives scene loads (set through <see cref="World.KeepAcrossScenes"/>).</summary>
     public bool Persistent { get; internal set; }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            UpdateActiveInHierarchy();
+        }
+    }
 
     /// <summary>Destroy was asked for; the object goes at the end of the frame and hears nothing more until then.</summary>
     public bool IsPendingDestroy { get; internal set; }
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Node.Parent is null || Node.Parent.Owner.ActiveInHierarchy);
+    /// <summary>Active itself and under active parents; kept up to date as those change, as every frame asks it of every component.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
     public SceneObject? Parent => Node.Parent?.Owner;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -165,6 +176,7 @@ public sealed class SceneObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        UpdateActiveInHierarchy();
         if (wasActive != ActiveInHierarchy)
         {
             PropagateActivation(ActiveInHierarchy);
@@ -174,6 +186,22 @@ public sealed class SceneObject
     public SceneObject? FindChild(string name) => Node.Find(name)?.Owner;
 
     public override string ToString() => Name;
+
+    /// <summary>Works the flag out again after this object's own flag, its parent or its destruction changed; the subtree follows.</summary>
+    internal void UpdateActiveInHierarchy()
+    {
+        var active = _activeSelf && !_destroyed && (Node.Parent is null || Node.Parent.Owner._activeInHierarchy);
+        if (active == _activeInHierarchy)
+        {
+            return;
+        }
+
+        _activeInHierarchy = active;
+        for (var i = 0; i < Node.ChildCount; i++)
+        {
+            Node.GetChild(i).Owner.UpdateActiveInHierarchy();
+        }
+    }
 
     internal void PropagateActivation(bool active)
     {

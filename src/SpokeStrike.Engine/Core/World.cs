@@ -29,11 +29,17 @@ public sealed class World : IDisposable
     private readonly List<Component> _pendingFirst = new();
     private readonly List<Component> _pendingCreate = new();
     private readonly List<SceneObject> _pendingDestroy = new();
+    private readonly List<Component> _resting = new();
     private readonly Dictionary<Type, object> _sets = new();
     private readonly HashSet<(Component, string)> _reportedFailures = new();
     private float _physicsAccumulator;
     private int _buildDepth;
     private bool _listsNeedCompaction;
+    private long _nextOrder;
+    // The pass under way, so a component woken from rest during it is reached as it would have been had it stayed.
+    private List<Component>? _pass;
+    private int _passIndex;
+    private int _passEnd;
 
     public World()
     {
@@ -268,6 +274,9 @@ public sealed class World : IDisposable
 
     internal void OnComponentAdded(Component component)
     {
+        // Every pass list holds its components in this order, which keeps them findable and lets a woken one go back to its place.
+        component.Order = _nextOrder++;
+        component.Listed = true;
         if (component.Callbacks.HasFlag(ComponentCallbacks.Frame))
         {
             _frame.Add(component);
@@ -287,6 +296,9 @@ public sealed class World : IDisposable
         {
             _beforeDraw.Add(component);
         }
+
+        // Room for all of them to begin resting in one frame, made now so that resting never allocates.
+        _resting.EnsureCapacity(_frame.Count + _physics.Count + _after.Count + _beforeDraw.Count);
 
         if (_buildDepth > 0)
         {
@@ -341,6 +353,39 @@ public sealed class World : IDisposable
                 Log.Error($"{component.GetType().Name}.{name} on '{component.Owner.Name}' failed: {e}");
             }
         }
+    }
+
+    /// <summary>
+    /// The component has nothing to do in its per-frame callbacks until <see cref="Wake"/>: it leaves the passes at
+    /// the end of the frame, so a crowd of idle ones costs nothing.
+    /// </summary>
+    internal void Rest(Component component)
+    {
+        if (component.Resting)
+        {
+            return;
+        }
+
+        component.Resting = true;
+        _resting.Add(component);
+    }
+
+    /// <summary>Back in the passes at the place it had, as if it had never left.</summary>
+    internal void Wake(Component component)
+    {
+        if (!component.Resting)
+        {
+            return;
+        }
+
+        component.Resting = false;
+        if (component.Listed)
+        {
+            return;
+        }
+
+        component.Listed = true;
+        ForEachPassOf(component, static (world, list, index, c) => world.InsertIntoPass(list, index, c));
     }
 
     // Kept apart so the closure is only allocated when there is something to forget.
@@ -457,15 +502,94 @@ public sealed class World : IDisposable
     private void Dispatch(List<Component> list, Action<Component> callback, string name)
     {
         // Components added during the pass wait for the next one.
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        _pass = list;
+        _passEnd = list.Count;
+        for (_passIndex = 0; _passIndex < _passEnd; _passIndex++)
         {
-            var component = list[i];
-            if (component.Started && component.IsActiveAndEnabled)
+            var component = list[_passIndex];
+            if (component.Started && !component.Resting && component.IsActiveAndEnabled)
             {
                 Call(component, callback, name);
             }
         }
+        _pass = null;
+    }
+
+    private void InsertIntoPass(List<Component> list, int index, Component component)
+    {
+        list.Insert(index, component);
+        if (list != _pass)
+        {
+            return;
+        }
+
+        // Behind the pass it waits for the next one, as it would have; ahead of it, it is reached in this one.
+        if (index <= _passIndex)
+        {
+            _passIndex++;
+        }
+
+        _passEnd++;
+    }
+
+    private void LeavePassesWhileResting()
+    {
+        for (var i = 0; i < _resting.Count; i++)
+        {
+            var component = _resting[i];
+            if (component.Resting && component.Listed && !component.IsDestroyed)
+            {
+                component.Listed = false;
+                ForEachPassOf(component, static (_, list, index, _) => list.RemoveAt(index));
+            }
+        }
+        _resting.Clear();
+    }
+
+    /// <summary>Each pass list the component belongs in, with where it is (or would go) by its order.</summary>
+    private void ForEachPassOf(Component component, Action<World, List<Component>, int, Component> action)
+    {
+        // Masks, not HasFlag: that boxes where the JIT does not optimise, and this runs mid-race.
+        var callbacks = component.Callbacks;
+        if ((callbacks & ComponentCallbacks.Frame) != 0)
+        {
+            action(this, _frame, PlaceOf(_frame, component.Order), component);
+        }
+
+        if ((callbacks & ComponentCallbacks.PhysicsStep) != 0)
+        {
+            action(this, _physics, PlaceOf(_physics, component.Order), component);
+        }
+
+        if ((callbacks & ComponentCallbacks.AfterFrame) != 0)
+        {
+            action(this, _after, PlaceOf(_after, component.Order), component);
+        }
+
+        if ((callbacks & ComponentCallbacks.BeforeDraw) != 0)
+        {
+            action(this, _beforeDraw, PlaceOf(_beforeDraw, component.Order), component);
+        }
+    }
+
+    // The first entry at or after the order.
+    private static int PlaceOf(List<Component> list, long order)
+    {
+        var low = 0;
+        var high = list.Count;
+        while (low < high)
+        {
+            var middle = (low + high) >> 1;
+            if (list[middle].Order < order)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+        return low;
     }
 
     private void EndFrame()
@@ -484,6 +608,7 @@ public sealed class World : IDisposable
         }
         PoseAtTimeZero();
         CompactLists();
+        LeavePassesWhileResting();
     }
 
     // What started after the frame's own after-frame pass gets one at time 0: animations show their first
@@ -500,7 +625,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < _settled.Count; i++)
         {
             var component = _settled[i];
-            if (component.Callbacks.HasFlag(ComponentCallbacks.AfterFrame) && component.IsActiveAndEnabled)
+            if (component.Callbacks.HasFlag(ComponentCallbacks.AfterFrame) && !component.Resting && component.IsActiveAndEnabled)
             {
                 Call(component, static c => c.OnAfterFrame(), nameof(Component.OnAfterFrame));
             }

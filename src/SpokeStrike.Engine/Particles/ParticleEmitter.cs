@@ -95,7 +95,15 @@ public sealed class ParticleEmitter : Component
     public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>Once played and done (not emitting, no particles left) the emitter destroys its object; for one-shot copies.</summary>
-    public bool DestroyWhenDone { get; set; }
+    public bool DestroyWhenDone
+    {
+        get;
+        set
+        {
+            field = value;
+            WakeUp();
+        }
+    }
 
     public RandomSource Random
     {
@@ -122,6 +130,7 @@ public sealed class ParticleEmitter : Component
         _cycleTime = 0f;
         _spawnDebt = 0f;
         Spawn(Burst);
+        WakeUp();
     }
 
     /// <summary>Stops emitting; live particles fly out their lives.</summary>
@@ -147,6 +156,7 @@ public sealed class ParticleEmitter : Component
         if (PlayOnEnable)
         {
             _playOnNextStep = true;
+            WakeUp();
         }
     }
 
@@ -165,6 +175,20 @@ public sealed class ParticleEmitter : Component
         if (DestroyWhenDone && _armed && !IsAlive)
         {
             World.Destroy(Owner);
+        }
+        else if (!IsAlive && !_playOnNextStep)
+        {
+            // Nothing to age or emit until played again: a crowd's many idle emitters are not visited each frame.
+            World.Rest(this);
+        }
+    }
+
+    // Whatever may give the next frame something to do; an emitter not yet added to an object is in no pass to return to.
+    private void WakeUp()
+    {
+        if (IsAttached)
+        {
+            World.Wake(this);
         }
     }
 

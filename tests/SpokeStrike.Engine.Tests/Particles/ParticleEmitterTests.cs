@@ -167,6 +167,51 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal((0.5f, 1f), emitter.Lifetime);
     }
 
+    [Theory]
+    [InlineData("play")]
+    [InlineData("enable")]
+    [InlineData("stop and destroy")]
+    [InlineData("destroy when done")]
+    public void An_emitter_idle_long_enough_to_rest_still_answers(string ask)
+    {
+        var emitter = Emitter(e =>
+        {
+            e.Burst = 3;
+            e.Duration = 0.1f;
+            e.Lifetime = (0.2f, 0.2f);
+        });
+        Run(1f);
+        Assert.False(emitter.IsAlive);
+
+        switch (ask)
+        {
+            case "play":
+                emitter.Play();
+                Run(0.1f);
+                Assert.Equal(3, emitter.ParticleCount);
+                Run(0.2f);
+                Assert.Equal(0, emitter.ParticleCount);
+                break;
+            case "enable":
+                emitter.Enabled = false;
+                emitter.Enabled = true;
+                Run(Step);
+                Assert.Equal(3, emitter.ParticleCount);
+                break;
+            case "stop and destroy":
+                emitter.StopAndDestroyWhenDone();
+                Run(Step);
+                Assert.True(emitter.Owner.IsDestroyed);
+                break;
+            default:
+                // Played once, so armed: asking for it now removes it at the next frame.
+                emitter.DestroyWhenDone = true;
+                Run(Step);
+                Assert.True(emitter.Owner.IsDestroyed);
+                break;
+        }
+    }
+
     [Fact]
     public void Steady_frames_do_not_allocate()
     {
