@@ -23,6 +23,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
 
     private readonly SceneLighting _defaultLighting = new();
     private readonly LitShader _shader = new();
+    private readonly PlainColourShader _plain = new();
     private readonly MeshCache _meshes = new();
     private readonly StaticBatch _statics = new();
     private readonly ParticleDrawer _particles = new();
@@ -41,12 +42,14 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         var lightings = world.Set<SceneLighting>();
         var lighting = lightings.Count > 0 ? lightings[0] : _defaultLighting;
         var camera = Camera.MainOf(world);
-        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.FogColor));
+        ScreenClear.Clear(lighting.FogColor);
         if (camera is not null)
         {
             // The sky and the opaque meshes cover what is under them: blending would only make software GL read each pixel back.
             Rlgl.DisableColorBlend();
+            Raylib.BeginShaderMode(_plain.Shader);
             DrawSky(camera, lighting, world.Screen);
+            Raylib.EndShaderMode();
             DrawMeshes(world, camera, lighting);
         }
         _canvases.Draw(world);
@@ -62,6 +65,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         _opaqueInstances.Dispose();
         _transparentInstances.Dispose();
         _shader.Dispose();
+        _plain.Dispose();
     }
 
     // Sky colour at the top fading to the fog colour at the horizon, so fogged distance meets the sky without a seam.
