@@ -162,14 +162,15 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         }
     }
 
-    // Merged pieces are already in world space: one plain white instance each.
+    // Merged pieces are already in world space: one plain white instance each. A ground cell is wide and low, so its
+    // box leaves out cells at the view's edges that a sphere around it would keep.
     private void QueueStatics(in ViewFrustum view)
     {
         _statics.Refresh();
         var instance = LitShader.Instance(Matrix4x4.Identity, Rgba.White, unlit: false);
         foreach (var chunk in _statics.Chunks)
         {
-            if (view.Touches(chunk.Centre, chunk.Radius) && chunk.Queue(instance))
+            if (view.Touches(chunk.Box) && chunk.Queue(instance))
             {
                 _queued.Add(chunk);
             }
