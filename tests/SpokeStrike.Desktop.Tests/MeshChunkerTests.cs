@@ -67,6 +67,19 @@ public sealed class MeshChunkerTests
     }
 
     [Fact]
+    public void Within_a_cell_the_higher_part_comes_first_and_each_part_keeps_its_order()
+    {
+        var box = MeshBuilder.Box(new Vector3(8f, 1f, 8f));
+        var low = Matrix4x4.CreateTranslation(5f, -1.5f, 5f);
+        var high = Matrix4x4.CreateTranslation(5f, 0f, 5f);
+        var red = new Rgba(255, 0, 0);
+
+        var chunk = Assert.Single(MeshChunker.Merge([new MeshPart(box, low), new MeshPart(box, high, red)]));
+
+        Assert.Equal(Placed(box, high, red).Concat(Placed(box, low, Rgba.White)), Triangles(chunk.Positions, chunk.Indices, chunk.Colors));
+    }
+
+    [Fact]
     public void Pieces_carry_colours_only_when_some_part_has_them_or_is_tinted()
     {
         var box = MeshBuilder.Box(Vector3.One);

@@ -25,4 +25,17 @@ public sealed class ViewFrustumTests
     [InlineData(0f, 24f, 20f, 5f, true)]
     public void A_sphere_is_kept_unless_it_lies_wholly_outside_the_view(float x, float y, float z, float radius, bool kept) =>
         Assert.Equal(kept, View.Touches(new Vector3(x, y, z), radius));
+
+    // Lowest corner, highest corner, kept. The slab just left of the view is dropped though a sphere around it reaches in.
+    [Theory]
+    [InlineData(-1f, -1f, 40f, 1f, 1f, 42f, true)]
+    [InlineData(-5f, -5f, -10f, 5f, 5f, -2f, false)]
+    [InlineData(-5f, -5f, -10f, 5f, 5f, 3f, true)]
+    [InlineData(-5f, -5f, 102f, 5f, 5f, 110f, false)]
+    [InlineData(-40f, -1f, 10f, -15f, 0f, 14f, false)]
+    [InlineData(-40f, -1f, 10f, -9f, 0f, 14f, true)]
+    [InlineData(-1f, 30f, 20f, 1f, 31f, 60f, true)]
+    [InlineData(-1f, -90f, 20f, 1f, -25f, 21f, false)]
+    public void A_box_is_kept_unless_it_lies_wholly_outside_the_view(float minX, float minY, float minZ, float maxX, float maxY, float maxZ, bool kept) =>
+        Assert.Equal(kept, View.Touches(new Box(new Vector3(minX, minY, minZ), new Vector3(maxX, maxY, maxZ))));
 }

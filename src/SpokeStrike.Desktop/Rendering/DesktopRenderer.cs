@@ -23,6 +23,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
 
     private readonly SceneLighting _defaultLighting = new();
     private readonly LitShader _shader = new();
+    private readonly PlainColourShader _plain = new();
     private readonly MeshCache _meshes = new();
     private readonly StaticBatch _statics = new();
     private readonly ParticleDrawer _particles = new();
@@ -41,12 +42,14 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         var lightings = world.Set<SceneLighting>();
         var lighting = lightings.Count > 0 ? lightings[0] : _defaultLighting;
         var camera = Camera.MainOf(world);
-        Raylib.ClearBackground(ColorConvert.ToRaylib(lighting.FogColor));
+        ScreenClear.Clear(lighting.FogColor);
         if (camera is not null)
         {
             // The sky and the opaque meshes cover what is under them: blending would only make software GL read each pixel back.
             Rlgl.DisableColorBlend();
+            Raylib.BeginShaderMode(_plain.Shader);
             DrawSky(camera, lighting, world.Screen);
+            Raylib.EndShaderMode();
             DrawMeshes(world, camera, lighting);
         }
         _canvases.Draw(world);
@@ -62,6 +65,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         _opaqueInstances.Dispose();
         _transparentInstances.Dispose();
         _shader.Dispose();
+        _plain.Dispose();
     }
 
     // Sky colour at the top fading to the fog colour at the horizon, so fogged distance meets the sky without a seam.
@@ -158,14 +162,15 @@ internal sealed unsafe class DesktopRenderer : IDisposable
         }
     }
 
-    // Merged pieces are already in world space: one plain white instance each.
+    // Merged pieces are already in world space: one plain white instance each. A ground cell is wide and low, so its
+    // box leaves out cells at the view's edges that a sphere around it would keep.
     private void QueueStatics(in ViewFrustum view)
     {
         _statics.Refresh();
         var instance = LitShader.Instance(Matrix4x4.Identity, Rgba.White, unlit: false);
         foreach (var chunk in _statics.Chunks)
         {
-            if (view.Touches(chunk.Centre, chunk.Radius) && chunk.Queue(instance))
+            if (view.Touches(chunk.Box) && chunk.Queue(instance))
             {
                 _queued.Add(chunk);
             }

@@ -5,21 +5,24 @@ using SpokeStrike.Engine.Rendering;
 namespace SpokeStrike.Desktop.Rendering;
 
 /// <summary>
-/// One uploaded piece of an engine mesh: its buffers, a sphere around its vertices for culling, and the
+/// One uploaded piece of an engine mesh: its buffers, a box and a sphere around its vertices for culling, and the
 /// instances queued for the pass being drawn.
 /// </summary>
 internal sealed class GpuChunk
 {
     private Matrix4x4[] _instances = new Matrix4x4[4];
 
-    public GpuChunk(Raylib_cs.Mesh buffers, Vector3 centre, float radius)
+    public GpuChunk(Raylib_cs.Mesh buffers, Box box, float radius)
     {
         Buffers = buffers;
-        Centre = centre;
+        Box = box;
+        Centre = (box.Min + box.Max) / 2f;
         Radius = radius;
     }
 
     public Raylib_cs.Mesh Buffers { get; }
+    /// <summary>The box around the chunk's vertices, in its own space.</summary>
+    public Box Box { get; }
     public Vector3 Centre { get; }
     public float Radius { get; }
     public Matrix4x4[] Instances => _instances;
@@ -62,19 +65,19 @@ internal sealed class GpuChunk
             colors.CopyTo(buffers.ColorsAs<Rgba>());
         }
         Raylib.UploadMesh(ref buffers, false);
-        var (centre, radius) = Bounds(chunk.Positions);
-        return new GpuChunk(buffers, centre, radius);
+        var box = Bounds(chunk.Positions);
+        return new GpuChunk(buffers, box, Reach(chunk.Positions, (box.Min + box.Max) / 2f));
     }
 
     /// <summary>Frees the GPU buffers and the CPU copy.</summary>
     public void Release() => Raylib.UnloadMesh(Buffers);
 
-    /// <summary>The middle of the vertices' box and the farthest vertex from it.</summary>
-    public static (Vector3 Centre, float Radius) Bounds(ReadOnlySpan<Vector3> positions)
+    /// <summary>The box around the vertices.</summary>
+    public static Box Bounds(ReadOnlySpan<Vector3> positions)
     {
         if (positions.IsEmpty)
         {
-            return (Vector3.Zero, 0f);
+            return new Box(Vector3.Zero, Vector3.Zero);
         }
 
         var min = positions[0];
@@ -84,14 +87,19 @@ internal sealed class GpuChunk
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        var centre = (min + max) / 2f;
+        return new Box(min, max);
+    }
+
+    /// <summary>The distance from <paramref name="centre"/> to the farthest vertex.</summary>
+    public static float Reach(ReadOnlySpan<Vector3> positions, Vector3 centre)
+    {
         var radiusSquared = 0f;
         foreach (var p in positions)
         {
             radiusSquared = MathF.Max(radiusSquared, Vector3.DistanceSquared(p, centre));
         }
 
-        return (centre, MathF.Sqrt(radiusSquared));
+        return MathF.Sqrt(radiusSquared);
     }
 
     private static float Axis(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);

@@ -44,9 +44,11 @@ internal static class MeshChunker
     }
 
     // Each triangle goes to the cell under its placed centroid; cells in a fixed order so uploads are repeatable.
+    // Within a cell the parts go highest first, the road before the ground laid under it: software GL then finds
+    // most of the ground's pixels already covered nearer and skips shading them.
     private static IEnumerable<List<(int Part, int Triangle)>> TrianglesByCell(IReadOnlyList<MeshPart> parts)
     {
-        var cells = new SortedDictionary<(int X, int Z), List<(int, int)>>();
+        var cells = new SortedDictionary<(int X, int Z), List<(int Part, int Triangle, float Height)>>();
         for (var p = 0; p < parts.Count; p++)
         {
             var (mesh, transform, _) = parts[p];
@@ -58,13 +60,20 @@ internal static class MeshChunker
                 var key = ((int)MathF.Floor(centroid.X / CellSize), (int)MathF.Floor(centroid.Z / CellSize));
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    cells[key] = list = new List<(int, int)>();
+                    cells[key] = list = new List<(int, int, float)>();
                 }
 
-                list.Add((p, t));
+                list.Add((p, t, centroid.Y));
             }
         }
-        return cells.Values;
+        return cells.Values.Select(HighestPartsFirst);
+    }
+
+    // Parts by the mean height of their triangles in the cell, highest first; each part's triangles keep their order.
+    private static List<(int Part, int Triangle)> HighestPartsFirst(List<(int Part, int Triangle, float Height)> triangles)
+    {
+        var heights = triangles.GroupBy(t => t.Part).ToDictionary(g => g.Key, g => g.Average(t => t.Height));
+        return triangles.OrderByDescending(t => heights[t.Part]).ThenBy(t => t.Part).Select(t => (t.Part, t.Triangle)).ToList();
     }
 
     /// <summary>Copies triangles out of the parts into pieces, each with just the vertices it uses, renumbered from zero.</summary>

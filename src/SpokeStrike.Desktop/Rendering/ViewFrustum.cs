@@ -33,6 +33,18 @@ internal readonly struct ViewFrustum
         Reaches(_left, centre, radius) && Reaches(_right, centre, radius) && Reaches(_bottom, centre, radius)
         && Reaches(_top, centre, radius) && Reaches(_near, centre, radius) && Reaches(_far, centre, radius);
 
+    /// <summary>False only when the box lies wholly outside one of the planes.</summary>
+    public bool Touches(Box box) =>
+        Reaches(_left, box) && Reaches(_right, box) && Reaches(_bottom, box) && Reaches(_top, box) && Reaches(_near, box) && Reaches(_far, box);
+
+    // The box's corner farthest along the plane's normal decides.
+    private static bool Reaches(Plane plane, Box box)
+    {
+        var n = plane.Normal;
+        var corner = new Vector3(n.X >= 0f ? box.Max.X : box.Min.X, n.Y >= 0f ? box.Max.Y : box.Min.Y, n.Z >= 0f ? box.Max.Z : box.Min.Z);
+        return Plane.DotCoordinate(plane, corner) >= 0f;
+    }
+
     private static bool Reaches(Plane plane, Vector3 centre, float radius) => Plane.DotCoordinate(plane, centre) >= -radius;
 
     private static Plane Inward(Vector4 coefficients) => Plane.Normalize(new Plane(coefficients));
