@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using SpokeStrike.Engine.Util;
 using Batch = Jitter2.Parallelization.Parallel.Batch;
@@ -22,6 +23,8 @@ internal static class SolverWarmer
 
     private static readonly Action<Batch> Nothing = _ => { };
     private static readonly FieldInfo? PairTable = typeof(Jitter2.World).GetField("arbiters", BindingFlags.Instance | BindingFlags.NonPublic);
+    private static readonly FieldInfo? LocksField = NonPublicField(
+        Type.GetType("Jitter2.DataStructures.ShardedDictionary`2[[Jitter2.Dynamics.ArbiterKey, Jitter2],[Jitter2.Dynamics.Arbiter, Jitter2]], Jitter2"), "locks");
 
     /// <summary>Called on the stepping thread, as the pool must be.</summary>
     public static void Warm(Jitter2.World world)
@@ -38,10 +41,13 @@ internal static class SolverWarmer
         }
     }
 
-    private static Lock[]? PairLocks(Jitter2.World world) =>
-        PairTable?.GetValue(world) is { } table
-            ? table.GetType().GetField("locks", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(table) as Lock[]
+    internal static Lock[]? PairLocks(Jitter2.World world) =>
+        PairTable?.GetValue(world) is { } table && LocksField?.DeclaringType == table.GetType()
+            ? LocksField.GetValue(table) as Lock[]
             : null;
+
+    private static FieldInfo? NonPublicField([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type? owner, string name) =>
+        owner?.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic);
 
     /// <summary>Holds every lock while a thread waits on each.</summary>
     private static void MakeWaitHandles(Lock[] locks)

@@ -141,6 +141,13 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void Solver_warm_up_finds_the_pair_locks_it_holds()
+    {
+        // Another solver version that moved them would leave their wait handles to be made mid-race.
+        Assert.NotEmpty(SolverWarmer.PairLocks(_world.Physics.Native) ?? []);
+    }
+
+    [Fact]
     public void Pair_table_starts_small_and_a_pile_that_outgrows_it_still_stands_on_the_floor()
     {
         Assert.Equal(PairTableSizer.StartSlots, _world.Physics.Native.DynamicTree.HashSetInfo.TotalSize);
