@@ -49,6 +49,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
             Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(_plain.Shader);
             DrawSky(camera, lighting, world.Screen);
+            // Leaving the shader draws the batched sky with it, while the view is still the screen's.
             Raylib.EndShaderMode();
             DrawMeshes(world, camera, lighting);
         }
@@ -87,7 +88,7 @@ internal sealed unsafe class DesktopRenderer : IDisposable
 
     private void DrawMeshes(World world, Camera camera, SceneLighting lighting)
     {
-        // BeginView draws the sky, still batched, before it changes the view.
+        // The sky is drawn already (see Draw): BeginView only flushes whatever else is batched before it changes the view.
         BeginView(camera, world.Screen);
         _shader.SetScene(lighting, camera.Node.Position);
         _eye = camera.Node.Position;
