@@ -373,7 +373,8 @@ public sealed class World : IDisposable
     /// <summary>Back in the passes at the place it had, as if it had never left.</summary>
     internal void Wake(Component component)
     {
-        if (!component.Resting)
+        // A destroyed one stays out: only the next destruction's sweep would take it out of the lists again.
+        if (!component.Resting || component.IsDestroyed)
         {
             return;
         }
