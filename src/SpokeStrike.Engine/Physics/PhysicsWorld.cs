@@ -80,7 +80,8 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// From this many moving bodies on, a step runs on the solver's worker threads; below it, waking them costs more
-    /// than they save. The repeatable solve order and the trackers' sorting keep a seeded run the same either way.
+    /// than they save. With <see cref="Deterministic"/> on, its repeatable solve order and the trackers' sorting keep a
+    /// seeded run the same either way.
     /// 0 always steps on them, <see cref="int.MaxValue"/> never.
     /// </summary>
     public int MultiThreadedFrom
