@@ -311,31 +311,11 @@ internal sealed class PhysicsBody
             ArriveAtNode(dt);
             return;
         }
-        FollowMoved(dt);
+        SyncFromNode();
         if (Native.MotionType == MotionType.Static)
         {
             _physics.WakeTriggerPartners(this);
         }
-    }
-
-    /// <summary>
-    /// A dynamic body placed by code each step (a rider glued to the road) carries no velocity, so the collision tree
-    /// would give it a hair's margin and take it out and put it back at every move. Refitted with the speed of the
-    /// move, it gets room for the next few moves; its own velocity is back before the step.
-    /// </summary>
-    private void FollowMoved(float dt)
-    {
-        if (Native.MotionType != MotionType.Dynamic)
-        {
-            SyncFromNode();
-            return;
-        }
-
-        ref var data = ref Native.Data;
-        var kept = data.Velocity;
-        data.Velocity = (BodyPositionFromNode() - (Vector3)Native.Position) / dt;
-        SyncFromNode();
-        data.Velocity = kept;
     }
 
     private void ArriveAtNode(float dt)
