@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.Util;
@@ -52,7 +51,8 @@ internal static unsafe class Multisampling
     // Samples of the window's framebuffer; null where the GL library cannot be asked.
     private static int? DrawnSamples()
     {
-        if (!NativeLibrary.TryLoad(GlLibrary(), out var gl) || !NativeLibrary.TryGetExport(gl, "glGetIntegerv", out var getIntegerv))
+        var getIntegerv = GlLibrary.Export("glGetIntegerv");
+        if (getIntegerv == 0)
         {
             return null;
         }
@@ -61,9 +61,4 @@ internal static unsafe class Multisampling
         ((delegate* unmanaged<int, int*, void>)getIntegerv)(GlSamples, &samples);
         return samples;
     }
-
-    private static string GlLibrary() =>
-        OperatingSystem.IsWindows() ? "opengl32.dll"
-        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-        : "libGL.so.1";
 }
