@@ -277,25 +277,8 @@ public sealed class World : IDisposable
         // Every pass list holds its components in this order, which keeps them findable and lets a woken one go back to its place.
         component.Order = _nextOrder++;
         component.Listed = true;
-        if (component.Callbacks.HasFlag(ComponentCallbacks.Frame))
-        {
-            _frame.Add(component);
-        }
-
-        if (component.Callbacks.HasFlag(ComponentCallbacks.PhysicsStep))
-        {
-            _physics.Add(component);
-        }
-
-        if (component.Callbacks.HasFlag(ComponentCallbacks.AfterFrame))
-        {
-            _after.Add(component);
-        }
-
-        if (component.Callbacks.HasFlag(ComponentCallbacks.BeforeDraw))
-        {
-            _beforeDraw.Add(component);
-        }
+        // The newest order goes last: the place found is the end of each list.
+        ForEachPassOf(component, static (_, list, index, c) => list.Insert(index, c));
 
         // Room for all of them to begin resting in one frame, made now so that resting never allocates.
         _resting.EnsureCapacity(_frame.Count + _physics.Count + _after.Count + _beforeDraw.Count);
