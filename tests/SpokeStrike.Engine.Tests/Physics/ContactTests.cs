@@ -4,6 +4,7 @@ using SpokeStrike.Engine.Physics;
 
 namespace SpokeStrike.Engine.Tests.Physics;
 
+[Collection(nameof(SolverThreads))]
 public sealed class ContactTests : IDisposable
 {
     private readonly World _world = new();
