@@ -21,6 +21,9 @@ public sealed class Layers
 
     public int Count => _count;
 
+    /// <summary>Changes with every added layer and every collision set, so whoever keeps answers drawn from the matrix knows to look again.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>The index of a layer, added (colliding with everything) if it is new.</summary>
     public int Add(string name)
     {
@@ -36,6 +39,7 @@ public sealed class Layers
         }
 
         _names[_count] = name;
+        Version++;
         return _count++;
     }
 
@@ -76,7 +80,31 @@ public sealed class Layers
             _matrix[ia] &= ~(1u << ib);
             _matrix[ib] &= ~(1u << ia);
         }
+
+        Version++;
     }
 
     public bool Collide(int a, int b) => (_matrix[a] & (1u << b)) != 0;
+
+    /// <summary>The layers reachable from <paramref name="index"/> through pairs that collide, itself included.</summary>
+    internal uint GroupOf(int index)
+    {
+        var known = _count == MaxLayers ? uint.MaxValue : (1u << _count) - 1;
+        var group = 1u << index;
+        uint reached;
+        do
+        {
+            reached = group;
+            for (var i = 0; i < _count; i++)
+            {
+                if ((reached & (1u << i)) != 0)
+                {
+                    group |= _matrix[i] & known;
+                }
+            }
+        }
+        while (group != reached);
+
+        return group;
+    }
 }

@@ -55,6 +55,14 @@ public abstract class Collider : Component
 
     internal List<RigidBodyShape> Shapes { get; } = new();
 
+    /// <summary>A trigger whose shapes stay out of the collision tree: see <see cref="LoneTriggers"/>.</summary>
+    internal bool Aside { get; set; }
+
+    /// <summary>The layer it is counted under while it has shapes, or -1; and whether it was a trigger then.</summary>
+    internal int ListedLayer { get; set; } = -1;
+
+    internal bool ListedAsTrigger { get; set; }
+
     /// <summary>False for shapes that only work on static bodies.</summary>
     internal virtual bool JoinsRigidBodies => true;
 

@@ -182,6 +182,11 @@ internal sealed class PhysicsBody
         _collides = collides;
         for (var i = 0; i < Colliders.Count; i++)
         {
+            if (Colliders[i].Aside)
+            {
+                continue;
+            }
+
             var shapes = Colliders[i].Shapes;
             for (var s = 0; s < shapes.Count; s++)
             {
@@ -373,9 +378,10 @@ internal sealed class PhysicsBody
             collider.Shapes.Clear();
             throw;
         }
+        _physics.Enlist(collider);
         for (var i = 0; i < collider.Shapes.Count; i++)
         {
-            if (_collides)
+            if (InTree(collider))
             {
                 Native.AddShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
             }
@@ -384,17 +390,41 @@ internal sealed class PhysicsBody
         }
     }
 
+    /// <summary>A trigger's shapes leave the collision tree, or go back into it; the shapes are kept.</summary>
+    public void SetAside(Collider collider, bool aside)
+    {
+        if (_collides)
+        {
+            for (var i = 0; i < collider.Shapes.Count; i++)
+            {
+                if (aside)
+                {
+                    Native.RemoveShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
+                }
+                else
+                {
+                    Native.AddShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
+                }
+            }
+        }
+
+        collider.Aside = aside;
+    }
+
+    private bool InTree(Collider collider) => _collides && !collider.Aside;
+
     private void RemoveShapes(Collider collider)
     {
         for (var i = 0; i < collider.Shapes.Count; i++)
         {
-            if (_collides)
+            if (InTree(collider))
             {
                 Native.RemoveShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
             }
 
             _physics.UnregisterShape(collider.Shapes[i]);
         }
+        _physics.Delist(collider);
         collider.Shapes.Clear();
         _physics.ContactsLost(collider);
     }

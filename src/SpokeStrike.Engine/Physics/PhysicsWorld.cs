@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> _colliderScratch = new();
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggers;
+    private readonly LoneTriggers _loneTriggers;
     private readonly ContactStorageWarmer _warmer;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private uint _rayMask;
@@ -42,6 +43,7 @@ public sealed class PhysicsWorld : IDisposable
         Events = new PhysicsEventQueue();
         _contacts = new ContactTracker(Events);
         _triggers = new TriggerTracker(Events);
+        _loneTriggers = new LoneTriggers(world.Layers, _ignored, _triggers);
         Native.DynamicTree.Filter = new LayerFilter(_shapes, _ignored, world.Layers).AcceptsPair;
         Native.NarrowPhaseFilter = new TriggerFilter(_shapes, _triggers, Native.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         _rayFilter = AcceptsRay;
@@ -168,6 +170,7 @@ public sealed class PhysicsWorld : IDisposable
                 _bodies[i].BeforeStep(dt);
             }
 
+            _loneTriggers.Step();
             var multiThreaded = Native.RigidBodies.ActiveCount >= _multiThreadedFrom;
             if (multiThreaded && !_workersWarm)
             {
@@ -347,7 +350,8 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     internal void Retest(Collider collider)
     {
-        if (collider.Body is not { Collides: true })
+        _loneTriggers.Relayer(collider);
+        if (collider.Aside || collider.Body is not { Collides: true })
         {
             return;
         }
@@ -361,6 +365,10 @@ public sealed class PhysicsWorld : IDisposable
     internal void RegisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape, Collider owner) => _shapes.Add(shape, owner);
 
     internal void UnregisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape) => _shapes.Remove(shape);
+
+    internal void Enlist(Collider collider) => _loneTriggers.Enlist(collider);
+
+    internal void Delist(Collider collider) => _loneTriggers.Delist(collider);
 
     internal void ContactsLost(Collider collider) => _contacts.EndAll(collider);
 
