@@ -227,18 +227,18 @@ internal sealed class LoneTriggers(Layers layers, HashSet<ColliderPair> ignored,
             return;
         }
 
-        if (ignored.Count > 0 && ignored.Contains(ColliderPair.Ordered(a, b)))
-        {
-            return;
-        }
-
         for (var i = 0; i < a.Shapes.Count; i++)
         {
             for (var j = 0; j < b.Shapes.Count; j++)
             {
                 if (Touch(a.Shapes[i], nativeA, b.Shapes[j], nativeB))
                 {
-                    tracker.Touch(a, b);
+                    // Looked up last: most pairs are far apart.
+                    if (ignored.Count == 0 || !ignored.Contains(ColliderPair.Ordered(a, b)))
+                    {
+                        tracker.Touch(a, b);
+                    }
+
                     return;
                 }
             }
