@@ -316,11 +316,37 @@ internal sealed class PhysicsBody
             ArriveAtNode(dt);
             return;
         }
+        if (CanShift())
+        {
+            ShiftToNode();
+            return;
+        }
+
         SyncFromNode();
         if (Native.MotionType == MotionType.Static)
         {
             _physics.WakeTriggerPartners(this);
         }
+    }
+
+    // The tree's pass before the step refits only awake moving bodies; a turn is only redone here without locked axes.
+    private bool CanShift() => Native.MotionType == MotionType.Dynamic && Native.IsActive && Native.AllowedMotion == MotionAxes.All;
+
+    /// <summary>
+    /// What the pose setters do, but leaving the collision tree to one pass over every body moved this way before
+    /// the step: a setter refits the body at once with a tight box, and the step, seeing it drift out of that box,
+    /// refits it a second time.
+    /// </summary>
+    private void ShiftToNode()
+    {
+        ref var data = ref Native.Data;
+        data.Position = BodyPositionFromNode();
+        data.Orientation = Node.Rotation;
+        JSymmetricMatrix.Transform(Native.InverseInertia, JMatrix.CreateFromQuaternion(data.Orientation), out data.InverseInertiaWorld);
+        Native.ClearContactCache();
+        Native.SetActivationState(true);
+        _physics.RefitBeforeStep();
+        _synced = Node.WorldMatrix;
     }
 
     private void ArriveAtNode(float dt)

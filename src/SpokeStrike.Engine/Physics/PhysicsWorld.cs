@@ -32,6 +32,7 @@ public sealed class PhysicsWorld : IDisposable
     private bool _stepFailureReported;
     private int _multiThreadedFrom = DefaultMultiThreadedFrom;
     private bool _workersWarm;
+    private bool _refitBeforeStep;
 
     internal PhysicsWorld(World world)
     {
@@ -168,6 +169,12 @@ public sealed class PhysicsWorld : IDisposable
             for (var i = 0; i < _bodies.Count; i++)
             {
                 _bodies[i].BeforeStep(dt);
+            }
+
+            if (_refitBeforeStep)
+            {
+                _refitBeforeStep = false;
+                Native.DynamicTree.Update(multiThread: false, dt);
             }
 
             _loneTriggers.Step();
@@ -365,6 +372,9 @@ public sealed class PhysicsWorld : IDisposable
     internal void RegisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape, Collider owner) => _shapes.Add(shape, owner);
 
     internal void UnregisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape) => _shapes.Remove(shape);
+
+    /// <summary>A body was moved without refitting it in the collision tree; the tree catches up before the step.</summary>
+    internal void RefitBeforeStep() => _refitBeforeStep = true;
 
     internal void Enlist(Collider collider) => _loneTriggers.Enlist(collider);
 
