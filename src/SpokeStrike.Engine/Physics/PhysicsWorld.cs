@@ -371,8 +371,7 @@ public sealed class PhysicsWorld : IDisposable
         _rays.Remove(shape);
     }
 
-    /// <summary>Static shapes indexed for rays, so a test can see a scene leave nothing behind.</summary>
-    internal int RayIndexedShapes => _rays.StaticCount;
+    internal LayerRayIndex RayIndex => _rays;
 
     internal void ContactsLost(Collider collider) => _contacts.EndAll(collider);
 
