@@ -9,11 +9,11 @@ using SpokeStrike.Engine.Core;
 namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
-/// A ray tree per layer of the static solid shapes in it. Rays mostly ask for layers of static things (the road, the
-/// obstacles), and in the solver's one tree they wade through every moving body and trigger on the way, each
-/// weighed at its leaf. A ray whose layers hold only static solid shapes walks their own trees instead; one that
-/// asks for a layer with a shape that may move (on a rigid body, colliding or not) goes to the solver's tree.
-/// Written only between steps, like the shape registry.
+/// A ray tree per layer of the static solid shapes in it. Rays mostly ask for layers of static things (ground,
+/// walls), and in the solver's one tree they wade through every moving body and trigger on the way, each weighed at
+/// its leaf. A ray whose layers hold only static solid shapes walks their own trees instead; one that asks for a
+/// layer with a shape that may move (on a rigid body, colliding or not) goes to the solver's tree, which keeps such
+/// shapes up to date anyway. Written only between steps, like the shape registry.
 /// </summary>
 internal sealed class LayerRayIndex
 {
