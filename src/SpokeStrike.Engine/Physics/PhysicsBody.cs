@@ -325,7 +325,7 @@ internal sealed class PhysicsBody
         SyncFromNode();
         if (Native.MotionType == MotionType.Static)
         {
-            _physics.WakeTriggerPartners(this);
+            _physics.StaticBodyMoved(this);
         }
     }
 

@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Util;
 using JitterWorld = Jitter2.World;
@@ -17,6 +19,7 @@ public sealed class PhysicsWorld : IDisposable
     private const int DefaultMultiThreadedFrom = 700;
 
     private readonly ShapeRegistry _shapes = new();
+    private readonly LayerRayIndex _rays = new();
     private readonly HashSet<ColliderPair> _ignored = new();
     private readonly List<ColliderPair> _forgotten = new();
     private readonly List<PhysicsBody> _bodies = new();
@@ -118,11 +121,7 @@ public sealed class PhysicsWorld : IDisposable
 
         hit = default;
         var unit = Vector3.Normalize(direction);
-        _rayMask = layerMask;
-        _rayIgnore = ignore;
-        var found = Native.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, null, out var proxy, out var normal, out var distance);
-        _rayIgnore = null;
-        if (!found || !_shapes.TryGet(proxy, out var collider))
+        if (!NearestHit(origin, unit, maxDistance, layerMask, ignore, out var collider, out var normal, out var distance))
         {
             return false;
         }
@@ -353,11 +352,13 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// The collision tree keeps only pairs its filter lets through, and asks again only when a shape moves out of
-    /// its box: after a layer change or an ignore lifted, the object's shapes look for partners at once.
+    /// its box: after a layer change or an ignore lifted, the object's shapes look for partners at once. The ray
+    /// index files them under the layer they are on now.
     /// </summary>
     internal void Retest(Collider collider)
     {
         _loneTriggers.Relayer(collider);
+        _rays.Relayer(collider);
         if (collider.Aside || collider.Body is not { Collides: true })
         {
             return;
@@ -369,9 +370,19 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    internal void RegisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape, Collider owner) => _shapes.Add(shape, owner);
+    internal void RegisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape, Collider owner)
+    {
+        _shapes.Add(shape, owner);
+        _rays.Add(shape, owner);
+    }
 
-    internal void UnregisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape) => _shapes.Remove(shape);
+    internal void UnregisterShape(Jitter2.Collision.Shapes.RigidBodyShape shape)
+    {
+        _shapes.Remove(shape);
+        _rays.Remove(shape);
+    }
+
+    internal LayerRayIndex RayIndex => _rays;
 
     /// <summary>A body was moved without refitting it in the collision tree; the tree catches up before the step.</summary>
     internal void RefitBeforeStep() => _refitBeforeStep = true;
@@ -382,7 +393,12 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void ContactsLost(Collider collider) => _contacts.EndAll(collider);
 
-    internal void WakeTriggerPartners(PhysicsBody body) => _triggers.WakePartners(body);
+    /// <summary>Code put a static body somewhere else.</summary>
+    internal void StaticBodyMoved(PhysicsBody body)
+    {
+        _triggers.WakePartners(body);
+        _rays.Moved(body.Colliders);
+    }
 
     internal void OnContactBegin(Arbiter arbiter)
     {
@@ -509,6 +525,22 @@ public sealed class PhysicsWorld : IDisposable
                 _joints[i].Release(Native);
             }
         }
+    }
+
+    /// <summary>Layers of static shapes alone have trees of their own; any other mask walks the solver's tree.</summary>
+    private bool NearestHit(Vector3 origin, Vector3 unit, float maxDistance, uint layerMask, Collider? ignore, [NotNullWhen(true)] out Collider? collider, out JVector normal, out float distance)
+    {
+        if (_rays.Covers(layerMask))
+        {
+            return _rays.RayCast(origin, unit, maxDistance, layerMask, ignore, out collider, out normal, out distance);
+        }
+
+        _rayMask = layerMask;
+        _rayIgnore = ignore;
+        var found = Native.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, null, out var proxy, out normal, out distance);
+        _rayIgnore = null;
+        collider = null;
+        return found && _shapes.TryGet(proxy, out collider);
     }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
