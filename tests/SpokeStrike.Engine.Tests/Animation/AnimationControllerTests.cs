@@ -4,6 +4,7 @@ using SpokeStrike.Engine.Core;
 
 namespace SpokeStrike.Engine.Tests.Animation;
 
+[Collection(nameof(AllocationCounting))]
 public sealed class AnimationControllerTests : IDisposable
 {
     private const float Frame = 0.1f;

@@ -3,6 +3,7 @@ using SpokeStrike.Engine.Tests.Services;
 
 namespace SpokeStrike.Engine.Tests.Audio;
 
+[Collection(nameof(AllocationCounting))]
 public sealed class SoundBoardTests
 {
     private readonly RecordingSoundOutput _output = new();

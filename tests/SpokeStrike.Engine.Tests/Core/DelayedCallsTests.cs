@@ -5,6 +5,7 @@ using SpokeStrike.Engine.Tweens;
 namespace SpokeStrike.Engine.Tests.Core;
 
 /// <summary>Kept routine bodies and a replayed tween: they behave as fresh ones and allocate nothing once warm.</summary>
+[Collection(nameof(AllocationCounting))]
 public sealed class DelayedCallsTests : IDisposable
 {
     private readonly World _world = new();

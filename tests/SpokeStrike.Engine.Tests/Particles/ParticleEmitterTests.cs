@@ -5,6 +5,7 @@ using SpokeStrike.Engine.Util;
 
 namespace SpokeStrike.Engine.Tests.Particles;
 
+[Collection(nameof(AllocationCounting))]
 public sealed class ParticleEmitterTests : IDisposable
 {
     private const float Step = 1f / 60f;

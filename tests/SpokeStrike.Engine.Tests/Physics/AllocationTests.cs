@@ -4,6 +4,7 @@ using SpokeStrike.Engine.Physics;
 
 namespace SpokeStrike.Engine.Tests.Physics;
 
+[Collection(nameof(AllocationCounting))]
 public sealed class AllocationTests : IDisposable
 {
     private readonly World _world = new();

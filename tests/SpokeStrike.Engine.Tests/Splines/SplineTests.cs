@@ -3,6 +3,7 @@ using SpokeStrike.Engine.Splines;
 
 namespace SpokeStrike.Engine.Tests.Splines;
 
+[Collection(nameof(AllocationCounting))]
 public class SplineTests
 {
     private const float Radius = 50f;

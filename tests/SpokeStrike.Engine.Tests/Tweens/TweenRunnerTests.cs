@@ -4,6 +4,7 @@ using SpokeStrike.Engine.Tweens;
 
 namespace SpokeStrike.Engine.Tests.Tweens;
 
+[Collection(nameof(AllocationCounting))]
 public sealed class TweenRunnerTests : IDisposable
 {
     private readonly World _world = new();

@@ -4,6 +4,7 @@ using SpokeStrike.Engine.UI;
 
 namespace SpokeStrike.Engine.Tests.UI;
 
+[Collection(nameof(AllocationCounting))]
 public sealed class UIPointerTests : IDisposable
 {
     private const float Frame = 1f / 60;
