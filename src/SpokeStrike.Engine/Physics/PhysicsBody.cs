@@ -187,19 +187,7 @@ internal sealed class PhysicsBody
                 continue;
             }
 
-            var shapes = Colliders[i].Shapes;
-            for (var s = 0; s < shapes.Count; s++)
-            {
-                if (collides)
-                {
-                    Native.AddShape(shapes[s], MassInertiaUpdateMode.Preserve);
-                }
-                else
-                {
-                    Native.RemoveShape(shapes[s], MassInertiaUpdateMode.Preserve);
-                }
-            }
-
+            PlaceInTree(Colliders[i], collides);
             if (!collides)
             {
                 _physics.ContactsLost(Colliders[i]);
@@ -421,20 +409,27 @@ internal sealed class PhysicsBody
     {
         if (_collides)
         {
-            for (var i = 0; i < collider.Shapes.Count; i++)
-            {
-                if (aside)
-                {
-                    Native.RemoveShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
-                }
-                else
-                {
-                    Native.AddShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
-                }
-            }
+            PlaceInTree(collider, !aside);
         }
 
         collider.Aside = aside;
+    }
+
+    // The shapes are kept either way, so nothing is made anew when they come back.
+    private void PlaceInTree(Collider collider, bool inTree)
+    {
+        var shapes = collider.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (inTree)
+            {
+                Native.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+            else
+            {
+                Native.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+        }
     }
 
     private bool InTree(Collider collider) => _collides && !collider.Aside;
