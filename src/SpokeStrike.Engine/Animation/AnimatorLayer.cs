@@ -64,7 +64,7 @@ internal sealed class AnimatorLayer
         }
         TakeTransition(controller, onExit: false);
         AdvanceFade(controller, seconds);
-        Current.Advance(seconds, controller.BlendValue(Current.State!), controller.Owner);
+        Current.Advance(seconds, controller.BlendValue(Current), controller.Owner);
         if (Current.Ended)
         {
             TakeTransition(controller, onExit: true);
@@ -85,7 +85,7 @@ internal sealed class AnimatorLayer
         }
         else
         {
-            Previous.Advance(seconds, controller.BlendValue(Previous.State!), eventTarget: null);
+            Previous.Advance(seconds, controller.BlendValue(Previous), eventTarget: null);
         }
     }
 
