@@ -14,6 +14,8 @@ public sealed class Spline
     private const float MinNormalLengthSquared = 1e-12f;
     private const int RefineIterations = 4;
     private const int BlocksPerGroup = 8;
+    // How far along the table a search from an earlier answer walks before it falls back to halving.
+    private const int NearWalk = 4;
 
     private static readonly SplineSample RestSample = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
 
@@ -75,12 +77,24 @@ public sealed class Spline
     /// <summary>Position and frame at <paramref name="percent"/> of the arc length (clamped to [0, 1]).</summary>
     public SplineSample Evaluate(double percent)
     {
+        var anywhere = -1;
+        return Evaluate(percent, ref anywhere);
+    }
+
+    /// <summary>
+    /// The same sample as <see cref="Evaluate(double)"/>, the table search starting at <paramref name="nearInterval"/>,
+    /// which becomes this answer's: quicker for a caller that moves on a little at a time.
+    /// </summary>
+    internal SplineSample Evaluate(double percent, ref int nearInterval)
+    {
         if (_segments.Length == 0)
         {
             return RestSample;
         }
 
-        (var segment, var u) = Locate(PercentToDistance(percent));
+        var distance = PercentToDistance(percent);
+        nearInterval = IntervalAt(distance, nearInterval);
+        (var segment, var u) = Split(_segments.Length, ParameterAt(distance, nearInterval));
         var cubic = _segments[segment];
         var direction = Vector3.Normalize(cubic.Derivative(u));
         var normal = Vector3.Lerp(_normals[segment], _normals[segment + 1], u);
@@ -109,6 +123,10 @@ public sealed class Spline
     /// </summary>
     public double Project(Vector3 point, double nearPercent) =>
         _segments.Length == 0 || !IsFinite(point) ? 0 : Project(point, Locate(PercentToDistance(nearPercent)).Segment);
+
+    /// <summary>The same answer as <see cref="Project(Vector3)"/>, the search starting at the segment of table interval <paramref name="nearInterval"/>.</summary>
+    internal double ProjectNear(Vector3 point, int nearInterval) =>
+        _segments.Length == 0 || !IsFinite(point) ? 0 : Project(point, Math.Clamp(nearInterval / SamplesPerSegment, 0, _segments.Length - 1));
 
     private double Project(Vector3 point, int firstBlock)
     {
@@ -194,11 +212,10 @@ public sealed class Spline
         return (segment, (float)(s - segment));
     }
 
-    private (int Segment, float U) Locate(double distance) => Split(_segments.Length, ParameterAt(distance));
+    private (int Segment, float U) Locate(double distance) => Split(_segments.Length, ParameterAt(distance, IntervalAt(distance, -1)));
 
-    private double ParameterAt(double distance)
+    private double ParameterAt(double distance, int k)
     {
-        var k = IntervalAt(distance);
         var span = _sampleDistances[k + 1] - _sampleDistances[k];
         var t = span > 0 ? Clamp01((distance - _sampleDistances[k]) / span) : 0;
         return (k + t) / SamplesPerSegment;
@@ -212,11 +229,23 @@ public sealed class Spline
         return _sampleDistances[k] + t * (_sampleDistances[k + 1] - _sampleDistances[k]);
     }
 
-    // Last table interval whose start is at or before the distance.
-    private int IntervalAt(double distance)
+    // Last table interval whose start is at or before the distance; a walk from near, when that is at or before it.
+    private int IntervalAt(double distance, int near)
     {
+        var last = _sampleDistances.Length - 2;
+        if ((uint)near <= (uint)last && _sampleDistances[near] <= distance)
+        {
+            for (var k = near; k < near + NearWalk; k++)
+            {
+                if (k == last || _sampleDistances[k + 1] > distance)
+                {
+                    return k;
+                }
+            }
+        }
+
         var lo = 0;
-        var hi = _sampleDistances.Length - 2;
+        var hi = last;
         while (lo < hi)
         {
             var mid = (lo + hi + 1) >> 1;

@@ -118,6 +118,27 @@ public class SplineTests
     }
 
     [Fact]
+    public void Searches_from_an_earlier_answer_give_the_answers_of_a_fresh_search()
+    {
+        var spline = UTrack();
+        var random = new Random(11);
+        var near = -1;
+        for (var i = 0; i < 500; i++)
+        {
+            // Mostly small steps on from the last answer, now and then a jump either way or a hint from another curve.
+            var percent = i % 50 == 0 ? random.NextDouble() : Math.Clamp(i % 100 / 100.0 + random.NextDouble() * 0.01, 0, 1);
+            if (i % 77 == 0)
+            {
+                near = int.MaxValue;
+            }
+
+            Assert.Equal(spline.Evaluate(percent), spline.Evaluate(percent, ref near));
+            var query = spline.EvaluatePosition(percent) + new Vector3(random.NextSingle() * 8 - 4, 1, 0);
+            Assert.Equal(spline.Project(query), spline.ProjectNear(query, near));
+        }
+    }
+
+    [Fact]
     public void Project_on_a_long_winding_curve_finds_what_a_dense_sweep_finds()
     {
         // Switchbacks whose legs pass close to each other, long enough that the search skips whole stretches.
