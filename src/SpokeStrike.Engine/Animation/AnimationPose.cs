@@ -69,7 +69,6 @@ internal sealed class AnimationPose
     /// <summary>Where the clip animates a node that this pose leaves unset, the rest pose stands in, as in a blend with that clip.</summary>
     public void RestWhereUnset(AnimationClip clip, int[] slots, AnimationPose rest)
     {
-        var tracks = clip.Tracks;
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = slots[i];
@@ -78,18 +77,18 @@ internal sealed class AnimationPose
                 continue;
             }
 
-            var track = tracks[i];
-            if (track.HasRotation)
+            var channels = clip.ChannelsOf(i);
+            if ((channels & TrackChannels.Rotation) != 0)
             {
                 _rotations.RestIfUnset(slot, rest._rotations);
             }
 
-            if (track.HasPosition)
+            if ((channels & TrackChannels.Position) != 0)
             {
                 _positions.RestIfUnset(slot, rest._positions);
             }
 
-            if (track.HasScale)
+            if ((channels & TrackChannels.Scale) != 0)
             {
                 _scales.RestIfUnset(slot, rest._scales);
             }
