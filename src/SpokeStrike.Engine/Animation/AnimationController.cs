@@ -158,17 +158,22 @@ public sealed class AnimationController : Component
         }
 
         var seconds = Time.Delta * Speed;
-        _output.Clear();
         for (var i = 0; i < _layers.Count; i++)
         {
             var layer = _layers[i];
             layer.Update(this, seconds);
             if (layer.Current.State is null)
             {
+                if (i == 0)
+                {
+                    _output.Clear();
+                }
+
                 continue;
             }
 
-            // The base layer is the output as it stands (over a cleared pose at full weight it would only be copied).
+            // The base layer samples straight into the output, which that sets in full (over a cleared pose at full
+            // weight it would only be copied).
             if (i == 0)
             {
                 SampleLayer(layer, _output);

@@ -205,6 +205,16 @@ public sealed class AnimationControllerTests : IDisposable
     }
 
     [Fact]
+    public void Upper_layer_over_an_empty_base_mixes_with_the_rest_pose_every_frame()
+    {
+        _animator.AddState(new AnimatorState("Wave", Hold("Wave", Raised)), layer: 1).SetLayerWeight(1, 0.5f);
+
+        Run(3);
+
+        Assert.Equal(45f, ArmDegrees, 1);
+    }
+
+    [Fact]
     public void Empty_path_scales_the_animated_object_itself()
     {
         var pulse = new AnimationClip("Pulse", 1f, loop: true).Scale("", 0f, Vector3.One).Scale("", 1f, new Vector3(2f));
