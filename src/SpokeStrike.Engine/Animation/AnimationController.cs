@@ -208,8 +208,9 @@ public sealed class AnimationController : Component
         return binding.Parameter < 0 ? 0f : _values[binding.Parameter];
     }
 
-    // Asked each frame of every transition that has a trigger; mostly none is set, and then no name needs hashing.
-    internal bool ConsumeTrigger(string name) => _triggers.Count > 0 && _triggers.Remove(name);
+    internal bool HasTriggers => _triggers.Count > 0;
+
+    internal bool ConsumeTrigger(string name) => _triggers.Remove(name);
 
     private AnimationController AddTransition(AnimatorTransition transition, int layer)
     {

@@ -91,6 +91,12 @@ internal sealed class AnimatorLayer
 
     private void TakeTransition(AnimationController controller, bool onExit)
     {
+        // Mostly no trigger is set, and then no trigger transition is due.
+        if (!onExit && !controller.HasTriggers)
+        {
+            return;
+        }
+
         var state = Current.State!;
         for (var i = 0; i < _transitions.Count; i++)
         {
