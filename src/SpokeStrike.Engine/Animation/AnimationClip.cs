@@ -10,6 +10,8 @@ public sealed class AnimationClip
 {
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
+    // Kept beside the tracks so a pose can tell what a clip animates without visiting each track's keys.
+    private readonly List<TrackChannels> _channels = new();
 
     public AnimationClip(string name, float length, bool loop = false)
     {
@@ -40,20 +42,23 @@ public sealed class AnimationClip
         {
             throw new ArgumentException($"Clip '{Name}': the rotation key of '{path}' at {time} s is not a usable rotation ({value}).", nameof(value));
         }
-        TrackFor(path, time).AddRotation(time, value, ease);
-        return this;
+        var track = TrackFor(path, time);
+        _tracks[track].AddRotation(time, value, ease);
+        return Keyed(track, TrackChannels.Rotation);
     }
 
     public AnimationClip Position(string path, float time, Vector3 value, KeyEase ease = KeyEase.Linear)
     {
-        TrackFor(path, time).AddPosition(time, Finite(value, "position", path, time), ease);
-        return this;
+        var track = TrackFor(path, time);
+        _tracks[track].AddPosition(time, Finite(value, "position", path, time), ease);
+        return Keyed(track, TrackChannels.Position);
     }
 
     public AnimationClip Scale(string path, float time, Vector3 value, KeyEase ease = KeyEase.Linear)
     {
-        TrackFor(path, time).AddScale(time, Finite(value, "scale", path, time), ease);
-        return this;
+        var track = TrackFor(path, time);
+        _tracks[track].AddScale(time, Finite(value, "scale", path, time), ease);
+        return Keyed(track, TrackChannels.Scale);
     }
 
     public AnimationClip Event(float time, string method)
@@ -70,20 +75,28 @@ public sealed class AnimationClip
         return this;
     }
 
-    private AnimationTrack TrackFor(string path, float time)
+    internal TrackChannels ChannelsOf(int track) => _channels[track];
+
+    /// <summary>The index of the track of <paramref name="path"/>, made if new.</summary>
+    private int TrackFor(string path, float time)
     {
         ArgumentNullException.ThrowIfNull(path);
         CheckTime(time);
-        foreach (var track in _tracks)
+        var index = _tracks.FindIndex(track => track.Path == path);
+        if (index < 0)
         {
-            if (track.Path == path)
-            {
-                return track;
-            }
+            index = _tracks.Count;
+            _tracks.Add(new AnimationTrack(path));
+            _channels.Add(TrackChannels.None);
         }
-        var added = new AnimationTrack(path);
-        _tracks.Add(added);
-        return added;
+
+        return index;
+    }
+
+    private AnimationClip Keyed(int track, TrackChannels channel)
+    {
+        _channels[track] |= channel;
+        return this;
     }
 
     private Vector3 Finite(Vector3 value, string channel, string path, float time) =>

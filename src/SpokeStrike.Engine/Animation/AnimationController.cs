@@ -16,11 +16,13 @@ public sealed class AnimationController : Component
     public const int MaxLayers = 8;
 
     private readonly List<AnimatorLayer> _layers = new();
-    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, int> _parameters = new();
+    private readonly List<float> _values = new();
     private readonly HashSet<string> _triggers = new();
     private readonly List<Node> _slotNodes = new();
     private readonly Dictionary<Node, int> _slotByNode = new();
     private readonly Dictionary<AnimationClip, int[]> _clipSlots = new();
+    private readonly Dictionary<AnimatorState, StateBinding> _stateBindings = new();
     private readonly AnimationPose _rest = new();
     private readonly AnimationPose _output = new();
     private readonly AnimationPose _layerPose = new();
@@ -102,11 +104,17 @@ public sealed class AnimationController : Component
             throw new ArgumentOutOfRangeException(nameof(value), value, $"Animation parameter '{name}' must be finite.");
         }
 
-        _floats[name] = value;
+        if (_parameters.TryGetValue(name, out var index))
+        {
+            _values[index] = value;
+            return;
+        }
+        _parameters.Add(name, _values.Count);
+        _values.Add(value);
     }
 
     /// <summary>The parameter's value; 0 until set.</summary>
-    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+    public float GetFloat(string name) => _parameters.TryGetValue(name, out var index) ? _values[index] : 0f;
 
     /// <summary>Stays set until a transition consumes it or it is reset.</summary>
     public void SetTrigger(string name)
@@ -150,17 +158,22 @@ public sealed class AnimationController : Component
         }
 
         var seconds = Time.Delta * Speed;
-        _output.Clear();
         for (var i = 0; i < _layers.Count; i++)
         {
             var layer = _layers[i];
             layer.Update(this, seconds);
             if (layer.Current.State is null)
             {
+                if (i == 0)
+                {
+                    _output.Clear();
+                }
+
                 continue;
             }
 
-            // The base layer is the output as it stands (over a cleared pose at full weight it would only be copied).
+            // The base layer samples straight into the output, which that sets in full (over a cleared pose at full
+            // weight it would only be copied).
             if (i == 0)
             {
                 SampleLayer(layer, _output);
@@ -173,10 +186,31 @@ public sealed class AnimationController : Component
         _output.Apply(_slotNodes);
     }
 
-    internal float BlendValue(AnimatorState state) => state.BlendParameter is null ? 0f : GetFloat(state.BlendParameter);
+    internal float BlendValue(AnimatorPlayback playback)
+    {
+        var parameter = playback.State!.BlendParameter;
+        if (parameter is null)
+        {
+            return 0f;
+        }
 
-    // Asked each frame of every transition that has a trigger; mostly none is set, and then no name needs hashing.
-    internal bool ConsumeTrigger(string name) => _triggers.Count > 0 && _triggers.Remove(name);
+        if (BindingOf(playback) is not { } binding)
+        {
+            return GetFloat(parameter);
+        }
+
+        // Parameters are never removed, so once found the index holds.
+        if (binding.Parameter < 0)
+        {
+            binding.Parameter = _parameters.GetValueOrDefault(parameter, -1);
+        }
+
+        return binding.Parameter < 0 ? 0f : _values[binding.Parameter];
+    }
+
+    internal bool HasTriggers => _triggers.Count > 0;
+
+    internal bool ConsumeTrigger(string name) => _triggers.Remove(name);
 
     private AnimationController AddTransition(AnimatorTransition transition, int layer)
     {
@@ -206,27 +240,61 @@ public sealed class AnimationController : Component
     private void SampleState(AnimatorPlayback playback, AnimationPose target)
     {
         var state = playback.State!;
-        state.Resolve(BlendValue(state), out var from, out var to, out var weight);
+        var binding = BindingOf(playback);
+        state.Resolve(BlendValue(playback), out var from, out var to, out var weight);
+        var time = playback.NormalizedTime;
         if (weight <= 0f)
         {
-            SampleClip(from, playback.NormalizedTime, target);
+            SampleClip(binding, state, from, time, target);
             return;
         }
-        SampleClip(from, playback.NormalizedTime, _motionFrom);
-        SampleClip(to, playback.NormalizedTime, _motionTo);
+        if (weight >= 1f)
+        {
+            // What the blend below gives at full weight, without sampling the clip it would not show.
+            SampleClip(binding, state, to, time, target);
+            if (SlotsOf(binding, state, from) is { } fromSlots)
+            {
+                target.RestWhereUnset(state.ClipAt(from), fromSlots, _rest);
+            }
+            return;
+        }
+        SampleClip(binding, state, from, time, _motionFrom);
+        SampleClip(binding, state, to, time, _motionTo);
         target.Blend(_motionFrom, _motionTo, weight, _rest);
     }
 
-    private void SampleClip(AnimationClip clip, float normalizedTime, AnimationPose target)
+    private void SampleClip(StateBinding? binding, AnimatorState state, int motion, float normalizedTime, AnimationPose target)
     {
-        if (_clipSlots.TryGetValue(clip, out var slots) && slots.Length == clip.Tracks.Count)
+        if (SlotsOf(binding, state, motion) is { } slots)
         {
+            var clip = state.ClipAt(motion);
             target.Sample(clip, slots, normalizedTime * clip.Length);
             return;
         }
-        // A state added, or a track built, since the last binding: bind again next frame.
         target.Clear();
+    }
+
+    private int[]? SlotsOf(StateBinding? binding, AnimatorState state, int motion)
+    {
+        if (binding?.SlotsOf(motion) is { } slots && slots.Length == state.ClipAt(motion).Tracks.Count)
+        {
+            return slots;
+        }
+        // A state added, or a track built, since the last binding: bind again next frame.
         _bindingStale = true;
+        return null;
+    }
+
+    /// <summary>The binding of the playing state, looked up when the state changed or the controller bound again.</summary>
+    private StateBinding? BindingOf(AnimatorPlayback playback)
+    {
+        var state = playback.State!;
+        if (playback.Binding?.State != state)
+        {
+            playback.Binding = _stateBindings.GetValueOrDefault(state);
+        }
+
+        return playback.Binding;
     }
 
     /// <summary>Resolves every track's node once; nodes keep their slot (and their rest pose) across rebinds.</summary>
@@ -234,18 +302,14 @@ public sealed class AnimationController : Component
     {
         _bindingStale = false;
         _clipSlots.Clear();
+        _stateBindings.Clear();
         foreach (var layer in _layers)
         {
+            layer.Current.Binding = null;
+            layer.Previous.Binding = null;
             foreach (var state in layer.States)
             {
-                foreach (var (_, clip) in state.Motions)
-                {
-                    if (!_clipSlots.ContainsKey(clip))
-                    {
-                        _clipSlots[clip] = BindClip(clip);
-                        PrepareEvents(clip);
-                    }
-                }
+                _stateBindings[state] = BindState(state);
             }
         }
         var bound = _rest.Count;
@@ -257,6 +321,24 @@ public sealed class AnimationController : Component
         {
             _rest.Capture(s, _slotNodes[s]);
         }
+    }
+
+    private StateBinding BindState(AnimatorState state)
+    {
+        var slots = new int[state.Motions.Count][];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var clip = state.ClipAt(i);
+            if (!_clipSlots.TryGetValue(clip, out var clipSlots))
+            {
+                clipSlots = BindClip(clip);
+                _clipSlots.Add(clip, clipSlots);
+                PrepareEvents(clip);
+            }
+            slots[i] = clipSlots;
+        }
+
+        return new StateBinding(state, slots);
     }
 
     private void PrepareEvents(AnimationClip clip)

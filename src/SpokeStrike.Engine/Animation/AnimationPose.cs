@@ -66,6 +66,35 @@ internal sealed class AnimationPose
         }
     }
 
+    /// <summary>Where the clip animates a node that this pose leaves unset, the rest pose stands in, as in a blend with that clip.</summary>
+    public void RestWhereUnset(AnimationClip clip, int[] slots, AnimationPose rest)
+    {
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            if (slot < 0)
+            {
+                continue;
+            }
+
+            var channels = clip.ChannelsOf(i);
+            if ((channels & TrackChannels.Rotation) != 0)
+            {
+                _rotations.RestIfUnset(slot, rest._rotations);
+            }
+
+            if ((channels & TrackChannels.Position) != 0)
+            {
+                _positions.RestIfUnset(slot, rest._positions);
+            }
+
+            if ((channels & TrackChannels.Scale) != 0)
+            {
+                _scales.RestIfUnset(slot, rest._scales);
+            }
+        }
+    }
+
     /// <summary>This pose becomes <paramref name="a"/> mixed toward <paramref name="b"/>; where only one side animates a node, the rest pose stands in for the other.</summary>
     public void Blend(AnimationPose a, AnimationPose b, float t, AnimationPose rest)
     {

@@ -64,7 +64,7 @@ internal sealed class AnimatorLayer
         }
         TakeTransition(controller, onExit: false);
         AdvanceFade(controller, seconds);
-        Current.Advance(seconds, controller.BlendValue(Current.State!), controller.Owner);
+        Current.Advance(seconds, controller.BlendValue(Current), controller.Owner);
         if (Current.Ended)
         {
             TakeTransition(controller, onExit: true);
@@ -85,12 +85,18 @@ internal sealed class AnimatorLayer
         }
         else
         {
-            Previous.Advance(seconds, controller.BlendValue(Previous.State!), eventTarget: null);
+            Previous.Advance(seconds, controller.BlendValue(Previous), eventTarget: null);
         }
     }
 
     private void TakeTransition(AnimationController controller, bool onExit)
     {
+        // Mostly no trigger is set, and then no trigger transition is due.
+        if (!onExit && !controller.HasTriggers)
+        {
+            return;
+        }
+
         var state = Current.State!;
         for (var i = 0; i < _transitions.Count; i++)
         {

@@ -13,6 +13,9 @@ internal sealed class AnimatorPlayback
 
     public AnimatorState? State { get; private set; }
 
+    /// <summary>The controller's binding of <see cref="State"/>, kept here while the state plays; null until looked up.</summary>
+    public StateBinding? Binding { get; set; }
+
     /// <summary>0..1 through the clip; a loop wraps back to 0, a one-shot stops at 1.</summary>
     public float NormalizedTime { get; private set; }
 
@@ -48,7 +51,9 @@ internal sealed class AnimatorPlayback
             return;
         }
 
-        State.Resolve(blendValue, out var from, out var to, out var weight);
+        State.Resolve(blendValue, out var fromMotion, out var toMotion, out var weight);
+        var from = State.ClipAt(fromMotion);
+        var to = State.ClipAt(toMotion);
         var length = from.Length + (to.Length - from.Length) * weight;
         var events = weight < 0.5f ? from : to;
         var generation = _generation;

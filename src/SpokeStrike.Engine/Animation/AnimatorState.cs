@@ -65,11 +65,11 @@ public sealed class AnimatorState
         set => field = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(Speed), value, $"State '{Name}' needs a speed of 0 or more.");
     } = 1f;
 
-    /// <summary>The two clips around <paramref name="value"/> and how far toward <paramref name="to"/> to go (clamped at the ends).</summary>
-    internal void Resolve(float value, out AnimationClip from, out AnimationClip to, out float weight)
+    /// <summary>The two motions (indices into <see cref="Motions"/>) around <paramref name="value"/> and how far toward <paramref name="to"/> to go (clamped at the ends).</summary>
+    internal void Resolve(float value, out int from, out int to, out float weight)
     {
         weight = 0f;
-        from = to = _motions[0].Clip;
+        from = to = 0;
         if (value <= _motions[0].Threshold)
         {
             return;
@@ -82,13 +82,15 @@ public sealed class AnimatorState
                 continue;
             }
 
-            from = _motions[i - 1].Clip;
-            to = _motions[i].Clip;
+            from = i - 1;
+            to = i;
             weight = (value - _motions[i - 1].Threshold) / (_motions[i].Threshold - _motions[i - 1].Threshold);
             return;
         }
-        from = to = _motions[^1].Clip;
+        from = to = _motions.Length - 1;
     }
+
+    internal AnimationClip ClipAt(int motion) => _motions[motion].Clip;
 
     private static string CheckedParameter(string blendParameter)
     {

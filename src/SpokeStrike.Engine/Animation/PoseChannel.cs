@@ -28,6 +28,14 @@ internal sealed class PoseChannel<T> where T : struct
         _set[slot] = true;
     }
 
+    public void RestIfUnset(int slot, PoseChannel<T> rest)
+    {
+        if (!_set[slot])
+        {
+            Set(slot, rest._values[slot]);
+        }
+    }
+
     /// <summary>This channel becomes <paramref name="a"/> mixed toward <paramref name="b"/>; where only one side is set, the rest pose stands in for the other.</summary>
     public void Blend(PoseChannel<T> a, PoseChannel<T> b, float t, PoseChannel<T> rest)
     {

@@ -14,6 +14,10 @@ public sealed class Spline
     private const float MinNormalLengthSquared = 1e-12f;
     private const int RefineIterations = 4;
     private const int BlocksPerGroup = 8;
+    // Blocks either side of the first one searched that are tested one by one when the rest of the curve is clear.
+    private const int NeighbourBlocks = 4;
+    // How far along the table a search from an earlier answer walks before it falls back to halving.
+    private const int NearWalk = 4;
 
     private static readonly SplineSample RestSample = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
 
@@ -25,6 +29,7 @@ public sealed class Spline
     private float[] _blockRadii = [];
     private Vector3[] _groupCentres = [];
     private float[] _groupRadii = [];
+    private float[] _farClearances = [];
     private double[] _sampleDistances = [];
     private double _length;
 
@@ -68,6 +73,7 @@ public sealed class Spline
         _samplePositions = positions;
         (_blockCentres, _blockRadii) = BoundBlocks(positions, segments.Length);
         (_groupCentres, _groupRadii) = BoundGroups(_blockCentres, _blockRadii);
+        _farClearances = FarClearances(_blockCentres, _blockRadii, _groupCentres, _groupRadii);
         _sampleDistances = distances;
         _length = distances[^1];
     }
@@ -75,12 +81,24 @@ public sealed class Spline
     /// <summary>Position and frame at <paramref name="percent"/> of the arc length (clamped to [0, 1]).</summary>
     public SplineSample Evaluate(double percent)
     {
+        var anywhere = -1;
+        return Evaluate(percent, ref anywhere);
+    }
+
+    /// <summary>
+    /// The same sample as <see cref="Evaluate(double)"/>, the table search starting at <paramref name="nearInterval"/>,
+    /// which becomes this answer's: quicker for a caller that moves on a little at a time.
+    /// </summary>
+    internal SplineSample Evaluate(double percent, ref int nearInterval)
+    {
         if (_segments.Length == 0)
         {
             return RestSample;
         }
 
-        (var segment, var u) = Locate(PercentToDistance(percent));
+        var distance = PercentToDistance(percent);
+        nearInterval = IntervalAt(distance, nearInterval);
+        (var segment, var u) = Split(_segments.Length, ParameterAt(distance, nearInterval));
         var cubic = _segments[segment];
         var direction = Vector3.Normalize(cubic.Derivative(u));
         var normal = Vector3.Lerp(_normals[segment], _normals[segment + 1], u);
@@ -109,6 +127,10 @@ public sealed class Spline
     /// </summary>
     public double Project(Vector3 point, double nearPercent) =>
         _segments.Length == 0 || !IsFinite(point) ? 0 : Project(point, Locate(PercentToDistance(nearPercent)).Segment);
+
+    /// <summary>The same answer as <see cref="Project(Vector3)"/>, the search starting at the segment of table interval <paramref name="nearInterval"/>.</summary>
+    internal double ProjectNear(Vector3 point, int nearInterval) =>
+        _segments.Length == 0 || !IsFinite(point) ? 0 : Project(point, Math.Clamp(nearInterval / SamplesPerSegment, 0, _segments.Length - 1));
 
     private double Project(Vector3 point, int firstBlock)
     {
@@ -194,11 +216,10 @@ public sealed class Spline
         return (segment, (float)(s - segment));
     }
 
-    private (int Segment, float U) Locate(double distance) => Split(_segments.Length, ParameterAt(distance));
+    private (int Segment, float U) Locate(double distance) => Split(_segments.Length, ParameterAt(distance, IntervalAt(distance, -1)));
 
-    private double ParameterAt(double distance)
+    private double ParameterAt(double distance, int k)
     {
-        var k = IntervalAt(distance);
         var span = _sampleDistances[k + 1] - _sampleDistances[k];
         var t = span > 0 ? Clamp01((distance - _sampleDistances[k]) / span) : 0;
         return (k + t) / SamplesPerSegment;
@@ -212,11 +233,23 @@ public sealed class Spline
         return _sampleDistances[k] + t * (_sampleDistances[k + 1] - _sampleDistances[k]);
     }
 
-    // Last table interval whose start is at or before the distance.
-    private int IntervalAt(double distance)
+    // Last table interval whose start is at or before the distance; a walk from near, when that is at or before it.
+    private int IntervalAt(double distance, int near)
     {
+        var last = _sampleDistances.Length - 2;
+        if ((uint)near <= (uint)last && _sampleDistances[near] <= distance)
+        {
+            for (var k = near; k < near + NearWalk; k++)
+            {
+                if (k == last || _sampleDistances[k + 1] > distance)
+                {
+                    return k;
+                }
+            }
+        }
+
         var lo = 0;
-        var hi = _sampleDistances.Length - 2;
+        var hi = last;
         while (lo < hi)
         {
             var mid = (lo + hi + 1) >> 1;
@@ -296,13 +329,59 @@ public sealed class Spline
         return (centres, radii);
     }
 
+    // For each block, how near to its centre any block beyond its neighbours comes, less a float-rounding margin.
+    private static float[] FarClearances(Vector3[] blockCentres, float[] blockRadii, Vector3[] groupCentres, float[] groupRadii)
+    {
+        var clearances = new float[blockCentres.Length];
+        for (var b = 0; b < clearances.Length; b++)
+        {
+            var centre = blockCentres[b];
+            var clearance = float.MaxValue;
+            for (var g = 0; g < groupCentres.Length; g++)
+            {
+                if (Vector3.Distance(centre, groupCentres[g]) - groupRadii[g] >= clearance)
+                {
+                    continue;
+                }
+
+                var end = Math.Min((g + 1) * BlocksPerGroup, blockCentres.Length);
+                for (var x = g * BlocksPerGroup; x < end; x++)
+                {
+                    if (Math.Abs(x - b) > NeighbourBlocks)
+                    {
+                        clearance = MathF.Min(clearance, Vector3.Distance(centre, blockCentres[x]) - blockRadii[x]);
+                    }
+                }
+            }
+
+            clearances[b] = clearance == float.MaxValue ? clearance : clearance - (1e-5f * (centre.Length() + MathF.Abs(clearance)) + 1e-3f);
+        }
+
+        return clearances;
+    }
+
     // Nearest point on the sampled polyline over the whole curve, so a leg that comes back close wins when nearer.
-    // The first block given goes first; the rest only when their group's sphere and then their own may hold a
-    // nearer chord. Which block goes first changes only how many are scanned, not the answer.
+    // The first block given goes first. Then only its neighbours when the rest of the curve keeps clear of it (most
+    // points near the curve), or else the rest where their group's sphere and then their own may hold a nearer chord.
+    // Which block goes first changes only how many are scanned, not the answer.
     private double NearestOnTable(Vector3 point, int firstBlock)
     {
         var nearest = new SplineTableHit(0, float.MaxValue, int.MaxValue);
         ScanBlock(point, firstBlock, ref nearest);
+        if (OnlyNeighboursMayBeNearer(point, firstBlock, nearest))
+        {
+            var last = Math.Min(firstBlock + NeighbourBlocks, _blockCentres.Length - 1);
+            for (var b = Math.Max(firstBlock - NeighbourBlocks, 0); b <= last; b++)
+            {
+                if (b != firstBlock && MayBeNearer(point, _blockCentres[b], _blockRadii[b], nearest))
+                {
+                    ScanBlock(point, b, ref nearest);
+                }
+            }
+
+            return nearest.Parameter;
+        }
+
         for (var g = 0; g < _groupCentres.Length; g++)
         {
             if (MayBeNearer(point, _groupCentres[g], _groupRadii[g], nearest))
@@ -319,6 +398,15 @@ public sealed class Spline
         }
 
         return nearest.Parameter;
+    }
+
+    // Every point of a block beyond the neighbours lies at least the clearance from the block's centre, so at least
+    // the clearance less the point's own distance from that centre away from the point: when that is further than
+    // the best chord so far, the search need not look past the neighbours.
+    private bool OnlyNeighboursMayBeNearer(Vector3 point, int block, in SplineTableHit nearest)
+    {
+        var clear = _farClearances[block] - Vector3.Distance(point, _blockCentres[block]);
+        return clear > 0f && nearest.DistanceSquared < clear * clear;
     }
 
     private static bool MayBeNearer(Vector3 point, Vector3 centre, float radius, in SplineTableHit nearest)

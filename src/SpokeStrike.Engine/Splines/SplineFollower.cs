@@ -7,6 +7,7 @@ namespace SpokeStrike.Engine.Splines;
 public sealed class SplineFollower : Component
 {
     private float _followSpeed;
+    private int _nearInterval = -1;
 
     public Spline? Spline { get; set; }
 
@@ -55,7 +56,7 @@ public sealed class SplineFollower : Component
     public void Place()
     {
         var spline = Spline ?? throw new InvalidOperationException($"SplineFollower on '{Name}' has no spline to place on.");
-        Sample = spline.Evaluate(Percent);
+        Sample = spline.Evaluate(Percent, ref _nearInterval);
         SplinePlacement.Apply(Node, Sample, MotionOffset, ApplyRotation);
     }
 

@@ -9,6 +9,8 @@ namespace SpokeStrike.Engine.Splines;
 /// </summary>
 public sealed class SplineProjector : Component
 {
+    private int _nearInterval = -1;
+
     public Spline? Spline { get; set; }
 
     /// <summary>The node whose position is projected onto the spline.</summary>
@@ -36,8 +38,8 @@ public sealed class SplineProjector : Component
         var target = ProjectTarget ?? throw new InvalidOperationException($"SplineProjector on '{Name}' has no target to project.");
         // The search starts where the target was last step but still covers the whole curve, so a target that
         // jumps between far parts of the curve lands right.
-        Percent = spline.Project(target.Position, Percent);
-        Sample = spline.Evaluate(Percent);
+        Percent = spline.ProjectNear(target.Position, _nearInterval);
+        Sample = spline.Evaluate(Percent, ref _nearInterval);
         if (TargetObject is not null)
         {
             SplinePlacement.Apply(TargetObject, Sample, MotionOffset, ApplyRotation);

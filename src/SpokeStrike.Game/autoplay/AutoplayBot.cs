@@ -39,6 +39,8 @@ public sealed class AutoplayBot
     private readonly BotFinger _finger;
     private readonly List<Hazard> _hazards = new();
     private List<Enemy> _opponents = new();
+    // The opponents close ahead this frame: where each rides across the track and how hard it pulls.
+    private readonly List<(float X, float Pull)> _chased = new();
     private Spline? _spline;
     private string _sceneOfHazards = "";
     private float _stateTime;
@@ -293,6 +295,7 @@ public sealed class AutoplayBot
         }
 
         var here = (float)follower.Percent * _spline.Length;
+        FindChased(here);
         var best = current;
         var bestCost = float.MaxValue;
         for (var lane = -LaneLimit; lane <= LaneLimit; lane += LaneStep)
@@ -325,13 +328,14 @@ public sealed class AutoplayBot
             }
         }
 
-        return cost - ChaseBonus(lane, here);
+        return cost - ChaseBonus(lane);
     }
 
-    // A player rides into opponents to fight them; the pull is weaker than any obstacle's push.
-    private float ChaseBonus(float lane, float here)
+    // A player rides into opponents to fight them; the pull is weaker than any obstacle's push. Found once a frame,
+    // not once for each lane weighed.
+    private void FindChased(float here)
     {
-        var bonus = 0f;
+        _chased.Clear();
         for (var i = 0; i < _opponents.Count; i++)
         {
             var opponent = _opponents[i];
@@ -342,9 +346,21 @@ public sealed class AutoplayBot
 
             var follower = opponent.Follower;
             var ahead = (float)follower.Percent * _spline!.Length - here;
-            if (ahead is > -1f and < ChaseAhead && MathF.Abs(lane - follower.MotionOffset.X) < 2f)
+            if (ahead is > -1f and < ChaseAhead)
             {
-                bonus = MathF.Max(bonus, ChaseReward * (1f - MathF.Max(ahead, 0f) / ChaseAhead));
+                _chased.Add((follower.MotionOffset.X, ChaseReward * (1f - MathF.Max(ahead, 0f) / ChaseAhead)));
+            }
+        }
+    }
+
+    private float ChaseBonus(float lane)
+    {
+        var bonus = 0f;
+        for (var i = 0; i < _chased.Count; i++)
+        {
+            if (MathF.Abs(lane - _chased[i].X) < 2f)
+            {
+                bonus = MathF.Max(bonus, _chased[i].Pull);
             }
         }
 
@@ -363,6 +379,7 @@ public sealed class AutoplayBot
         _sceneOfHazards = scene;
         _hazards.Clear();
         _opponents = _world.FindComponents<Enemy>();
+        _chased.EnsureCapacity(_opponents.Count);
         _spline = _world.FindComponent<SplinePath>()?.Spline;
         if (_spline is null)
         {

@@ -158,6 +158,35 @@ public sealed class AnimationControllerTests : IDisposable
         Assert.Equal(degrees, ArmDegrees, 1);
     }
 
+    [Fact]
+    public void Blend_parameter_set_only_after_the_state_started_takes_effect()
+    {
+        _animator.AddState(new AnimatorState("Ride", "Blend", (0f, Hold("Sit", Flat)), (1f, Hold("Stand", Raised))));
+        Run(1);
+
+        _animator.SetFloat("Blend", 1f);
+        Run(1);
+
+        Assert.Equal(90f, ArmDegrees, 1);
+    }
+
+    [Fact]
+    public void Blend_at_full_weight_puts_what_only_the_other_clip_moves_back_at_rest()
+    {
+        var rest = _torso.LocalPosition;
+        var lean = Hold("Lean", Flat).Position("Torso", 0f, new Vector3(0f, 1f, 0f));
+        _animator.AddState(new AnimatorState("Ride", "Blend", (0f, lean), (1f, Hold("Stand", Raised))));
+        _animator.SetFloat("Blend", 0.5f);
+        Run(1);
+        Assert.NotEqual(rest, _torso.LocalPosition);
+
+        _animator.SetFloat("Blend", 1f);
+        Run(1);
+
+        Assert.Equal(rest, _torso.LocalPosition);
+        Assert.Equal(90f, ArmDegrees, 1);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 45f)]
@@ -174,6 +203,16 @@ public sealed class AnimationControllerTests : IDisposable
 
         Assert.Equal(degrees, ArmDegrees, 1);
         Assert.Equal(lean, _torso.LocalPosition);
+    }
+
+    [Fact]
+    public void Upper_layer_over_an_empty_base_mixes_with_the_rest_pose_every_frame()
+    {
+        _animator.AddState(new AnimatorState("Wave", Hold("Wave", Raised)), layer: 1).SetLayerWeight(1, 0.5f);
+
+        Run(3);
+
+        Assert.Equal(45f, ArmDegrees, 1);
     }
 
     [Fact]

@@ -52,4 +52,17 @@ public sealed class SplineProjectorTests : IDisposable
         Assert.Equal(0.6, _projector.Percent, 4);
         AssertNear(new Vector3(1f, 0.5f, 120f), _marker.Position);
     }
+
+    [Fact]
+    public void Projector_finds_a_target_that_jumped_back_along_the_spline()
+    {
+        _target.Position = new Vector3(2f, 0f, 180f);
+        _projector.Project();
+
+        _target.Position = new Vector3(2f, 0f, 10f);
+        _projector.Project();
+
+        Assert.Equal(0.05, _projector.Percent, 4);
+        AssertNear(new Vector3(1f, 0.5f, 10f), _marker.Position);
+    }
 }

@@ -119,6 +119,27 @@ public class SplineTests
     }
 
     [Fact]
+    public void Searches_from_an_earlier_answer_give_the_answers_of_a_fresh_search()
+    {
+        var spline = UTrack();
+        var random = new Random(11);
+        var near = -1;
+        for (var i = 0; i < 500; i++)
+        {
+            // Mostly small steps on from the last answer, now and then a jump either way or a hint from another curve.
+            var percent = i % 50 == 0 ? random.NextDouble() : Math.Clamp(i % 100 / 100.0 + random.NextDouble() * 0.01, 0, 1);
+            if (i % 77 == 0)
+            {
+                near = int.MaxValue;
+            }
+
+            Assert.Equal(spline.Evaluate(percent), spline.Evaluate(percent, ref near));
+            var query = spline.EvaluatePosition(percent) + new Vector3(random.NextSingle() * 8 - 4, 1, 0);
+            Assert.Equal(spline.Project(query), spline.ProjectNear(query, near));
+        }
+    }
+
+    [Fact]
     public void Project_on_a_long_winding_curve_finds_what_a_dense_sweep_finds()
     {
         // Switchbacks whose legs pass close to each other, long enough that the search skips whole stretches.
@@ -140,6 +161,35 @@ public class SplineTests
             }
 
             var found = Vector3.Distance(query, spline.EvaluatePosition(spline.Project(query, random.NextDouble())));
+            Assert.True(found <= swept + 0.01f, $"{query}: projected {found}, sweep {swept}");
+        }
+    }
+
+    [Fact]
+    public void Project_on_a_curve_crumpled_into_a_small_box_finds_what_a_dense_sweep_finds()
+    {
+        // Legs cross and pass a few units apart everywhere, just past the blocks beside the one a search starts in.
+        var random = new Random(8);
+        var positions = new Vector3[150];
+        for (var i = 1; i < positions.Length; i++)
+        {
+            var step = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.3f, random.NextSingle() - 0.5f)) * 3f;
+            positions[i] = Vector3.Clamp(positions[i - 1] + step, new Vector3(-15, -3, -15), new Vector3(15, 3, 15));
+        }
+
+        var spline = Build(positions);
+        for (var i = 0; i < 300; i++)
+        {
+            // Started from a spot on the curve a little way off the query, as a projector following a rider is.
+            var near = random.NextDouble();
+            var query = spline.EvaluatePosition(near) + new Vector3(random.NextSingle() * 6 - 3, random.NextSingle() * 2 - 1, random.NextSingle() * 6 - 3);
+            var swept = float.MaxValue;
+            for (var k = 0; k <= 10000; k++)
+            {
+                swept = MathF.Min(swept, Vector3.Distance(query, spline.EvaluatePosition(k / 10000.0)));
+            }
+
+            var found = Vector3.Distance(query, spline.EvaluatePosition(spline.Project(query, near)));
             Assert.True(found <= swept + 0.01f, $"{query}: projected {found}, sweep {swept}");
         }
     }
