@@ -69,8 +69,12 @@ public sealed class GroundField
         return u >= v ? a + u * (b - a) + v * (c - b) : a + v * (d - a) + u * (c - d);
     }
 
-    /// <summary>The ground in checkered tiles of two colours, with walls down from every open edge.</summary>
-    public List<Mesh> Meshes(Rgba colourA, Rgba colourB)
+    /// <summary>
+    /// The ground in checkered tiles of two colours, with walls down from every open edge. A triangle whose every
+    /// point <paramref name="hidden"/> says is covered from above is left out: under the road nobody sees it, and
+    /// software GL would still rasterise it there.
+    /// </summary>
+    public List<Mesh> Meshes(Rgba colourA, Rgba colourB, Func<Vector2, bool> hidden)
     {
         var meshes = new List<Mesh>();
         var writer = GroundWriter.Rent();
@@ -84,7 +88,7 @@ public sealed class GroundField
                     writer = GroundWriter.Rent();
                 }
 
-                Tile(writer, ti, tj, (ti + tj) % 2 == 0 ? colourA : colourB);
+                Tile(writer, ti, tj, (ti + tj) % 2 == 0 ? colourA : colourB, hidden);
             }
         }
 
@@ -96,7 +100,7 @@ public sealed class GroundField
         return meshes;
     }
 
-    private void Tile(GroundWriter writer, int ti, int tj, Rgba colour)
+    private void Tile(GroundWriter writer, int ti, int tj, Rgba colour, Func<Vector2, bool> hidden)
     {
         const int side = QuadsPerTile + 1;
         Span<int> local = stackalloc int[side * side];
@@ -111,16 +115,25 @@ public sealed class GroundField
                     continue;
                 }
 
-                var a = Corner(writer, local, ti, tj, qi, qj, colour);
-                var b = Corner(writer, local, ti, tj, qi + 1, qj, colour);
-                var c = Corner(writer, local, ti, tj, qi + 1, qj + 1, colour);
-                var d = Corner(writer, local, ti, tj, qi, qj + 1, colour);
-                writer.Triangle(a, c, b);
-                writer.Triangle(a, d, c);
+                // Split along the a-c diagonal; a corner's vertex is written only for a triangle that is kept.
+                if (!Hidden(hidden, GridPoint(i, j), GridPoint(i + 1, j + 1), GridPoint(i + 1, j)))
+                {
+                    writer.Triangle(Corner(writer, local, ti, tj, qi, qj, colour), Corner(writer, local, ti, tj, qi + 1, qj + 1, colour), Corner(writer, local, ti, tj, qi + 1, qj, colour));
+                }
+
+                if (!Hidden(hidden, GridPoint(i, j), GridPoint(i, j + 1), GridPoint(i + 1, j + 1)))
+                {
+                    writer.Triangle(Corner(writer, local, ti, tj, qi, qj, colour), Corner(writer, local, ti, tj, qi, qj + 1, colour), Corner(writer, local, ti, tj, qi + 1, qj + 1, colour));
+                }
+
                 Walls(writer, i, j, colour);
             }
         }
     }
+
+    // Corners, edge midpoints and centre: on a curve the road's outline bends between the corners.
+    private static bool Hidden(Func<Vector2, bool> hidden, Vector2 a, Vector2 b, Vector2 c) =>
+        hidden((a + b + c) / 3f) && hidden(a) && hidden(b) && hidden(c) && hidden((a + b) / 2f) && hidden((b + c) / 2f) && hidden((c + a) / 2f);
 
     private int Corner(GroundWriter writer, Span<int> local, int ti, int tj, int qi, int qj, Rgba colour)
     {
