@@ -24,8 +24,10 @@ internal sealed class UiFont : IDisposable
         {
             if (!_uploaded)
             {
-                (_font, _owned) = Upload(_rasterised.GetAwaiter().GetResult());
+                // Should the rasterising have failed after all, the frame reports it once and the built-in font stays.
                 _uploaded = true;
+                _font = Raylib.GetFontDefault();
+                (_font, _owned) = Upload(_rasterised.GetAwaiter().GetResult());
             }
 
             return _font;
@@ -38,7 +40,7 @@ internal sealed class UiFont : IDisposable
         {
             Raylib.UnloadFont(_font);
         }
-        else if (!_uploaded && _rasterised.GetAwaiter().GetResult() is { } unused)
+        else if (!_uploaded && Task.WaitAny(_rasterised) == 0 && _rasterised.IsCompletedSuccessfully && _rasterised.Result is { } unused)
         {
             // Never drawn with: its glyphs and atlas are still in memory, with no texture yet.
             Raylib.UnloadImage(unused.Atlas);

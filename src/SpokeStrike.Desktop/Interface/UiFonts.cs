@@ -62,7 +62,17 @@ internal sealed class UiFonts : IDisposable
             return null;
         }
 
-        var data = File.ReadAllBytes(path);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Font {path} could not be read ({e.Message}); using the built-in font.");
+            return null;
+        }
+
         var font = new Font { BaseSize = BaseSize, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding };
         fixed (byte* bytes = data)
         fixed (int* codepoints = Codepoints)
