@@ -10,7 +10,7 @@ public sealed class RoadFootprint
 {
     private const float Cell = 8f;
 
-    private readonly Dictionary<(int, int), List<FootprintRow>> _cells = new();
+    private readonly Dictionary<long, List<FootprintRow>> _cells = new();
     private readonly float _halfStep;
     private readonly float _margin;
 
@@ -55,7 +55,8 @@ public sealed class RoadFootprint
     /// <summary>True when the spot lies at least the margin inside the road's outline.</summary>
     public bool Covers(Vector2 spot)
     {
-        if (!_cells.TryGetValue(Key(spot), out var rows))
+        (var x, var z) = CellOf(spot);
+        if (!_cells.TryGetValue(Key(x, z), out var rows))
         {
             return false;
         }
@@ -78,26 +79,19 @@ public sealed class RoadFootprint
     private void Insert(FootprintRow row)
     {
         var side = new Vector2(row.Forward.Y, -row.Forward.X) * row.HalfWidth;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var along in new[] { row.Back, row.Ahead })
-        {
-            foreach (var corner in new[] { row.Centre + row.Forward * along + side, row.Centre + row.Forward * along - side })
-            {
-                min = Vector2.Min(min, corner);
-                max = Vector2.Max(max, corner);
-            }
-        }
-
-        (var x0, var z0) = Key(min);
-        (var x1, var z1) = Key(max);
+        var back = row.Centre + row.Forward * row.Back;
+        var ahead = row.Centre + row.Forward * row.Ahead;
+        var min = Vector2.Min(Vector2.Min(back - side, back + side), Vector2.Min(ahead - side, ahead + side));
+        var max = Vector2.Max(Vector2.Max(back - side, back + side), Vector2.Max(ahead - side, ahead + side));
+        (var x0, var z0) = CellOf(min);
+        (var x1, var z1) = CellOf(max);
         for (var x = x0; x <= x1; x++)
         {
             for (var z = z0; z <= z1; z++)
             {
-                if (!_cells.TryGetValue((x, z), out var rows))
+                if (!_cells.TryGetValue(Key(x, z), out var rows))
                 {
-                    _cells[(x, z)] = rows = new List<FootprintRow>();
+                    _cells[Key(x, z)] = rows = new List<FootprintRow>();
                 }
 
                 rows.Add(row);
@@ -107,5 +101,7 @@ public sealed class RoadFootprint
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    private static (int, int) Key(Vector2 point) => ((int)MathF.Floor(point.X / Cell), (int)MathF.Floor(point.Y / Cell));
+    private static (int X, int Z) CellOf(Vector2 point) => ((int)MathF.Floor(point.X / Cell), (int)MathF.Floor(point.Y / Cell));
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 }
