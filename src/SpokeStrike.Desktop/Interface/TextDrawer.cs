@@ -36,7 +36,7 @@ internal sealed unsafe class TextDrawer
             return;
         }
 
-        var font = label.Bold ? _fonts.Bold : _fonts.Regular;
+        var font = (label.Bold ? _fonts.Bold : _fonts.Regular).Font;
         var rect = label.RectNode;
         var scale = rect.WorldScale * canvas.Scale;
         var size = label.FontSize * scale;

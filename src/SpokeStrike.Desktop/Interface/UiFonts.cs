@@ -24,41 +24,31 @@ internal sealed class UiFonts : IDisposable
     // The padding the library's own loader leaves round each glyph in the atlas.
     private const int GlyphPadding = 4;
 
-    // Finding and rasterising the fonts needs no window: it runs on another thread from when the host asks, and
+    // Finding and rasterising the fonts needs no window: each runs on another thread from when the host asks, and
     // only the atlas's upload waits for the window.
-    private static Task<(Rasterised? Regular, Rasterised? Bold)>? _prepared;
+    private static (Task<Rasterised?> Regular, Task<Rasterised?> Bold)? _prepared;
 
-    private readonly bool _regularLoaded;
-    private readonly bool _boldLoaded;
-
-    /// <summary>Call after the window is open: fonts live on the GPU.</summary>
+    /// <summary>Takes the fonts being rasterised; each goes to the GPU when a text first asks for it, with the window open.</summary>
     public UiFonts()
     {
         Prepare();
-        var (regular, bold) = _prepared!.GetAwaiter().GetResult();
+        var (regular, bold) = _prepared!.Value;
         // Each set of fonts owns its glyphs; another one (a window opened later) rasterises its own.
         _prepared = null;
-        (Regular, _regularLoaded) = Upload(regular);
-        (Bold, _boldLoaded) = Upload(bold);
+        Regular = new UiFont(regular);
+        Bold = new UiFont(bold);
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    public UiFont Regular { get; }
+    public UiFont Bold { get; }
 
-    /// <summary>Starts finding and rasterising the fonts on another thread, for the next fonts made to take.</summary>
-    public static void Prepare() => _prepared ??= Task.Run(() => (Rasterise("sans"), Rasterise("sans:bold")));
+    /// <summary>Starts finding and rasterising the fonts on other threads, for the next fonts made to take.</summary>
+    public static void Prepare() => _prepared ??= (Task.Run(() => Rasterise("sans")), Task.Run(() => Rasterise("sans:bold")));
 
     public void Dispose()
     {
-        if (_regularLoaded)
-        {
-            Raylib.UnloadFont(Regular);
-        }
-
-        if (_boldLoaded)
-        {
-            Raylib.UnloadFont(Bold);
-        }
+        Regular.Dispose();
+        Bold.Dispose();
     }
 
     // The glyphs and their atlas, made as the library's own loader makes them, but without the texture.
@@ -72,7 +62,17 @@ internal sealed class UiFonts : IDisposable
             return null;
         }
 
-        var data = File.ReadAllBytes(path);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Font {path} could not be read ({e.Message}); using the built-in font.");
+            return null;
+        }
+
         var font = new Font { BaseSize = BaseSize, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding };
         fixed (byte* bytes = data)
         fixed (int* codepoints = Codepoints)
@@ -99,26 +99,6 @@ internal sealed class UiFonts : IDisposable
         Raylib.ImageMipmaps(&atlas);
 
         return new Rasterised(path, font, atlas);
-    }
-
-    private static (Font Font, bool Loaded) Upload(Rasterised? rasterised)
-    {
-        if (rasterised is null)
-        {
-            return (Raylib.GetFontDefault(), false);
-        }
-
-        var font = rasterised.Font;
-        font.Texture = Raylib.LoadTextureFromImage(rasterised.Atlas);
-        Raylib.UnloadImage(rasterised.Atlas);
-        if (!Raylib.IsFontValid(font))
-        {
-            Log.Warn($"Font {rasterised.Path} could not be loaded; using the built-in font.");
-            return (Raylib.GetFontDefault(), false);
-        }
-
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return (font, true);
     }
 
     private static string? FindFile(string pattern)

@@ -4,35 +4,36 @@ using SpokeStrike.Engine.Particles;
 
 namespace SpokeStrike.Desktop.Rendering;
 
-/// <summary>A small white sprite per particle shape, drawn in code and tinted by each particle's colour.</summary>
+/// <summary>
+/// A small white sprite per particle shape, drawn in code and tinted by each particle's colour. The shapes are
+/// drawn on another thread from the start, and sent to the GPU when a particle first needs one: the screens
+/// before the first race show none, so their first frame waits for neither.
+/// </summary>
 internal sealed unsafe class ParticleSprites : IDisposable
 {
     private const int Size = 64;
     private const int Supersamples = 4;
     private const float StarInnerRadius = 0.42f;
-    private readonly Texture2D[] _textures;
+    private readonly Task<Color[][]> _drawn = Task.Run(DrawAll);
+    private Texture2D[]? _textures;
 
-    public ParticleSprites()
-    {
-        var shapes = Enum.GetValues<ParticleShape>();
-        _textures = new Texture2D[shapes.Length];
-        foreach (var shape in shapes)
-        {
-            _textures[(int)shape] = Upload(shape);
-        }
-    }
-
-    public Texture2D For(ParticleShape shape) => _textures[(int)shape];
+    public Texture2D For(ParticleShape shape) => (_textures ??= UploadAll(_drawn.GetAwaiter().GetResult()))[(int)shape];
 
     public void Dispose()
     {
-        foreach (var texture in _textures)
+        foreach (var texture in _textures ?? [])
         {
             Raylib.UnloadTexture(texture);
         }
+
+        _textures = null;
     }
 
-    private static Texture2D Upload(ParticleShape shape)
+    private static Color[][] DrawAll() => Enum.GetValues<ParticleShape>().Select(Draw).ToArray();
+
+    private static Texture2D[] UploadAll(Color[][] sprites) => sprites.Select(Upload).ToArray();
+
+    private static Color[] Draw(ParticleShape shape)
     {
         var pixels = new Color[Size * Size];
         for (var y = 0; y < Size; y++)
@@ -43,6 +44,11 @@ internal sealed unsafe class ParticleSprites : IDisposable
                 pixels[y * Size + x] = new Color((byte)255, (byte)255, (byte)255, (byte)MathF.Round(alpha * 255f));
             }
         }
+        return pixels;
+    }
+
+    private static Texture2D Upload(Color[] pixels)
+    {
         fixed (Color* data = pixels)
         {
             var id = Rlgl.LoadTexture(data, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1);

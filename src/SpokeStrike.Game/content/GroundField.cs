@@ -17,6 +17,9 @@ public sealed class GroundField
     private const int MaxVerticesPerMesh = 50_000;
 
     private readonly float[] _heights;
+
+    // Points that took their height from the road: only ground between such points can lie under it.
+    private readonly bool[] _byRoad;
     private readonly int _columns;
     private readonly int _rows;
     private readonly Vector2 _origin;
@@ -42,6 +45,8 @@ public sealed class GroundField
         {
             Splat(new Vector2(point.X, point.Z), seedReach, i => _heights[i] = MathF.Min(_heights[i], point.Y - Drop));
         }
+
+        _byRoad = Array.ConvertAll(_heights, float.IsFinite);
 
         foreach (var point in chasm)
         {
@@ -69,8 +74,12 @@ public sealed class GroundField
         return u >= v ? a + u * (b - a) + v * (c - b) : a + v * (d - a) + u * (c - d);
     }
 
-    /// <summary>The ground in checkered tiles of two colours, with walls down from every open edge.</summary>
-    public List<Mesh> Meshes(Rgba colourA, Rgba colourB)
+    /// <summary>
+    /// The ground in checkered tiles of two colours, with walls down from every open edge. A triangle whose every
+    /// point <paramref name="hidden"/> says is covered from above is left out: under the road nobody sees it, and
+    /// software GL would still rasterise it there.
+    /// </summary>
+    public List<Mesh> Meshes(Rgba colourA, Rgba colourB, Func<Vector2, bool> hidden)
     {
         var meshes = new List<Mesh>();
         var writer = GroundWriter.Rent();
@@ -84,7 +93,7 @@ public sealed class GroundField
                     writer = GroundWriter.Rent();
                 }
 
-                Tile(writer, ti, tj, (ti + tj) % 2 == 0 ? colourA : colourB);
+                Tile(writer, ti, tj, (ti + tj) % 2 == 0 ? colourA : colourB, hidden);
             }
         }
 
@@ -96,7 +105,7 @@ public sealed class GroundField
         return meshes;
     }
 
-    private void Tile(GroundWriter writer, int ti, int tj, Rgba colour)
+    private void Tile(GroundWriter writer, int ti, int tj, Rgba colour, Func<Vector2, bool> hidden)
     {
         const int side = QuadsPerTile + 1;
         Span<int> local = stackalloc int[side * side];
@@ -111,15 +120,33 @@ public sealed class GroundField
                     continue;
                 }
 
-                var a = Corner(writer, local, ti, tj, qi, qj, colour);
-                var b = Corner(writer, local, ti, tj, qi + 1, qj, colour);
-                var c = Corner(writer, local, ti, tj, qi + 1, qj + 1, colour);
-                var d = Corner(writer, local, ti, tj, qi, qj + 1, colour);
-                writer.Triangle(a, c, b);
-                writer.Triangle(a, d, c);
+                // Split along the a-c diagonal; a corner's vertex is written only for a triangle that is kept.
+                if (!Hidden(hidden, (i, j), (i + 1, j + 1), (i + 1, j)))
+                {
+                    writer.Triangle(Corner(writer, local, ti, tj, qi, qj, colour), Corner(writer, local, ti, tj, qi + 1, qj + 1, colour), Corner(writer, local, ti, tj, qi + 1, qj, colour));
+                }
+
+                if (!Hidden(hidden, (i, j), (i, j + 1), (i + 1, j + 1)))
+                {
+                    writer.Triangle(Corner(writer, local, ti, tj, qi, qj, colour), Corner(writer, local, ti, tj, qi, qj + 1, colour), Corner(writer, local, ti, tj, qi + 1, qj + 1, colour));
+                }
+
                 Walls(writer, i, j, colour);
             }
         }
+    }
+
+    // Corners, edge midpoints and centre: on a curve the road's outline bends between the corners. Ground away
+    // from the road is kept without asking.
+    private bool Hidden(Func<Vector2, bool> hidden, (int I, int J) p, (int I, int J) q, (int I, int J) r)
+    {
+        if (!_byRoad[p.J * _columns + p.I] || !_byRoad[q.J * _columns + q.I] || !_byRoad[r.J * _columns + r.I])
+        {
+            return false;
+        }
+
+        Vector2 a = GridPoint(p.I, p.J), b = GridPoint(q.I, q.J), c = GridPoint(r.I, r.J);
+        return hidden((a + b + c) / 3f) && hidden(a) && hidden(b) && hidden(c) && hidden((a + b) / 2f) && hidden((b + c) / 2f) && hidden((c + a) / 2f);
     }
 
     private int Corner(GroundWriter writer, Span<int> local, int ti, int tj, int qi, int qj, Rgba colour)

@@ -17,6 +17,9 @@ public sealed class SceneryBuilder
     private const float RoadGridCell = 32f;
     private const float SurfaceSpacing = 4f;
 
+    // Ground this far inside the road's edges and ends is left out: the road's skirts hang 1.4 below its edges.
+    private const float FootprintMargin = 1.5f;
+
     // No bit of road lies further from a surface point than half a row step along and half a spacing across.
     private static readonly float SurfaceReach = new Vector2(RoadMeshes.RenderStep / 2f, SurfaceSpacing / 2f).Length();
 
@@ -40,6 +43,7 @@ public sealed class SceneryBuilder
     private readonly RandomSource _random;
     private readonly Rgba _archColour;
     private readonly PointGrid _roadCentres = new(RoadGridCell);
+    private readonly RoadFootprint _roadFootprint = new(RoadMeshes.RenderStep, FootprintMargin);
     private readonly GroundField _ground;
     private int _vertexCount;
 
@@ -60,7 +64,7 @@ public sealed class SceneryBuilder
     /// <summary>Everything for a level with its finish line at <paramref name="finishAt"/>: the ground first, then the rest.</summary>
     public List<Mesh> Build(float finishAt, Rgba grassA, Rgba grassB)
     {
-        _meshes.AddRange(_ground.Meshes(grassA, grassB));
+        _meshes.AddRange(_ground.Meshes(grassA, grassB, _roadFootprint.Covers));
         for (var i = 0; i < _layout.PieceCount; i++)
         {
             if (!_layout.IsGap(i))
@@ -85,7 +89,7 @@ public sealed class SceneryBuilder
     }
 
     // Points across the road's rows as drawn, stretch by stretch between the gaps; the centres also go into
-    // the grid that keeps scenery off the road.
+    // the grid that keeps scenery off the road, and the rows into the road's footprint.
     private List<Vector3> RoadSurface()
     {
         var points = new List<Vector3>();
@@ -103,7 +107,9 @@ public sealed class SceneryBuilder
                 last++;
             }
 
-            foreach (var frame in _layout.Sample(first, last, RoadMeshes.RenderStep))
+            var frames = _layout.Sample(first, last, RoadMeshes.RenderStep);
+            _roadFootprint.AddStretch(frames, _halfWidth);
+            foreach (var frame in frames)
             {
                 _roadCentres.Add(new Vector2(frame.Position.X, frame.Position.Z), frame.Position.Y);
                 for (var k = 0; k <= across; k++)

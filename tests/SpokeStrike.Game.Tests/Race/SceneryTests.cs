@@ -56,6 +56,36 @@ public sealed class SceneryTests
         }
     }
 
+    // The ground under the middle of the road is left out, but never where it can be seen: beside the road, and
+    // under its edges, where a camera low beside the road looks under the skirt.
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Ground_is_left_out_only_well_under_the_road(string name)
+    {
+        (var level, var layout) = Load(name);
+        var scenery = new SceneryBuilder(layout, level.RoadWidth, level.Seed);
+        var ground = new TriangleGrid(scenery.Build(level.FinishAt, Grass, Grass).Where(m => m.Name == "ground").ToList());
+        var half = level.RoadWidth / 2f;
+        var centres = 0;
+        var bareCentres = 0;
+        foreach (var frame in RoadFrames(layout, 1.7f, clearOfGaps: 120f))
+        {
+            foreach (var x in new[] { -half - 4f, -half - 1f, -half + 0.5f, half - 0.5f, half + 1f, half + 4f })
+            {
+                var spot = frame.Offset(x);
+                if (float.IsFinite(scenery.GroundHeightAt(new Vector2(spot.X, spot.Z))))
+                {
+                    Assert.True(ground.HeightsAt(spot).Any(), $"{name}: no ground drawn at {spot}, {x:0.0} from the centre line");
+                }
+            }
+
+            centres++;
+            bareCentres += ground.HeightsAt(frame.Position).Any() ? 0 : 1;
+        }
+
+        Assert.True(bareCentres > centres / 2, $"{name}: ground still drawn under {centres - bareCentres} of {centres} points of the centre line");
+    }
+
     private static (LevelFile Level, TrackLayout Layout) Load(string name)
     {
         var level = LevelLoader.Load(Path.Combine(LevelLoader.LevelsDirectory, name + ".json"));
