@@ -393,14 +393,24 @@ internal sealed class PhysicsBody
             throw;
         }
         _physics.Enlist(collider);
-        for (var i = 0; i < collider.Shapes.Count; i++)
+        try
         {
-            if (InTree(collider))
+            for (var i = 0; i < collider.Shapes.Count; i++)
             {
-                Native.AddShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
-            }
+                if (InTree(collider))
+                {
+                    Native.AddShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
+                }
 
-            _physics.RegisterShape(collider.Shapes[i], collider);
+                _physics.RegisterShape(collider.Shapes[i], collider);
+            }
+        }
+        catch
+        {
+            // The solver turned a shape down (a box too big for its tree): the ones before it must not linger for
+            // rays, triggers or contacts.
+            RemoveShapes(collider);
+            throw;
         }
     }
 
@@ -438,7 +448,8 @@ internal sealed class PhysicsBody
     {
         for (var i = 0; i < collider.Shapes.Count; i++)
         {
-            if (InTree(collider))
+            // Asked of each shape, not of the collider: one turned down while being added never went in.
+            if (collider.Shapes[i].RigidBody == Native)
             {
                 Native.RemoveShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
             }

@@ -174,6 +174,21 @@ public sealed class RayLayerTests : IDisposable
         Assert.Equal(0, _world.Physics.RayIndex.StaticCount);
     }
 
+    [Fact]
+    public void A_mesh_the_solver_turns_down_leaves_nothing_for_rays()
+    {
+        var wall = _world.Create("wall");
+        wall.Layer = "Obstacles";
+        var mesh = wall.AddComponent(new MeshCollider());
+        // A wall between the ray's origin and the target, and a triangle too big for the collision tree.
+        Vector3[] vertices = [new(3, 0, 2), new(3, 3, 0), new(3, 0, -2), new(1e9f, 0, 0), new(0, 0, 1e9f), new(-1e9f, 0, -1e9f)];
+        Assert.ThrowsAny<ArgumentException>(() => mesh.SetMesh(vertices, [0, 1, 2, 3, 4, 5]));
+        _world.Run(1);
+
+        Assert.Equal("target", Cast(Origin, Vector3.UnitX, "Obstacles"));
+        Assert.Equal(2, _world.Physics.RayIndex.StaticCount);
+    }
+
     private static void Hover(RigidBody body) => body.UseGravity = false;
 
     private string? Cast(Vector3 origin, Vector3 direction, string layers, Collider? ignore = null, float maxDistance = 100f) =>
