@@ -8,9 +8,9 @@ using JitterBody = Jitter2.Dynamics.RigidBody;
 namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
-/// Triggers on layers that, through the layer matrix, can only ever meet other triggers (an attack volume that only
-/// a strike volume listens for) stay out of the solver's collision tree. There, each one carried along by a moving
-/// body cost a re-insertion every step and a filter call for every road triangle and rider it passed, all turned
+/// Triggers on layers that, through the layer matrix, can only ever meet other triggers (a hit volume that only one
+/// other volume listens for) stay out of the solver's collision tree. There, each one carried along by a moving
+/// body cost a re-insertion every step and a filter call for every ground triangle and body it passed, all turned
 /// down. Before each step they are tested against each other directly, with the contact search and the rules the
 /// narrow phase applies to the tree's pairs, so the same triggers fire on the same steps. A group of layers goes
 /// back into the tree as soon as one of them holds a solid collider.
@@ -40,7 +40,7 @@ internal sealed class LoneTriggers(Layers layers, HashSet<ColliderPair> ignored,
         RefreshMask();
         _triggers[layer].Add(collider);
         collider.Aside = IsAside(layer);
-        // A race moves triggers between layers (attack on, attack off); no list may grow then.
+        // Triggers may switch layers mid-game (a volume turned off and on); no list may grow then.
         _triggerCount++;
         for (var i = 0; i < _triggers.Length; i++)
         {
