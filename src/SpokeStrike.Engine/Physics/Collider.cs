@@ -58,10 +58,8 @@ public abstract class Collider : Component
     /// <summary>A trigger whose shapes stay out of the collision tree: see <see cref="LoneTriggers"/>.</summary>
     internal bool Aside { get; set; }
 
-    /// <summary>The layer it is counted under while it has shapes, or -1; and whether it was a trigger then.</summary>
+    /// <summary>The layer a trigger is listed under while it has shapes, or -1.</summary>
     internal int ListedLayer { get; set; } = -1;
-
-    internal bool ListedAsTrigger { get; set; }
 
     /// <summary>False for shapes that only work on static bodies.</summary>
     internal virtual bool JoinsRigidBodies => true;

@@ -32,6 +32,9 @@ internal sealed class LayerRayIndex
     /// <summary>Shapes standing in the ray trees.</summary>
     public int StaticCount => _staticCount.Sum();
 
+    /// <summary>Layers holding a solid shape, static or not (bit i = layer i).</summary>
+    public uint SolidLayers => _staticLayers | _movingLayers;
+
     /// <summary>Every layer in <paramref name="layerMask"/> holds only static solid shapes, so its trees answer for it.</summary>
     public bool Covers(uint layerMask) => (layerMask & _movingLayers) == 0;
 

@@ -15,28 +15,25 @@ namespace SpokeStrike.Engine.Physics;
 /// narrow phase applies to the tree's pairs, so the same triggers fire on the same steps. A group of layers goes
 /// back into the tree as soon as one of them holds a solid collider.
 /// </summary>
-internal sealed class LoneTriggers(Layers layers, HashSet<ColliderPair> ignored, TriggerTracker tracker)
+internal sealed class LoneTriggers(Layers layers, LayerRayIndex solids, HashSet<ColliderPair> ignored, TriggerTracker tracker)
 {
     private readonly List<Collider>[] _triggers = NewLists();
-    private readonly int[] _solids = new int[Layers.MaxLayers];
     private int _triggerCount;
     private uint _asideLayers;
+    private uint _solidLayers;
     private int _layersVersion = -1;
-    private bool _maskStale = true;
     private bool _rehome;
 
-    /// <summary>A collider's shapes are made: counted under its layer, and told whether a trigger stays out of the tree.</summary>
+    /// <summary>A trigger's shapes are made: listed under its layer, and told whether it stays out of the tree.</summary>
     public void Enlist(Collider collider)
     {
-        var layer = collider.Owner.LayerIndex;
-        collider.ListedLayer = layer;
-        collider.ListedAsTrigger = collider.IsTrigger;
         if (!collider.IsTrigger)
         {
-            AddSolid(layer, 1);
             return;
         }
 
+        var layer = collider.Owner.LayerIndex;
+        collider.ListedLayer = layer;
         RefreshMask();
         _triggers[layer].Add(collider);
         collider.Aside = IsAside(layer);
@@ -57,21 +54,13 @@ internal sealed class LoneTriggers(Layers layers, HashSet<ColliderPair> ignored,
             return;
         }
 
-        if (collider.ListedAsTrigger)
-        {
-            _triggers[layer].Remove(collider);
-            _triggerCount--;
-        }
-        else
-        {
-            AddSolid(layer, -1);
-        }
-
+        _triggers[layer].Remove(collider);
+        _triggerCount--;
         collider.ListedLayer = -1;
         collider.Aside = false;
     }
 
-    /// <summary>A listed collider's object changed layer.</summary>
+    /// <summary>A listed trigger's object changed layer.</summary>
     public void Relayer(Collider collider)
     {
         var from = collider.ListedLayer;
@@ -82,17 +71,9 @@ internal sealed class LoneTriggers(Layers layers, HashSet<ColliderPair> ignored,
         }
 
         collider.ListedLayer = to;
-        if (collider.ListedAsTrigger)
-        {
-            _triggers[from].Remove(collider);
-            _triggers[to].Add(collider);
-            _rehome = true;
-        }
-        else
-        {
-            AddSolid(from, -1);
-            AddSolid(to, 1);
-        }
+        _triggers[from].Remove(collider);
+        _triggers[to].Add(collider);
+        _rehome = true;
     }
 
     /// <summary>
@@ -101,11 +82,6 @@ internal sealed class LoneTriggers(Layers layers, HashSet<ColliderPair> ignored,
     /// </summary>
     public void Step()
     {
-        if (layers.Version != _layersVersion)
-        {
-            _maskStale = true;
-        }
-
         RefreshMask();
         if (_rehome)
         {
@@ -143,34 +119,17 @@ internal sealed class LoneTriggers(Layers layers, HashSet<ColliderPair> ignored,
 
     private bool IsAside(int layer) => (_asideLayers & (1u << layer)) != 0;
 
-    private void AddSolid(int layer, int change)
-    {
-        var before = _solids[layer];
-        _solids[layer] += change;
-        if ((before == 0) != (_solids[layer] == 0))
-        {
-            _maskStale = true;
-        }
-    }
-
+    // The layers' standing follows the layer matrix and which layers hold solid shapes, as the ray index counts them.
     private void RefreshMask()
     {
-        if (!_maskStale)
+        var solid = solids.SolidLayers;
+        if (layers.Version == _layersVersion && solid == _solidLayers)
         {
             return;
         }
 
-        _maskStale = false;
         _layersVersion = layers.Version;
-        uint solid = 0;
-        for (var i = 0; i < layers.Count; i++)
-        {
-            if (_solids[i] > 0)
-            {
-                solid |= 1u << i;
-            }
-        }
-
+        _solidLayers = solid;
         uint aside = 0;
         for (var i = 0; i < layers.Count; i++)
         {

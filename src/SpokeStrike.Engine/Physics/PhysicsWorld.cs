@@ -47,7 +47,7 @@ public sealed class PhysicsWorld : IDisposable
         Events = new PhysicsEventQueue();
         _contacts = new ContactTracker(Events);
         _triggers = new TriggerTracker(Events);
-        _loneTriggers = new LoneTriggers(world.Layers, _ignored, _triggers);
+        _loneTriggers = new LoneTriggers(world.Layers, _rays, _ignored, _triggers);
         Native.DynamicTree.Filter = new LayerFilter(_shapes, _ignored, world.Layers).AcceptsPair;
         Native.NarrowPhaseFilter = new TriggerFilter(_shapes, _triggers, Native.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         _rayFilter = AcceptsRay;
