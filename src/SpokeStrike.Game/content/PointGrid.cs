@@ -6,34 +6,23 @@ using System.Numerics;
 /// </summary>
 public sealed class PointGrid
 {
-    private readonly float _cell;
-    private readonly Dictionary<(int, int), List<(Vector2 Point, float Value)>> _cells = new();
+    private readonly GroundCells<(Vector2 Point, float Value)> _cells;
 
-    public PointGrid(float cell) => _cell = cell;
+    public PointGrid(float cell) => _cells = new GroundCells<(Vector2, float)>(cell);
 
-    public void Add(Vector2 point, float value)
-    {
-        var key = Key(point);
-        if (!_cells.TryGetValue(key, out List<(Vector2, float)>? bucket))
-        {
-            bucket = new List<(Vector2, float)>();
-            _cells[key] = bucket;
-        }
-
-        bucket.Add((point, value));
-    }
+    public void Add(Vector2 point, float value) => _cells.Add(point, point, (point, value));
 
     /// <summary>The smallest value of the points within <paramref name="radius"/> of the spot; +infinity when there are none.</summary>
     public float MinWithin(Vector2 spot, float radius)
     {
         var min = float.PositiveInfinity;
-        (var x0, var z0) = Key(spot - new Vector2(radius));
-        (var x1, var z1) = Key(spot + new Vector2(radius));
+        (var x0, var z0) = _cells.CellOf(spot - new Vector2(radius));
+        (var x1, var z1) = _cells.CellOf(spot + new Vector2(radius));
         for (var x = x0; x <= x1; x++)
         {
             for (var z = z0; z <= z1; z++)
             {
-                if (!_cells.TryGetValue((x, z), out var bucket))
+                if (_cells.At(x, z) is not { } bucket)
                 {
                     continue;
                 }
@@ -52,6 +41,4 @@ public sealed class PointGrid
     }
 
     public bool AnyWithin(Vector2 spot, float radius) => MinWithin(spot, radius) < float.PositiveInfinity;
-
-    private (int, int) Key(Vector2 point) => ((int)MathF.Floor(point.X / _cell), (int)MathF.Floor(point.Y / _cell));
 }

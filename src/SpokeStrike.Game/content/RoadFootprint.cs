@@ -10,7 +10,7 @@ public sealed class RoadFootprint
 {
     private const float Cell = 8f;
 
-    private readonly Dictionary<long, List<FootprintRow>> _cells = new();
+    private readonly GroundCells<FootprintRow> _cells = new(Cell);
     private readonly float _halfStep;
     private readonly float _margin;
 
@@ -55,8 +55,8 @@ public sealed class RoadFootprint
     /// <summary>True when the spot lies at least the margin inside the road's outline.</summary>
     public bool Covers(Vector2 spot)
     {
-        (var x, var z) = CellOf(spot);
-        if (!_cells.TryGetValue(Key(x, z), out var rows))
+        (var x, var z) = _cells.CellOf(spot);
+        if (_cells.At(x, z) is not { } rows)
         {
             return false;
         }
@@ -83,25 +83,8 @@ public sealed class RoadFootprint
         var ahead = row.Centre + row.Forward * row.Ahead;
         var min = Vector2.Min(Vector2.Min(back - side, back + side), Vector2.Min(ahead - side, ahead + side));
         var max = Vector2.Max(Vector2.Max(back - side, back + side), Vector2.Max(ahead - side, ahead + side));
-        (var x0, var z0) = CellOf(min);
-        (var x1, var z1) = CellOf(max);
-        for (var x = x0; x <= x1; x++)
-        {
-            for (var z = z0; z <= z1; z++)
-            {
-                if (!_cells.TryGetValue(Key(x, z), out var rows))
-                {
-                    _cells[Key(x, z)] = rows = new List<FootprintRow>();
-                }
-
-                rows.Add(row);
-            }
-        }
+        _cells.Add(min, max, row);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private static (int X, int Z) CellOf(Vector2 point) => ((int)MathF.Floor(point.X / Cell), (int)MathF.Floor(point.Y / Cell));
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 }
