@@ -41,8 +41,6 @@ public sealed class AdOverlay : Component
         overlay._sdk = sdk;
         overlay._countdown = countdown;
         overlay._close = AdWidgets.CloseButton(canvas, CloseButtonName, overlay.Close);
-        overlay._close.IsCancel = true;
-        canvas.IsModal = true;
         BuildCard(canvas, overlay);
         canvas.Owner.SetActive(false);
         return overlay;
