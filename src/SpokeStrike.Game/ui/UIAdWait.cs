@@ -13,7 +13,7 @@ public sealed class UIAdWait : Component
     public const string WaitingNotice = "No video ready yet. Try again in a moment.";
 
     private const float SpinDegreesPerSecond = 300f;
-    private const float VeilAlpha = 0.55f;
+    private const float VeilAlpha = 0.5f;
     // The spinner's size and the distance of its centre from the button's left edge, as shares of the button's height.
     private const float SpinnerShare = 0.45f;
     private const float SpinnerInset = 0.42f;
@@ -70,7 +70,7 @@ public sealed class UIAdWait : Component
     private void BuildVeil(UIButton button)
     {
         var background = button.GetComponent<UIImage>();
-        var veil = button.CreateImage(VeilName, InterfaceStyle.Ink.WithAlpha(VeilAlpha), background?.Shape ?? ImageShape.RoundedRectangle);
+        var veil = button.CreateImage(VeilName, Color.Black.WithAlpha(VeilAlpha), background?.Shape ?? ImageShape.RoundedRectangle);
         veil.CornerRadius = background?.CornerRadius ?? 0f;
         veil.RaycastTarget = false;
         veil.RectNode.Stretch();
