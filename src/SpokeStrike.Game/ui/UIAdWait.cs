@@ -15,8 +15,8 @@ public sealed class UIAdWait : Component
     private const float SpinDegreesPerSecond = 300f;
     private const float VeilAlpha = 0.5f;
     // The spinner's size and the distance of its centre from the button's left edge, as shares of the button's height.
-    private const float SpinnerShare = 0.45f;
-    private const float SpinnerInset = 0.42f;
+    private const float SpinnerShare = 0.4f;
+    private const float SpinnerInset = 0.38f;
 
     public SceneObject? _veil;
     public RectNode? _spinner;
