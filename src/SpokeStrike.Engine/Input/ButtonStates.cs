@@ -25,6 +25,9 @@ internal sealed class ButtonStates
     public bool Down(int i) => _down[i];
     public bool Up(int i) => _up[i];
 
+    /// <summary>Takes back this frame's went-down: whoever reads later sees the button held, not pressed.</summary>
+    public void Consume(int i) => _down[i] = false;
+
     /// <param name="held">The device state now.</param>
     /// <param name="pressed">Whether the device saw the button go down since the last frame, even if it is up again.</param>
     public void Set(int i, bool held, bool pressed)

@@ -34,8 +34,18 @@ public sealed class InputState
     /// <summary>The right trigger, 0 released to 1 fully pulled.</summary>
     public float PadTrigger { get; private set; }
 
-    /// <summary>Escape or the pad's B this frame: the screen goes back, or the race opens its pause menu.</summary>
+    /// <summary>
+    /// Escape or the pad's B this frame: the screen goes back, or the race opens its pause menu. False once
+    /// <see cref="ConsumeBack"/> took this frame's press (an advertisement closed by it).
+    /// </summary>
     public bool BackRequested => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.B);
+
+    /// <summary>The back press of this frame has been used: <see cref="BackRequested"/> and the went-downs of Escape and B read false until the next frame.</summary>
+    public void ConsumeBack()
+    {
+        _keys.Consume((int)Key.Escape);
+        _pad.Consume((int)PadButton.B);
+    }
 
     /// <summary>P, the pad's Start, or a pad lost this frame: the race pauses.</summary>
     public bool PauseRequested => GetKeyDown(Key.P) || GetPadButtonDown(PadButton.Start) || PadLost;

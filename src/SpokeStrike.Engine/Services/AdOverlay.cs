@@ -8,8 +8,9 @@ namespace SpokeStrike.Engine.Services;
 
 /// <summary>
 /// A shown advertisement: our house card over everything, a countdown and a close button, on unscaled time so it
-/// runs while the game stands still. A rewarded one grants its reward when its countdown ends and can be closed at
-/// any time (closing early forfeits it); an interstitial offers its close button after a short wait. Pressing the card is a click.
+/// runs while the game stands still. A rewarded one earns its reward when its countdown ends and grants it as it is
+/// closed, so whatever the reward sets off plays in view; closing it early forfeits the reward. An interstitial
+/// offers its close button after a short wait. Pressing the card is a click; Escape presses the close button while it shows.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -23,7 +24,7 @@ public sealed class AdOverlay : Component
     private UIButton _close = null!;
     private float _elapsed;
     private int _shownSecond;
-    private bool _rewarded;
+    private bool _earned;
 
     public AdUnit? Unit { get; private set; }
 
@@ -50,7 +51,7 @@ public sealed class AdOverlay : Component
         Unit = unit;
         _elapsed = 0f;
         _shownSecond = -1;
-        _rewarded = false;
+        _earned = false;
         Owner.SetActive(true);
         SoundBoard.Current.Play(EngineSounds.AdStart);
         UpdateCountdown();
@@ -64,11 +65,7 @@ public sealed class AdOverlay : Component
         }
 
         _elapsed += Time.UnscaledDelta;
-        if (Unit.Kind == AdUnitKind.Rewarded && !_rewarded && _elapsed >= RewardSeconds)
-        {
-            _rewarded = true;
-            _sdk.GrantReward(Unit);
-        }
+        _earned |= Unit.Kind == AdUnitKind.Rewarded && _elapsed >= RewardSeconds;
         UpdateCountdown();
     }
 
@@ -110,6 +107,11 @@ public sealed class AdOverlay : Component
         Unit = null;
         Owner.SetActive(false);
         SoundBoard.Current.Play(EngineSounds.AdEnd);
+        if (_earned)
+        {
+            _sdk.GrantReward(unit);
+        }
+
         _sdk.CloseAd(unit);
     }
 

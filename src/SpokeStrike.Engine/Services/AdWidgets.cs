@@ -15,18 +15,21 @@ internal static class AdWidgets
     public static readonly Color Ink = Color.FromHex("#13203A");
     public static readonly Color Muted = Color.FromHex("#8A97B8");
 
-    /// <summary>A full-screen canvas above the interface whose backdrop catches every press.</summary>
+    /// <summary>A full-screen canvas above the interface whose backdrop catches every press, and every back press.</summary>
     public static Canvas FullScreen(World world, string name, int sortOrder)
     {
         var canvas = world.CreateCanvas(name, sortOrder);
+        canvas.IsModal = true;
         world.KeepAcrossScenes(canvas.Owner);
         canvas.CreateImage("Backdrop", Backdrop).RectNode.Stretch();
         return canvas;
     }
 
+    /// <summary>The close button at the top right; Escape presses it too.</summary>
     public static UIButton CloseButton(Component parent, string name, Action onClick)
     {
         var close = parent.CreateButton(name, "X", Muted.WithAlpha(0.9f), onClick);
+        close.IsCancel = true;
         close.GetComponent<UIImage>()!.Shape = ImageShape.Circle;
         close.RectNode.Place(Anchors.TopRight, new Vector2(-50, 60), new Vector2(130, 130));
         return close;

@@ -23,6 +23,9 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw later and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>While it covers the screen's centre, a back press goes to its cancel button or nowhere, never to the canvases beneath.</summary>
+    public bool IsModal { get; set; }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float Scale
     {

@@ -42,6 +42,9 @@ public sealed class UIButton : UIComponent, IPointerDownHandler, IPointerUpHandl
     /// <summary>The screen's main button: Enter and the pad's A press it while no button has the focus.</summary>
     public bool IsMain { get; set; }
 
+    /// <summary>The screen's way back or out: Escape and the pad's B press it while it shows, and the press goes no further.</summary>
+    public bool IsCancel { get; set; }
+
     /// <summary>The d-pad's focus is on it (see <see cref="UINavigation"/>).</summary>
     public bool HasFocus { get; internal set; }
 

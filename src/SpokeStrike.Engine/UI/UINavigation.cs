@@ -8,7 +8,10 @@ namespace SpokeStrike.Engine.UI;
 /// <summary>
 /// Buttons without a pointer, one per world. Enter and the pad's A press the focused button, or the screen's main
 /// button while none has the focus; the d-pad moves the focus to the nearest button that way, starting from the main
-/// one. Only a button the pointer could press counts: shown, interactable and not covered by another graphic.
+/// one. Escape and the pad's B press the shown cancel button and are used up by it, so a screen that goes back on
+/// <see cref="InputState.BackRequested"/> later in the frame does not also go back; a modal canvas uses them up even
+/// without one. Only a button the pointer could press counts: shown, interactable and not covered by another graphic.
+/// This runs in the first canvas's frame, before the frame of any component under a canvas.
 /// </summary>
 public sealed class UINavigation
 {
@@ -34,7 +37,8 @@ public sealed class UINavigation
 
         var move = Move(input);
         var confirm = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
-        if (move == Vector2.Zero && !confirm)
+        var back = input.BackRequested;
+        if (move == Vector2.Zero && !confirm && !back)
         {
             return;
         }
@@ -45,11 +49,16 @@ public sealed class UINavigation
             Focus(null);
         }
 
+        if (back)
+        {
+            Back(pointer, input);
+        }
+
         if (move != Vector2.Zero)
         {
             Focus(Focused is null ? Main() ?? First() : Nearest(Focused, move) ?? Focused);
         }
-        else if ((Focused ?? Main()) is { } target)
+        else if (confirm && (Focused ?? Main()) is { } target)
         {
             pointer.Tap(target.Owner, ScreenCentre(target));
         }
@@ -102,6 +111,35 @@ public sealed class UINavigation
                 _visible.Add(button);
             }
         }
+    }
+
+    private void Back(UIPointerSystem pointer, InputState input)
+    {
+        if (Cancel() is { } cancel)
+        {
+            input.ConsumeBack();
+            pointer.Tap(cancel.Owner, ScreenCentre(cancel));
+        }
+        else if (pointer.CanvasAt(new Vector2(_world.Screen.Width, _world.Screen.Height) * 0.5f) is { IsModal: true })
+        {
+            input.ConsumeBack();
+        }
+    }
+
+    // The one on the top-most canvas, should two screens offer a way back.
+    private UIButton? Cancel()
+    {
+        UIButton? best = null;
+        var bestOrder = int.MinValue;
+        foreach (var button in _visible)
+        {
+            var order = button.Owner.GetComponentInParent<Canvas>()?.SortOrder ?? int.MinValue;
+            if (button.IsCancel && (best is null || order > bestOrder))
+            {
+                (best, bestOrder) = (button, order);
+            }
+        }
+        return best;
     }
 
     private static bool Usable(UIButton button) => button.IsActiveAndEnabled && button.Interactable && !button.Owner.IsPendingDestroy;

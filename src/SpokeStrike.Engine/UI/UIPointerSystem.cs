@@ -63,6 +63,13 @@ public sealed class UIPointerSystem
         UINavigation.For(_world).Update(this);
     }
 
+    /// <summary>The canvas of the top-most pointer-catching graphic at this screen point, if any.</summary>
+    internal Canvas? CanvasAt(Vector2 position)
+    {
+        HitAt(position, out var canvas);
+        return canvas;
+    }
+
     /// <summary>The object a press at this screen point would go to, if any.</summary>
     internal SceneObject? HandlerAt(Vector2 position) => HandlerOf(HitAt(position, out _));
 

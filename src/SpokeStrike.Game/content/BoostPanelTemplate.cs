@@ -14,9 +14,9 @@ public static class BoostPanelTemplate
         panel.RectNode.Place(Anchors.Top, new Vector2(0, 1175), new Vector2(1000, 160));
         var boosts = Tuning.Current.Apply(panel.AddComponent<UIRewardButtons>());
         var hit = Boost(panel, DoubleHitButtonName, "DOUBLE HIT", -240f, ImageShape.Star, Color.FromHex("#FF6B3D"));
-        hit.Clicked += boosts.OnActivateDoubleHit;
+        UIAdWait.Attach(hit, boosts.OnActivateDoubleHit);
         var shield = Boost(panel, ShieldButtonName, "SHIELD", 240f, ImageShape.Circle, Color.FromHex("#5FD8FF"));
-        shield.Clicked += boosts.OnActivateShield;
+        UIAdWait.Attach(shield, boosts.OnActivateShield);
         boosts._doubleHit = hit.Owner;
         boosts._shield = shield.Owner;
         return boosts;
@@ -29,9 +29,10 @@ public static class BoostPanelTemplate
         icon.OutlineColor = InterfaceStyle.Ink;
         icon.OutlineThickness = 5f;
         icon.RaycastTarget = false;
-        icon.RectNode.Place(Anchors.Left, new Vector2(28, 0), new Vector2(84, 84));
-        var text = InterfaceStyle.Label(button, "Caption", caption, 54f, Color.White, 4f);
-        text.RectNode.Place(Anchors.Right, new Vector2(-24, 0), new Vector2(300, 100));
+        // A star's outline runs past its points, so the icon keeps clear of the button's edge and of the caption.
+        icon.RectNode.Place(Anchors.Left, new Vector2(32, 0), new Vector2(72, 72));
+        var text = InterfaceStyle.Label(button, "Caption", caption, 48f, Color.White, 4f);
+        text.RectNode.Place(Anchors.Right, new Vector2(-20, 0), new Vector2(300, 100));
         InterfaceStyle.AdMark(button);
         return button;
     }

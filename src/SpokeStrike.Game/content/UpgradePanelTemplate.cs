@@ -89,7 +89,7 @@ public static class UpgradePanelTemplate
         var free = InterfaceStyle.Button(back, FreeButtonPrefix + card._cardType, "FREE", InterfaceStyle.Reward, Anchors.Bottom, new Vector2(0, -28), new Vector2(270, 120));
         free.Owner.GetComponentInChildren<UIText>()!.FontSize = 58f;
         InterfaceStyle.AdMark(free);
-        free.Clicked += card.OnClickButtonFree;
+        UIAdWait.Attach(free, card.OnClickButtonFree);
         free.Owner.SetActive(false);
         card._freeButton = free;
     }

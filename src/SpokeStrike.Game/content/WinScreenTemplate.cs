@@ -19,6 +19,11 @@ public static class WinScreenTemplate
 
     private const float SwingSeconds = 1.6f;
     private const float DialRadius = 300f;
+    private const float HoleRadius = 176f;
+    // The needle's tip just reaches the band, short of the zone labels it points at.
+    private const float NeedleLength = HoleRadius + 14f;
+    private const float MedalsTop = 236f;
+    private const float StatsTop = 508f;
 
     // The dial's zones left to right: first edge in degrees from straight up (clockwise), width, multiplier.
     private static readonly (float From, float Width, int Times)[] Zones = [(-72f, 27f, 2), (-45f, 25f, 3), (-20f, 40f, 5), (20f, 25f, 3), (45f, 27f, 2)];
@@ -39,8 +44,11 @@ public static class WinScreenTemplate
         win._coinTemplate = Coin;
         win.PrepareCoins();
 
-        InterfaceStyle.Label(panel, "Title", "FINISH!", 130f, InterfaceStyle.Accent, 10f).RectNode.Place(Anchors.Top, new Vector2(0, 40), new Vector2(800, 170));
+        InterfaceStyle.Label(panel, "Title", "FINISH!", 130f, InterfaceStyle.Accent, 10f).RectNode.Place(Anchors.Top, new Vector2(0, 14), new Vector2(800, 170));
+        win._placeText = InterfaceStyle.Label(panel, "Place", "", 54f, Color.White, 4f);
+        win._placeText.RectNode.Place(Anchors.Top, new Vector2(0, 168), new Vector2(600, 66));
         BuildMedals(panel, win);
+        BuildPlaceBadge(panel, win);
         BuildStats(panel, win);
         BuildDial(panel, win);
         BuildButtons(panel, win);
@@ -64,7 +72,7 @@ public static class WinScreenTemplate
     private static void BuildMedals(UIImage panel, UIWinScreen win)
     {
         var holder = panel.CreateGroup("Medals");
-        holder.RectNode.Place(Anchors.Top, new Vector2(0, 200), new Vector2(260, 270));
+        holder.RectNode.Place(Anchors.Top, new Vector2(0, MedalsTop), new Vector2(260, 270));
         win._medalsParent = holder.Owner;
         for (var place = 1; place <= MedalColors.Length; place++)
         {
@@ -95,16 +103,34 @@ public static class WinScreenTemplate
         return medal.Owner;
     }
 
+    // Where a medal would be, for the places past the medals: a plain disc with the place.
+    private static void BuildPlaceBadge(UIImage panel, UIWinScreen win)
+    {
+        var badge = panel.CreateImage("PlaceBadge", Color.FromHex("#4A5A7C"), ImageShape.Circle);
+        badge.OutlineColor = InterfaceStyle.Ink;
+        badge.OutlineThickness = 8f;
+        badge.RaycastTarget = false;
+        badge.RectNode.Place(Anchors.Top, new Vector2(0, MedalsTop + 80f), new Vector2(190, 190));
+        win._placeBadgeText = InterfaceStyle.Label(badge, "Number", "", 110f, Color.White, 8f);
+        win._placeBadgeText.RectNode.Stretch();
+        win._placeBadge = badge.Owner;
+        badge.Owner.SetActive(false);
+    }
+
     private static void BuildStats(UIImage panel, UIWinScreen win)
     {
         win._dieEnemysCountText = Stat(panel, "KnockOuts", "KNOCK-OUTS", -210f, ImageShape.Star, Color.FromHex("#FF8A3D"));
         win._rideRewardText = Stat(panel, "Reward", "REWARD", 210f, ImageShape.RimmedDisc, InterfaceStyle.Accent);
+        // Under the reward, right-aligned, clear of the dial's curve.
+        win._totalText = InterfaceStyle.Label(panel, "Total", "", 56f, InterfaceStyle.Accent, 5f);
+        win._totalText.Alignment = TextAlignment.Right;
+        win._totalText.RectNode.Place(Anchors.Top, new Vector2(265, StatsTop + 134f), new Vector2(280, 66));
     }
 
     private static UIText Stat(UIImage panel, string name, string caption, float x, ImageShape shape, Color iconColor)
     {
         var pill = panel.CreateImage(name, InterfaceStyle.Ink.WithAlpha(0.7f), ImageShape.Capsule);
-        pill.RectNode.Place(Anchors.Top, new Vector2(x, 500), new Vector2(390, 130));
+        pill.RectNode.Place(Anchors.Top, new Vector2(x, StatsTop), new Vector2(390, 130));
         var icon = pill.CreateImage("Icon", iconColor, shape);
         icon.OutlineColor = InterfaceStyle.Ink;
         icon.OutlineThickness = 5f;
@@ -136,7 +162,7 @@ public static class WinScreenTemplate
         }
         var hole = dial.CreateImage("Hole", InterfaceStyle.PanelColor.WithAlpha(1f), ImageShape.Circle);
         hole.RaycastTarget = false;
-        hole.RectNode.Stretch(DialRadius - 176f);
+        hole.RectNode.Stretch(DialRadius - HoleRadius);
         win._arrow = BuildArrow(dial);
         win._arrowAnimator = Swing(win._arrow);
         var hub = dial.CreateImage("Hub", Color.White, ImageShape.Circle);
@@ -161,7 +187,7 @@ public static class WinScreenTemplate
         needle.OutlineColor = InterfaceStyle.Ink;
         needle.OutlineThickness = 6f;
         needle.RaycastTarget = false;
-        needle.RectNode.Place(Anchors.Center, new Vector2(0, -DialRadius / 2f + 10f), new Vector2(DialRadius - 10f, 70));
+        needle.RectNode.Place(Anchors.Center, new Vector2(0, -NeedleLength / 2f), new Vector2(NeedleLength, 70));
         needle.RectNode.Rotation = -90f;
         return arrow.RectNode;
     }
@@ -182,7 +208,7 @@ public static class WinScreenTemplate
     {
         var collect = InterfaceStyle.Button(panel, CollectButtonName, "COLLECT", InterfaceStyle.Play, Anchors.Top, new Vector2(0, 1010), new Vector2(700, 170));
         InterfaceStyle.AdMark(collect);
-        collect.Clicked += win.OnMultiPly;
+        UIAdWait.Attach(collect, win.OnMultiPly);
         collect.IsMain = true;
         win._btnCollect = collect.Owner;
 

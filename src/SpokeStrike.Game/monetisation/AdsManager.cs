@@ -40,6 +40,9 @@ public sealed class AdsManager : Component
 
     public string RewardedType { get; set; } = "";
 
+    /// <summary>Whether a rewarded request would grant now or open an advertisement, for buttons that show when it would not.</summary>
+    public bool IsRewardedReady => _isCreo || adUnitId_Reward.Length == 0 || Sdk.IsReady(AdUnitKind.Rewarded, adUnitId_Reward);
+
     private AdMediationSdk Sdk => AdMediationSdk.For(World);
 
     private static Analytics Reports => Analytics.Instance ?? throw new InvalidOperationException("AdsManager reports need the Analytics component.");

@@ -12,6 +12,8 @@ using SpokeStrike.Engine.Util;
 /// Coin positions and speeds are in canvas units, the interface's own measure of the screen; the coin template is
 /// pinned to the canvas's top left with a centred pivot, so a coin's anchored position is its canvas point.
 /// The coins are made with the screen and hidden when they land, so a win allocates none.
+/// Beside the medals, every place is named and places past the medals get a plain badge; beside the reward, the
+/// multiplied total follows the arrow's zone until the arrow stops, then shows what was credited.
 /// </summary>
 public sealed class UIWinScreen : UIElement
 {
@@ -30,6 +32,7 @@ public sealed class UIWinScreen : UIElement
     private const int MostCoins = 14;
 
     private static readonly WaitSeconds ShowerDelay = new(0.1f);
+    private static readonly int[] Multipliers = [1, 2, 3, 5];
 
     public SceneObject? _btnCollect;
     public SceneObject? _btnNoThanks;
@@ -54,6 +57,12 @@ public sealed class UIWinScreen : UIElement
     public int _currentReward;
     public List<FlyCoin> _listCoins = new(MostCoins);
     public bool _isCoinsFly;
+    public UIText? _placeText;
+    public SceneObject? _placeBadge;
+    public UIText? _placeBadgeText;
+    public UIText? _totalText;
+    private readonly string[] _totals = new string[Multipliers.Length];
+    private int _shownMultiplier;
     private readonly List<FlyCoin> _coinPool = new(MostCoins);
     private readonly DelayedCalls<int> _showers;
     private readonly Action _stopArrow;
@@ -123,6 +132,7 @@ public sealed class UIWinScreen : UIElement
 
         var place = race.PlayerPlace;
         ShowMedal(place);
+        ShowPlace(place);
         if (_arrowAnimator is not null)
         {
             _arrowAnimator.Enabled = true;
@@ -137,6 +147,66 @@ public sealed class UIWinScreen : UIElement
         if (_dieEnemysCountText is not null)
         {
             _dieEnemysCountText.SetNumber(race.DieEnemysCount);
+        }
+
+        PrepareTotals();
+    }
+
+    /// <summary>"1ST", "2ND", "3RD", "4TH" ... "11TH", "12TH", "13TH", "21ST".</summary>
+    public static string Ordinal(int place)
+    {
+        var suffix = (place % 100) is >= 11 and <= 13 ? "TH" : (place % 10) switch
+        {
+            1 => "ST",
+            2 => "ND",
+            3 => "RD",
+            _ => "TH",
+        };
+        return place.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
+    }
+
+    /// <summary>What a multiplier turns the base reward into, truncated in single precision as the credit is.</summary>
+    public int Total(int multiplier) => (int)(multiplier * (float)_currentReward);
+
+    private void ShowPlace(int place)
+    {
+        if (_placeText is not null)
+        {
+            _placeText.Text = Ordinal(place) + " PLACE";
+        }
+
+        _placeBadge?.SetActive(place > MedalPlaces);
+        _placeBadgeText?.SetNumber(place);
+    }
+
+    // One string per zone, made as the screen opens, so the swinging arrow picks among them without allocating.
+    private void PrepareTotals()
+    {
+        for (var i = 0; i < Multipliers.Length; i++)
+        {
+            _totals[i] = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"×{Multipliers[i]} = {Total(Multipliers[i])}");
+        }
+
+        _shownMultiplier = 0;
+        ShowTotal(Multiplier(ArrowDegrees()));
+    }
+
+    private void ShowTotal(int multiplier)
+    {
+        if (_totalText is null || multiplier == _shownMultiplier)
+        {
+            return;
+        }
+
+        _shownMultiplier = multiplier;
+        _totalText.Text = _totals[Array.IndexOf(Multipliers, multiplier)];
+    }
+
+    public override void OnFrame()
+    {
+        if (_arrowAnimator is { Enabled: true })
+        {
+            ShowTotal(Multiplier(ArrowDegrees()));
         }
     }
 
@@ -211,9 +281,10 @@ public sealed class UIWinScreen : UIElement
         }
 
         var multiplier = Multiplier(ArrowDegrees());
+        ShowTotal(multiplier);
         _btnCollect?.SetActive(false);
         _btnNoThanks?.SetActive(false);
-        var credited = (int)(multiplier * (float)_currentReward);
+        var credited = Total(multiplier);
         _showers.Start(this, ShowerDelay, credited);
         _btnContinue?.SetActive(true);
         // The store has the coins at once; the counter catches up as they land.

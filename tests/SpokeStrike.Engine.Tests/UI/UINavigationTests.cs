@@ -74,11 +74,49 @@ public sealed class UINavigationTests : IDisposable
         Assert.Empty(_clicks);
     }
 
+    [Theory]
+    // what covers the screen → what Escape clicks, and whether a screen reading it later in the frame still goes back
+    [InlineData("nothing", "", true)]
+    [InlineData("modal canvas with a cancel button", "close", false)]
+    [InlineData("modal canvas without one", "", false)]
+    [InlineData("plain canvas with a cancel button", "close", false)]
+    public void Escape_presses_the_shown_cancel_button_and_is_used_up_by_it(string cover, string clicked, bool laterGoesBack)
+    {
+        var reader = _canvas.CreateGroup("screen").AddComponent<BackReader>();
+        if (cover != "nothing")
+        {
+            var overlay = _world.CreateCanvas("overlay", 10);
+            overlay.IsModal = cover.StartsWith("modal", StringComparison.Ordinal);
+            overlay.CreateImage("backdrop", Color.Black).RectNode.Stretch();
+            if (cover.Contains("with a cancel", StringComparison.Ordinal))
+            {
+                var close = overlay.CreateButton("close", "X", Color.White, () => _clicks.Add("close"));
+                close.RectNode.Place(Anchors.TopRight, Vector2.Zero, new Vector2(150f, 150f));
+                close.IsCancel = true;
+            }
+        }
+        _world.Frame(Frame);
+
+        _world.Input.SetKey(Key.Escape, held: false, pressed: true);
+        _world.Frame(Frame);
+
+        Assert.Equal(clicked, string.Concat(_clicks));
+        Assert.Equal(laterGoesBack, reader.SawBack);
+    }
+
     private UIButton Button(string name, float x, float y)
     {
         var button = _canvas.CreateButton(name, name, Color.White, () => _clicks.Add(name));
         button.RectNode.Place(Anchors.TopLeft, new Vector2(x, y), new Vector2(200f, 200f));
         return button;
+    }
+
+    /// <summary>A screen that goes back on the back press, as the game's screens do, in its own frame callback.</summary>
+    private sealed class BackReader : Component
+    {
+        public bool SawBack { get; private set; }
+
+        public override void OnFrame() => SawBack |= Input.BackRequested;
     }
 
     private void Pad(PadButton button)

@@ -52,7 +52,7 @@ public sealed class AdsManagerTests
     [InlineData(true, 1f, 0, "clicked")]
     [InlineData(true, 5.2f, 1, "clicked")]
     [InlineData(false, 5.2f, 1, "watched")]
-    public void A_rewarded_show_grants_only_after_its_countdown_and_reports_one_watch(bool tapCard, float secondsBeforeClose, int grants, string watch)
+    public void A_rewarded_show_grants_as_it_closes_after_its_countdown_and_reports_one_watch(bool tapCard, float secondsBeforeClose, int grants, string watch)
     {
         using var game = new MonetisationFixture();
         game.WaitUntilReady(AdUnitKind.Rewarded);
@@ -67,7 +67,9 @@ public sealed class AdsManagerTests
             game.Press(AdOverlay.CardName);
         }
         game.Seconds(secondsBeforeClose);
-        Assert.Equal(grants == 0 ? 0f : 1f, game.World.Time.Scale);
+        // Nothing is granted while the advertisement is up, earned or not.
+        Assert.Equal(0, granted);
+        Assert.Equal(0f, game.World.Time.Scale);
         game.Press(AdOverlay.CloseButtonName);
         game.Frames(1);
 

@@ -5,7 +5,7 @@ using SpokeStrike.Game.Tests.Monetisation;
 
 namespace SpokeStrike.Game.Tests.Rewards;
 
-/// <summary>The monetisation world plus the reward panels as the interface builds them, a coin counter and the race's place.</summary>
+/// <summary>The monetisation world plus the reward panels as the interface builds them, a coin counter, a notice line and the race's place.</summary>
 internal sealed class RewardsFixture : IDisposable
 {
     private const string Values = """
@@ -15,9 +15,9 @@ internal sealed class RewardsFixture : IDisposable
         "UIUpgrade": { "ratioSpeedPlayer": 1.1, "ratioHealthPlayer": 1.2, "ratioDamagePlayer": 1.3 }
         """;
 
-    public RewardsFixture(string rewardedId = "")
+    public RewardsFixture(string rewardedId = "", float fillRate = 1f)
     {
-        Game = new MonetisationFixture("{" + Values + "}", rewardedId: rewardedId);
+        Game = new MonetisationFixture("{" + Values + "}", fillRate, rewardedId);
         World.Build(() =>
         {
             var canvas = World.CreateCanvas("Interface");
@@ -33,6 +33,9 @@ internal sealed class RewardsFixture : IDisposable
             screens._stateViews.Add(new UIStateViewData(UIState.Start, Upgrades, Boosts, coins));
             screens._stateViews.Add(new UIStateViewData(UIState.Finish, Win, coins));
             Race = World.Create("Race").AddComponent<RaceController>();
+            var notice = canvas.CreateGroup("Notice").AddComponent<UINotice>();
+            notice._group = notice.GetComponent<UIGroup>();
+            notice._text = notice.CreateLabel("Text", "", 46f, Color.White);
         });
         Game.Frames(2);
     }

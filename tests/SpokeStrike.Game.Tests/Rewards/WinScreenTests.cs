@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Input;
 using SpokeStrike.Engine.Services;
 using SpokeStrike.Game.Tests.Monetisation;
 
@@ -193,6 +194,97 @@ public sealed class WinScreenTests
         Assert.Equal(0, game.Manager.Coins);
         Assert.True(game.Game.IsShown(WinScreenTemplate.CollectButtonName) && game.Game.IsShown(WinScreenTemplate.NoThanksButtonName));
         Assert.Equal(1f, game.World.Time.Scale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_late_closed_advertisement_pays_as_it_closes_then_the_arrow_stops_the_total_is_credited_and_the_shower_flies(bool byEscape)
+    {
+        using var game = new RewardsFixture(MonetisationFixture.RewardedId);
+        game.Game.WaitUntilReady(AdUnitKind.Rewarded);
+        game.Finish(3, 2);
+
+        game.Game.Press(WinScreenTemplate.CollectButtonName);
+        game.Game.Seconds(AdOverlay.RewardSeconds + 3f);
+        Assert.True(game.Game.IsShown(AdOverlay.CardName));
+        Assert.True(game.Win._arrowAnimator!.Enabled);
+        Assert.Equal(0, game.Manager.Coins);
+
+        if (byEscape)
+        {
+            game.World.Input.SetKey(Key.Escape, held: false, pressed: true);
+            game.Game.Frames(1);
+        }
+        else
+        {
+            game.Game.Press(AdOverlay.CloseButtonName);
+        }
+
+        var multiplier = UIWinScreen.Multiplier(ArrowAngle(game));
+        Assert.False(game.Game.IsShown(AdOverlay.CardName));
+        Assert.False(game.Win._arrowAnimator.Enabled);
+        Assert.Equal((int)(multiplier * 84f), game.Manager.Coins);
+        Assert.Equal($"×{multiplier} = {game.Manager.Coins}", game.Win._totalText!.Text);
+        Assert.Empty(game.Win._listCoins);
+
+        game.Game.Seconds(0.15f);
+        Assert.True(game.Win._isCoinsFly);
+        Assert.Equal(UIState.Finish, game.State);
+    }
+
+    [Theory]
+    [InlineData(4, "4TH PLACE", true)]
+    [InlineData(5, "5TH PLACE", true)]
+    [InlineData(1, "1ST PLACE", false)]
+    [InlineData(2, "2ND PLACE", false)]
+    [InlineData(3, "3RD PLACE", false)]
+    public void Every_place_is_named_and_those_past_the_medals_get_a_badge(int place, string named, bool badge)
+    {
+        using var game = new RewardsFixture();
+        game.Finish(place, 0);
+
+        Assert.Equal(named, game.Win._placeText!.Text);
+        Assert.Equal(badge, game.Win._placeBadge!.ActiveInHierarchy);
+        Assert.Equal(place.ToString(), game.Win._placeBadgeText!.Text);
+    }
+
+    [Theory]
+    [InlineData(WinScreenTemplate.CollectButtonName)]
+    [InlineData(BoostPanelTemplate.DoubleHitButtonName)]
+    [InlineData(BoostPanelTemplate.ShieldButtonName)]
+    [InlineData(UpgradePanelTemplate.FreeButtonPrefix + "HP")]
+    public void An_ad_button_waits_visibly_while_no_ad_is_ready_and_a_press_says_so(string buttonName)
+    {
+        using var game = new RewardsFixture(MonetisationFixture.RewardedId, fillRate: 0f);
+        if (buttonName == WinScreenTemplate.CollectButtonName)
+        {
+            game.Finish(1, 0);
+        }
+        else
+        {
+            // From the third level on, an upgrade the coins do not cover is offered free.
+            game.Manager.LevelNum = 3;
+            game.Manager.RemoveCoins(0);
+        }
+        game.Game.Frames(2);
+        var wait = game.World.Objects.Single(o => o.Name == buttonName).GetComponent<UIAdWait>()!;
+
+        Assert.True(wait.IsWaiting);
+        game.Game.Press(buttonName);
+        game.Game.Frames(1);
+        Assert.True(UINotice.Instance!.IsShown);
+        Assert.Equal(UIAdWait.WaitingNotice, UINotice.Instance.Text);
+        Assert.False(game.Game.IsShown(AdOverlay.CardName));
+        Assert.True(buttonName != WinScreenTemplate.CollectButtonName || game.Game.IsShown(WinScreenTemplate.NoThanksButtonName), "the win screen kept no way on");
+
+        game.Game.Sdk.FillRate = 1f;
+        game.Game.WaitUntilReady(AdUnitKind.Rewarded);
+        game.Game.Frames(1);
+        Assert.False(wait.IsWaiting);
+        game.Game.Press(buttonName);
+        game.Game.Frames(1);
+        Assert.True(game.Game.IsShown(AdOverlay.CardName));
     }
 
     // A won race's multiplied reward flown in: the coins that flew, and the bytes its frames allocated, up to the
