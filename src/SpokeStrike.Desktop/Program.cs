@@ -117,6 +117,7 @@ public static class Program
             services.Connection.ForceOffline = options.Offline;
             PlatformServices.Current = services;
             using var world = new World { Prefs = new PreferenceStore(dataDir) };
+            using var termination = TerminationSignal.QuitOn(world);
             var stats = options.Stats ? new FrameStats() : null;
             var code = options.Headless
                 ? HeadlessRunner.Run(world, options.FrameLimit, Prepare(world, options), stats)
