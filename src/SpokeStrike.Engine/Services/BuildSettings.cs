@@ -28,7 +28,7 @@ public sealed partial record BuildSettings
         new("bannerAdUnitId", "SPOKESTRIKE_BANNER_AD_UNIT_ID", UnitIdPattern().IsMatch, "16 lowercase hexadecimal digits", static (s, v) => s with { BannerAdUnitId = v }),
         new("fillRate", "SPOKESTRIKE_AD_FILL_RATE", IsRate, "a number from 0 to 1", static (s, v) => s with { FillRate = float.Parse(v, CultureInfo.InvariantCulture) }),
         new("socialAppId", "SPOKESTRIKE_SOCIAL_APP_ID", SocialAppIdPattern().IsMatch, "1 to 32 digits", static (s, v) => s with { SocialAppId = v }),
-        new("development", "SPOKESTRIKE_DEVELOPMENT", static v => v is "true" or "false", "true or false", static (s, v) => s with { Development = v == "true" }),
+        new("development", "SPOKESTRIKE_DEVELOPMENT", static v => v is "true" or "false", "true or false", static (s, v) => s with { Development = v == "true" }, Optional: true),
     ];
 
     public string AdSdkKey { get; init; } = "";
@@ -64,6 +64,11 @@ public sealed partial record BuildSettings
             var value = string.IsNullOrEmpty(variable) ? file?.GetValueOrDefault(setting.Key) : variable;
             if (value is null)
             {
+                if (file is not null && !setting.Optional)
+                {
+                    Log.Warn($"Build setting '{setting.Key}' is not in '{path}'; the shipped value is used.");
+                }
+
                 continue;
             }
 
@@ -157,5 +162,6 @@ public sealed partial record BuildSettings
     [GeneratedRegex("^[0-9]{1,32}$")]
     private static partial Regex SocialAppIdPattern();
 
-    private sealed record Setting(string Key, string Variable, Func<string, bool> IsValid, string Expected, Func<BuildSettings, string, BuildSettings> Apply);
+    // An optional setting left out of the file is no fault: its shipped value is the usual one.
+    private sealed record Setting(string Key, string Variable, Func<string, bool> IsValid, string Expected, Func<BuildSettings, string, BuildSettings> Apply, bool Optional = false);
 }

@@ -53,7 +53,7 @@ public sealed class BuildSettingsTests
     [Theory]
     [InlineData("well formed", "", "0123456789abcdef", 0)]
     [InlineData("deliberately empty", "", "", 0)]
-    [InlineData("left out", "", "aaaaaaaaaaaaaaaa", 0)]
+    [InlineData("left out", "", "aaaaaaaaaaaaaaaa", 1)]
     [InlineData("malformed", "", "aaaaaaaaaaaaaaaa", 1)]
     [InlineData("of the wrong kind", "", "aaaaaaaaaaaaaaaa", 1)]
     [InlineData("missing", "", "aaaaaaaaaaaaaaaa", 1)]
@@ -96,7 +96,7 @@ public sealed class BuildSettingsTests
     public void The_development_setting_is_true_or_false(string json, bool development, int warnings)
     {
         using var dir = new TempDirectory();
-        File.WriteAllText(dir.File(BuildSettings.FileName), $$"""{ "development": {{json}} }""");
+        Write(dir, Key, "0123456789abcdef", $"\"development\": {json},");
         using var log = new LogCapture();
 
         var settings = BuildSettings.Load(dir.File(BuildSettings.FileName), BuildSettings.Empty, _ => null);
@@ -148,16 +148,19 @@ public sealed class BuildSettingsTests
             "of the wrong kind" => """["0123456789abcdef"]""",
             _ => null,
         };
-        File.WriteAllText(path, value is null ? """{ "fillRate": 0.5 }""" : $$"""{ "rewardedAdUnitId": {{value}} }""");
+        File.WriteAllText(path, FileText(Key, value is null ? "" : $"\"rewardedAdUnitId\": {value},"));
     }
 
-    private static string Write(TempDirectory dir, string key, string rewardedId)
+    private static string Write(TempDirectory dir, string key, string rewardedId, string more = "")
     {
         var path = dir.File(BuildSettings.FileName);
-        File.WriteAllText(path, $$"""
-            { "adSdkKey": "{{key}}", "rewardedAdUnitId": "{{rewardedId}}", "interstitialAdUnitId": "fedcba9876543210",
-              "bannerAdUnitId": "", "fillRate": 0.9, "socialAppId": "1234567" }
-            """);
+        File.WriteAllText(path, FileText(key, $"\"rewardedAdUnitId\": \"{rewardedId}\", {more}"));
         return path;
     }
+
+    // Every setting but the rewarded id, which the caller gives (or leaves out) with anything else.
+    private static string FileText(string key, string rewarded) => $$"""
+        { "adSdkKey": "{{key}}", {{rewarded}} "interstitialAdUnitId": "fedcba9876543210",
+          "bannerAdUnitId": "", "fillRate": 0.9, "socialAppId": "1234567" }
+        """;
 }
