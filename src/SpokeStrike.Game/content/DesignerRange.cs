@@ -4,8 +4,8 @@ using System.Numerics;
 /// <summary>The values of one designer field that a working game can play with: numbers from Min to Max, each part of a vector alike.</summary>
 public sealed record DesignerRange(Type Component, string Field, double Min, double Max)
 {
-    /// <summary>A number field nobody has bounded yet: any finite amount.</summary>
-    public static DesignerRange Amount(Type component, string field) => new(component, field, 0d, double.MaxValue);
+    /// <summary>For a field nobody has bounded yet: any finite amount.</summary>
+    public static DesignerRange AnyAmount { get; } = new(typeof(object), "", 0d, double.MaxValue);
 
     public bool Contains(object? value) => value switch
     {

@@ -58,7 +58,7 @@ public static class DesignerRanges
 
     /// <summary>The declared range of a field, or any finite amount for one not declared.</summary>
     public static DesignerRange Of(FieldInfo field) =>
-        ByField.GetValueOrDefault((field.DeclaringType!, field.Name)) ?? DesignerRange.Amount(field.DeclaringType!, field.Name);
+        ByField.GetValueOrDefault((field.DeclaringType!, field.Name)) ?? DesignerRange.AnyAmount;
 
     public static int Count => Declared.Length;
 
