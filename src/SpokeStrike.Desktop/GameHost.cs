@@ -27,6 +27,7 @@ internal static class GameHost
             prepared.GetAwaiter().GetResult();
             return 1;
         }
+        Raylib.SetWindowMinSize(WindowFit.MinimumSize.Width, WindowFit.MinimumSize.Height);
         Multisampling.Check(world.Prefs);
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

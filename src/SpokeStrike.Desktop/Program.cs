@@ -111,12 +111,13 @@ public static class Program
         SoundBoard? sound = null;
         try
         {
-            var settings = BuildSettings.Load(Path.Combine(Tuning.ContentDirectory, BuildSettings.FileName));
+            var settings = ShippedBuildSettings.Load();
             settings = settings with { FillRate = options.AdFill ?? settings.FillRate, Development = settings.Development || options.Dev };
             using var services = new PlatformServices(settings, dataDir, options.Seed ?? Environment.TickCount);
             services.Connection.ForceOffline = options.Offline;
             PlatformServices.Current = services;
             using var world = new World { Prefs = new PreferenceStore(dataDir) };
+            using var termination = TerminationSignal.QuitOn(world);
             var stats = options.Stats ? new FrameStats() : null;
             var code = options.Headless
                 ? HeadlessRunner.Run(world, options.FrameLimit, Prepare(world, options), stats)

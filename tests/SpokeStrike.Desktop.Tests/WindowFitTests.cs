@@ -24,6 +24,11 @@ public sealed class WindowFitTests
     [InlineData(1100, 300, 400, 600, 0, 966, 128, 400, 600, true)]
     // A size of nothing: the portrait size.
     [InlineData(100, 100, 0, -3, 0, 100, 0, 409, 728, true)]
+    // Smaller than the smallest window: the portrait size; the smallest itself stays.
+    [InlineData(100, 100, 5, 5, 0, 100, 0, 409, 728, true)]
+    [InlineData(100, 100, 1, 1, 0, 100, 0, 409, 728, true)]
+    [InlineData(100, 100, 179, 600, 0, 100, 0, 409, 728, true)]
+    [InlineData(100, 100, 180, 320, 0, 100, 100, 180, 320, false)]
     public void TheWindowOpensOnAScreenWholly(int? x, int? y, int? width, int? height, int current, int fx, int fy, int fw, int fh, bool corrected)
     {
         Rectangle? stored = x is null ? null : new Rectangle(x.Value, y!.Value, width!.Value, height!.Value);

@@ -8,6 +8,9 @@ namespace SpokeStrike.Desktop.Windowing;
 /// </summary>
 internal static class WindowFit
 {
+    /// <summary>The smallest window, a third of the game's own size: below it nothing on screen can be read or hit.</summary>
+    public static readonly Size MinimumSize = new(180, 320);
+
     /// <param name="stored">The window's client area when it last closed, or null the first time.</param>
     /// <param name="areas">Each monitor's work area, in desktop pixels.</param>
     /// <param name="current">The index of the monitor the window opened on.</param>
@@ -30,7 +33,7 @@ internal static class WindowFit
 
         var screen = area ?? home;
         var size = place.Size;
-        if (size.Width < 1 || size.Height < 1 || size.Width > screen.Width || size.Height > screen.Height)
+        if (size.Width < MinimumSize.Width || size.Height < MinimumSize.Height || size.Width > screen.Width || size.Height > screen.Height)
         {
             problems.Add($"its size {size.Width}×{size.Height} does not fit the screen");
             size = Portrait(preferred, screen);

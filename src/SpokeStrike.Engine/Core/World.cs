@@ -68,10 +68,14 @@ public sealed class World : IDisposable
     /// <summary>The window the game plays in, as far as the game may change it; a window-less run has none to change.</summary>
     public IGameWindow Window { get; set; } = new NoWindow();
 
-    /// <summary>True once the game asked to end the run (its own quit button); the host stops after this frame.</summary>
-    public bool QuitRequested { get; private set; }
+    // Volatile: the host may ask from a signal handler's thread.
+    private volatile bool _quitRequested;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>True once the game or its host asked to end the run; the host stops after this frame.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks to end the run; safe from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Why the game cannot go on, set once it has said so on its own screen; a host without a screen stops with it.</summary>
     public string? FatalError { get; set; }

@@ -21,6 +21,7 @@ public sealed class AdMediationSdk : Component
 
     private readonly List<AdUnit> _units = new();
     private RandomSource _random = new(0);
+    private Connectivity _connection = new();
     private AdOverlay? _overlay;
     private MediationDebuggerOverlay? _debugger;
     private bool _initializing;
@@ -211,6 +212,7 @@ public sealed class AdMediationSdk : Component
         world.KeepAcrossScenes(obj);
         var sdk = obj.AddComponent<AdMediationSdk>();
         sdk._random = new RandomSource(services.AdSeed);
+        sdk._connection = services.Connection;
         sdk.FillRate = services.Settings.FillRate;
         return sdk;
     }
@@ -244,6 +246,12 @@ public sealed class AdMediationSdk : Component
     private void CompleteLoad(AdUnit unit)
     {
         var events = EventsOf(unit.Kind);
+        // Our network needs no real one, so only the forced offline mode cuts it off: a seeded run must not depend on the machine's network.
+        if (_connection.ForceOffline)
+        {
+            Fail(unit, events, AdError.NoConnection);
+            return;
+        }
         // Drawn at completion, so a fill rate changed while loading counts for that load.
         if (_random.Value < FillRate && IsInitialized)
         {
@@ -253,9 +261,14 @@ public sealed class AdMediationSdk : Component
             events.RaiseLoaded(unit.Info());
             return;
         }
+        Fail(unit, events, IsInitialized ? AdError.NoFill : AdError.NotInitialized);
+    }
+
+    private static void Fail(AdUnit unit, AdEvents events, AdError error)
+    {
         unit.State = AdUnitState.Failed;
         unit.ConsecutiveFailures++;
-        events.RaiseLoadFailed(unit.Id, IsInitialized ? AdError.NoFill : AdError.NotInitialized);
+        events.RaiseLoadFailed(unit.Id, error);
     }
 
     private void DeliverPending(AdUnit unit)

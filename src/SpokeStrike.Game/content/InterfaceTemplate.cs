@@ -228,7 +228,8 @@ public static class InterfaceTemplate
         var number = dial.CreateLabel("Value", "0", 80f, Color.White);
         number.Bold = true;
         number.RectNode.Place(Anchors.Center, new Vector2(0, -12), new Vector2(200, 100));
-        var unit = dial.CreateLabel("Unit", "km/h", 34f, Muted);
+        // One unit of the world is a metre: the number is the runner's speed in metres per second.
+        var unit = dial.CreateLabel("Unit", "m/s", 34f, Muted);
         unit.RectNode.Place(Anchors.Center, new Vector2(0, 50), new Vector2(200, 50));
         var speed = dial.AddComponent<UISpeed>();
         speed._speedImage = gauge;

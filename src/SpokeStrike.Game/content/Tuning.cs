@@ -7,9 +7,9 @@ using SpokeStrike.Engine.Util;
 /// <summary>
 /// Designer values, grouped by component type name and keyed by field name, applied to the fields marked
 /// <see cref="DesignerAttribute"/> of a component when its template builds it. The shipped content/tuning.json is
-/// built into the game as the layer beneath the file on disk, so a missing or broken file still plays. Every number
-/// is an amount (a time, force, speed, size or count): a negative or non-finite one, a value of the wrong kind or an
-/// unknown field is reported once and the built-in value stands.
+/// built into the game as the layer beneath the file on disk, so a missing or broken file still plays. A number
+/// outside its field's <see cref="DesignerRanges"/>, a value of the wrong kind or an unknown field is reported once
+/// and the built-in value stands.
 /// </summary>
 public sealed class Tuning
 {
@@ -138,22 +138,14 @@ public sealed class Tuning
             ReportOnce(key, $"Tuning: {key} = {entry.Value.GetRawText()} is not of type {field.FieldType.Name}; {BuiltInValueText(group, entry.Name)}.");
             return;
         }
-        if (!IsInRange(value))
+        var range = DesignerRanges.Of(field);
+        if (!range.Contains(value))
         {
-            ReportOnce(key, $"Tuning: {key} = {entry.Value.GetRawText()} is out of range (a finite number, 0 or more); {BuiltInValueText(group, entry.Name)}.");
+            ReportOnce(key, $"Tuning: {key} = {entry.Value.GetRawText()} is out of range ({range}); {BuiltInValueText(group, entry.Name)}.");
             return;
         }
         field.SetValue(target, value);
     }
-
-    private static bool IsInRange(object? value) => value switch
-    {
-        float f => float.IsFinite(f) && f >= 0f,
-        double d => double.IsFinite(d) && d >= 0d,
-        int i => i >= 0,
-        long l => l >= 0,
-        _ => true,
-    };
 
     private string BuiltInValueText(string group, string field) =>
         _builtIn is not null && _builtIn._groups.TryGetValue(group, out var values) && values.ValueKind == JsonValueKind.Object && values.TryGetProperty(field, out var value)

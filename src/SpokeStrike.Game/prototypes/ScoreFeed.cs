@@ -5,7 +5,12 @@ using SpokeStrike.Engine.Core;
 /// <summary>Shows on the score display how fast what the keys drive goes and how far along the track it is.</summary>
 public sealed class ScoreFeed : Component
 {
+    // One unit of the world is a metre, so one unit of speed is a metre per second.
     private const float MilesPerHourPerMetrePerSecond = 2.23694f;
+
+    // Faster than anything here rides (the runner's top speed is at most 150): a move this far in one step is a
+    // warp or a respawn, and the readout starts again from the new place.
+    private const float TeleportSpeed = 200f;
 
     // Eases the readout so that it counts rather than flickers.
     private const float Smoothing = 0.2f;
@@ -21,13 +26,13 @@ public sealed class ScoreFeed : Component
     {
         var node = _switch.Driven;
         var position = node.Position;
-        if (node != _measured)
+        var metresPerSecond = (position - _last).Length() / Time.DeltaTime;
+        if (node != _measured || !(metresPerSecond <= TeleportSpeed))
         {
             (_measured, _last) = (node, position);
             return;
         }
-        var measured = (position - _last).Length() / Time.DeltaTime * MilesPerHourPerMetrePerSecond;
-        _speed += (measured - _speed) * Smoothing;
+        _speed += (metresPerSecond * MilesPerHourPerMetrePerSecond - _speed) * Smoothing;
         _last = position;
         Show();
     }

@@ -1,6 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using CameraLogic;
+using Data;
+using GameLogic;
 using Infrastructure;
+using Infrastructure.Services.SaveLoad;
 using Infrastructure.States;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Storage;
@@ -39,6 +43,48 @@ public sealed class BootFlowTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    // Beside the runner's lane, or a little before its start: still the track.
+    [Theory]
+    [InlineData(12f, 0.5f, 200f)]
+    [InlineData(-8f, 0f, -5f)]
+    public void A_stored_position_on_or_near_the_track_is_where_the_runner_starts(float x, float y, float z)
+    {
+        using var run = new BootRun(beforeBoot: w => w.Prefs.SetString("Progress", Progress(x, y, z)));
+        Assert.True(run.RunUntilPlayer());
+        Assert.Equal(new Vector3(x, y, z), run.Player.Node.Position);
+    }
+
+    // A game that is killed, not closed, keeps what the last few seconds rode.
+    [Fact]
+    public void Riding_saves_the_position_every_few_seconds_without_the_scene_being_torn_down()
+    {
+        using var run = new BootRun();
+        Assert.True(run.RunUntilPlayer());
+        run.Run(0.1f);
+        run.Player.Follower.SetPercent(0.5);
+
+        run.Run(ProgressSaver.SaveEverySeconds + 0.5f);
+
+        var saved = run.World.Prefs.GetString("Progress");
+        Assert.True(run.Player.Node.Position.Z > 150f);
+        Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"\"Z\":{run.Player.Node.Position.Z}"), saved);
+    }
+
+    // A warp (a saved place, a respawn) moves far in one step; the readout must not show it as a ride.
+    [Fact]
+    public void A_warp_of_what_the_keys_drive_is_not_read_as_speed()
+    {
+        using var run = new BootRun();
+        Assert.True(run.RunUntilPlayer());
+        run.Run(0.5f);
+        var block = run.World.FindComponent<KeyboardInput>()!;
+
+        block.Node.Position += new Vector3(0f, 0f, 300f);
+        run.Run(0.05f);
+
+        Assert.Equal("0 mph", ScoreUI.Instance!.speedText.Text);
     }
 
     [Fact]
@@ -88,11 +134,17 @@ public sealed class BootFlowTests
     [Theory]
     [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"../Level_1","Position":{"X":0,"Y":0,"Z":200}}}}""", "is not a level scene")]
     [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Initial","Position":{"X":0,"Y":0,"Z":200}}}}""", "is not a level scene")]
-    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":{"X":0,"Y":0,"Z":1e9}}}}""", "is off the level")]
-    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":{"X":0,"Y":0,"Z":1e39}}}}""", "is off the level")]
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":{"X":0,"Y":0,"Z":1e9}}}}""", "is off the track")]
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":{"X":0,"Y":0,"Z":1e39}}}}""", "is off the track")]
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":{"X":100,"Y":0,"Z":200}}}}""", "is off the track")]
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":{"X":-900,"Y":0,"Z":200}}}}""", "is off the track")]
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":{"X":0,"Y":60,"Z":200}}}}""", "is off the track")]
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":{"X":0,"Y":0,"Z":-60}}}}""", "is off the track")]
     [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"Level1 BrixTest","Position":[0,0,5]}}}""", "cannot be read")]
-    public void Bad_stored_progress_starts_the_test_track_at_its_initial_point_with_one_log_line(string stored, string logged)
+    [InlineData("""{"WorldData":{"PositionOnLevel":{"Level":"LONG NAME","Position":{"X":0,"Y":0,"Z":200}}}}""", "(200000 characters)")]
+    public void Bad_stored_progress_starts_the_test_track_at_its_initial_point_with_one_short_log_line(string stored, string logged)
     {
+        stored = stored.Replace("LONG NAME", new string('x', 200_000), StringComparison.Ordinal);
         var dir = Directory.CreateTempSubdirectory("boot-log-").FullName;
         Log.OpenFile(dir);
         try
@@ -105,6 +157,7 @@ public sealed class BootFlowTests
             var lines = File.ReadAllLines(Path.Combine(dir, Log.FileName));
             Assert.Single(lines);
             Assert.Contains(logged, lines[0]);
+            Assert.True(lines[0].Length < 400, $"a log line of {lines[0].Length} characters");
         }
         finally
         {
@@ -112,6 +165,10 @@ public sealed class BootFlowTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    private static string Progress(float x, float y, float z) =>
+        new PlayerProgress(BrixTestTrack.Name) { WorldData = { PositionOnLevel = new PositionOnLevel(BrixTestTrack.Name, new Vector3Data(x, y, z)) } }
+            .ToJson(ProgressJsonContext.Default.PlayerProgress);
 
     [Fact]
     public void A_level_without_its_initial_point_ends_the_boot_on_the_error_screen_naming_the_tag()

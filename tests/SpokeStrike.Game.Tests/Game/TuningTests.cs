@@ -84,6 +84,45 @@ public sealed class TuningTests : IDisposable
         }
     }
 
+    // Each passes "a finite amount" and yet breaks the game: free upgrades for ever, a coin flight that never ends,
+    // a runner that cannot speed up, levels asked for that do not ship.
+    [Theory]
+    [InlineData("UpgradeCard", "_startPrice", "0")]
+    [InlineData("UpgradeCard", "_priceRatio", "0")]
+    [InlineData("UpgradeCard", "_priceRatio", "0.5")]
+    [InlineData("UIWinScreen", "_coinsSpeeds", """{ "X": 0, "Y": 0 }""")]
+    [InlineData("UIWinScreen", "_coinsSpeeds", """{ "X": -1100, "Y": 1600 }""")]
+    [InlineData("UIUpgrade", "ratioSpeedPlayer", "0")]
+    [InlineData("Player", "_startSpeedUp", "0")]
+    [InlineData("GameManager", "_maxLevelCount", "0")]
+    [InlineData("GameManager", "_maxLevelCount", "11")]
+    [InlineData("GameManager", "_currentLevelNumber", "11")]
+    public void A_value_outside_the_range_a_working_game_needs_is_reported_by_name_and_the_built_in_one_is_used(string group, string field, string json)
+    {
+        var type = typeof(Tuning).Assembly.GetType(group)!;
+        var tuning = Tuning.Parse($$"""{ "{{group}}": { "{{field}}": {{json}} } }""");
+
+        var target = tuning.Apply((Component)Activator.CreateInstance(type)!);
+        tuning.Apply((Component)Activator.CreateInstance(type)!);
+
+        var info = DesignerFields(type).Single(f => f.Name == field);
+        Assert.Equal(info.GetValue(Tuning.BuiltIn.Apply((Component)Activator.CreateInstance(type)!)), info.GetValue(target));
+        var line = Assert.Single(LogLines($"{group}.{field}"));
+        Assert.Contains("out of range", line);
+        Assert.Contains("built-in", line);
+    }
+
+    // A new number a designer can set comes with the range the game needs; a range left behind names no field.
+    [Fact]
+    public void Every_designer_number_has_a_declared_range_and_every_range_a_field()
+    {
+        var numbers = typeof(Tuning).Assembly.GetTypes().SelectMany(DesignerFields).Distinct()
+            .Where(field => field.FieldType != typeof(bool) && field.FieldType != typeof(string)).ToList();
+
+        Assert.Empty(numbers.Where(field => !DesignerRanges.IsDeclared(field)).Select(field => $"{field.DeclaringType!.Name}.{field.Name}"));
+        Assert.Equal(numbers.Count, DesignerRanges.Count);
+    }
+
     [Fact]
     public void A_group_that_is_not_an_object_is_reported_and_the_others_are_read()
     {

@@ -30,6 +30,25 @@ public sealed class AdsManagerTests
         Assert.Equal(7, game.Ads.retryAttempt_Interstitial);
     }
 
+    [Fact]
+    public void Offline_no_advertisement_loads_nor_pays_and_back_online_the_retries_fill_again()
+    {
+        using var game = new MonetisationFixture();
+        game.Services.Connection.ForceOffline = true;
+        var granted = 0;
+
+        game.Seconds(10f);
+        game.Ads.ShowRewardedAd("multiply", () => granted++, "multiply");
+        game.Frames(2);
+
+        Assert.False(game.Sdk.IsReady(AdUnitKind.Rewarded, MonetisationFixture.RewardedId));
+        Assert.False(game.Sdk.IsReady(AdUnitKind.Interstitial, MonetisationFixture.InterstitialId));
+        Assert.Equal(0, granted);
+        Assert.Equal(1f, game.World.Time.Scale);
+        game.Services.Connection.ForceOffline = false;
+        game.WaitUntilReady(AdUnitKind.Rewarded);
+    }
+
     [Theory]
     [InlineData("""{ "AdsManager": { "_isCreo": true } }""", MonetisationFixture.RewardedId)]
     [InlineData("{}", "")]

@@ -33,7 +33,12 @@ public sealed class SaveLoadService : ISaveLoadService
             writer.UpdateProgress(_progressService.Progress);
         }
 
-        _world.Prefs.SetString(ProgressKey, _progressService.Progress.ToJson(ProgressJsonContext.Default.PlayerProgress));
+        // Saved every few seconds: a runner standing still writes nothing.
+        var text = _progressService.Progress.ToJson(ProgressJsonContext.Default.PlayerProgress);
+        if (text != _world.Prefs.GetString(ProgressKey))
+        {
+            _world.Prefs.SetString(ProgressKey, text);
+        }
     }
 
     /// <summary>Null when nothing is stored; a text that cannot be read is logged with its content and counts as none.</summary>

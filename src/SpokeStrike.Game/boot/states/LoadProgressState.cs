@@ -12,8 +12,8 @@ public sealed class LoadProgressState : IState
 {
     public const string DefaultLevel = "Level1 BrixTest";
 
-    // No boot level reaches this far from its origin; a saved position beyond it is damage, not a place.
-    private const float FarOutside = 1000f;
+    // Enough of a name to recognise it; a damaged one can be any length.
+    private const int LoggedNameLimit = 100;
 
     private readonly World _world;
     private readonly GameStateMachine _gameStateMachine;
@@ -47,26 +47,20 @@ public sealed class LoadProgressState : IState
 
     private static PlayerProgress NewProgress() => new(DefaultLevel);
 
-    /// <summary>The level is looked up among the registered scenes, never opened by a name it was not given.</summary>
+    /// <summary>The level is looked up among the registered scenes, never opened by a name it was not given; the position is checked once the level is open.</summary>
     private void KeepToKnownPlaces(WorldData world)
     {
         var saved = world.PositionOnLevel;
         if (!IsLevel(_world.Scenes, saved.Level))
         {
-            Log.Warn($"The saved level '{saved.Level}' is not a level scene; starting on '{DefaultLevel}'.");
+            Log.Warn($"The saved level '{Shown(saved.Level)}' is not a level scene; starting on '{DefaultLevel}'.");
             world.PositionOnLevel = new PositionOnLevel(DefaultLevel);
         }
-        else if (saved.Position is { } p && !(Near(p.X) && Near(p.Y) && Near(p.Z)))
-        {
-            Log.Warn($"The saved position ({p.X}, {p.Y}, {p.Z}) on '{saved.Level}' is off the level; starting at its start.");
-            world.PositionOnLevel = new PositionOnLevel(saved.Level);
-        }
     }
+
+    private static string Shown(string name) => name.Length > LoggedNameLimit ? name[..LoggedNameLimit] + $"… ({name.Length} characters)" : name;
 
     // A registered scene the boot can put a player into: not one of its own loading scenes.
     private static bool IsLevel(SceneManager scenes, string name) =>
         name is not (GameRunner.SceneName or Bootstrapstate.Initial) && scenes.Contains(name);
-
-    // Not a number fails this too.
-    private static bool Near(float coordinate) => MathF.Abs(coordinate) <= FarOutside;
 }
