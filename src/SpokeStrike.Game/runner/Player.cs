@@ -72,6 +72,8 @@ public sealed partial class Player : Runner, ISavedProgress
     {
         animator.SetFloat(RidingBlend, RiderLooks.Stored(World.Prefs).BikeStyle);
         StartUpdate();
+        // The speed card's figures are this runner's.
+        UIUpgrade.Instance?.UpdateButtons();
         CameraParent.Instance?.Follow(_bodyPhysics.Owner);
         _joystick = UIControls.Instance?.Joystick;
         _steering = new SteeringInput();
