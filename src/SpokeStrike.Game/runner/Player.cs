@@ -44,6 +44,7 @@ public sealed partial class Player : Runner, ISavedProgress
     private bool _isCanRotate;
     private bool _isCanRotateBase;
     private Vector2 _startMotion;
+    internal Action<RiderLook>? _wear;
 
     public static Player? Instance { get; private set; }
 
@@ -78,6 +79,13 @@ public sealed partial class Player : Runner, ISavedProgress
         _joystick = UIControls.Instance?.Joystick;
         _steering = new SteeringInput();
         PutOnTrack(startPoint);
+    }
+
+    /// <summary>Puts on a garage look at once: its bike, jersey and helmet, and the riding pose of its bike style.</summary>
+    public void Wear(RiderLook look)
+    {
+        _wear?.Invoke(look);
+        animator.SetFloat(RidingBlend, look.BikeStyle);
     }
 
     /// <summary>Applies the upgrade levels to health, acceleration and damage.</summary>
