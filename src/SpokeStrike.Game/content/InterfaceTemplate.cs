@@ -42,7 +42,7 @@ public static class InterfaceTemplate
         var start = Panel(canvas, "StartScreen");
         var title = BuildLevelTitle(start);
         var road = BuildTrophyRoad(start);
-        BuildStartButton(start);
+        var startButton = BuildStartButton(start);
 
         var coins = BuildCoins(canvas);
         var upgrades = UpgradePanelTemplate.Build(start, coins, CardsTop);
@@ -62,9 +62,13 @@ public static class InterfaceTemplate
         // In no state: the screen states never hide a notice that is fading out.
         BuildNotice(canvas);
         DevelopmentTemplate.Build(canvas, start);
-        PauseMenuTemplate.Build(canvas, SettingsTemplate.Build(canvas, start));
-        // Last on the start screen, so the open garage covers everything else on it.
-        GarageTemplate.Build(start);
+        var settings = SettingsTemplate.Build(canvas, start);
+        PauseMenuTemplate.Build(canvas, settings);
+        // Last on the start screen, so the open garage and the quit question cover everything else on it.
+        var garage = GarageTemplate.Build(start);
+        var keys = canvas.AddComponent<UIScreenKeys>();
+        (keys._startButton, keys._garage, keys._settings) = (startButton, garage, settings);
+        keys._quitConfirm = QuitConfirmTemplate.Build(start);
 
         var manager = canvas.AddComponent<UIManager>();
         manager._stateViews.Add(new UIStateViewData(UIState.Start, start, title, road, coins, upgrades, boosts));
@@ -168,7 +172,7 @@ public static class InterfaceTemplate
         return image.Owner;
     }
 
-    private static void BuildStartButton(Component start)
+    private static UIButton BuildStartButton(Component start)
     {
         var button = start.CreateButton(StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick()).WithPressPulse();
         button.IsMain = true;
@@ -178,6 +182,7 @@ public static class InterfaceTemplate
         button.Owner.GetComponentInChildren<UIText>()!.FontSize = 64f;
         Hint(start, "Hint", "Hold to ride  ·  drag to steer", 44f, -92f);
         Hint(start, "KeyHint", "Keys: Up, W or Shift ride  ·  \u2190 \u2192 or A D steer", 32f, -40f);
+        return button;
     }
 
     private static void Hint(Component start, string name, string text, float size, float y)

@@ -8,6 +8,9 @@ public sealed class UIGarage : UIElement
     public UIText? _lookName;
     private bool _initialized;
 
+    /// <summary>Open and on screen.</summary>
+    public bool IsOpen => Owner.ActiveInHierarchy;
+
     public override void Show()
     {
         base.Show();
