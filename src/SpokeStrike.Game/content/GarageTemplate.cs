@@ -1,6 +1,5 @@
 using System.Numerics;
 using SpokeStrike.Engine.Animation;
-using SpokeStrike.Engine.Rendering;
 using SpokeStrike.Engine.UI;
 using static InterfaceStyle;
 

@@ -5,7 +5,7 @@ using SpokeStrike.Engine.UI;
 /// <summary>
 /// One upgrade card: the price of the next level, progress within the current block of four levels, and a buy
 /// button, or from the third level played on a free button behind a rewarded advertisement when coins fall short.
-/// Beside the Part's own pieces it names the stored level, shows what the next level buys, and keeps the price in
+/// It also names the stored level, shows what the next level buys, and keeps the price in
 /// sight beside the free button; a buy button the coins cannot pay for is drawn grey.
 /// </summary>
 public sealed class UpgradeCard : Component
