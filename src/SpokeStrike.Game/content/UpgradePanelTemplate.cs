@@ -132,13 +132,14 @@ public static class UpgradePanelTemplate
     {
         var tag = free.CreateImage("PriceTag", Color.Clear);
         tag.RaycastTarget = false;
-        tag.RectNode.Place(Anchors.Left, new Vector2(-134, 0), new Vector2(126, 100));
+        tag.RectNode.Place(Anchors.Left, new Vector2(-136, 0), new Vector2(130, 100));
         var coin = tag.CreateImage("CoinIcon", InterfaceStyle.Accent, ImageShape.RimmedDisc);
         coin.RaycastTarget = false;
-        coin.RectNode.Place(Anchors.Left, new Vector2(0, 0), new Vector2(40, 40));
-        var price = InterfaceStyle.Label(tag, "Price", "0", 36f, UnaffordablePrice, 3f);
+        coin.RectNode.Place(Anchors.Left, Vector2.Zero, new Vector2(34, 34));
+        // Six digits fit beside the coin.
+        var price = InterfaceStyle.Label(tag, "Price", "0", 28f, UnaffordablePrice, 3f);
         price.Alignment = TextAlignment.Right;
-        price.RectNode.Place(Anchors.Right, Vector2.Zero, new Vector2(86, 60));
+        price.RectNode.Place(Anchors.Right, Vector2.Zero, new Vector2(96, 60));
         return price;
     }
 }
