@@ -15,7 +15,9 @@ public static class DevelopmentTemplate
             return;
         }
 
-        var debugger = InterfaceStyle.Button(startScreen, DebuggerButtonName, "ADS DEBUG", InterfaceStyle.Muted, Anchors.TopRight, new Vector2(-40, 190), new Vector2(330, 90));
+        // At the road's left edge, clear of the title and of the rider.
+        var debugger = InterfaceStyle.Button(startScreen, DebuggerButtonName, "ADS DEBUG", InterfaceStyle.Muted, Anchors.TopLeft, new Vector2(30, 640), new Vector2(260, 80));
+        debugger.Owner.GetComponentInChildren<UIText>()!.FontSize = 44f;
         debugger.Clicked += () => canvas.World.FindComponent<AdMediationDebugger>()?.ShowDebugger();
     }
 }

@@ -1,12 +1,12 @@
 using System.Numerics;
 using SpokeStrike.Engine.Animation;
-using SpokeStrike.Engine.Rendering;
 using SpokeStrike.Engine.UI;
 using static InterfaceStyle;
 
 /// <summary>
 /// The garage of the start screen: the skin button in the top-left corner opens a strip of the rider and bike
-/// looks; the strip drags sideways and a tap picks the look for the next race.
+/// looks, each drawn as the rider on its bike; the strip drags sideways and a tap picks the look, which the rider
+/// waiting on the road puts on at once, seen through a window in the garage.
 /// </summary>
 public static class GarageTemplate
 {
@@ -15,7 +15,8 @@ public static class GarageTemplate
 
     private const float CardWidth = 300f;
     private const float CardSpacing = 340f;
-    private const float StripHeight = 560f;
+    private const float StripHeight = 470f;
+    private const float StripTop = 410f;
 
     private static readonly Color CardColor = Color.FromHex("#2C3F66");
 
@@ -59,41 +60,57 @@ public static class GarageTemplate
         return background.AddComponent<UIButton>().WithPressPulse();
     }
 
+    // Canvas rows of the open garage: the strip above, a clear window onto the waiting rider (who wears each look
+    // as it is chosen), the look's name and DONE below.
+    private const float WindowTop = 900f;
+    private const float WindowBottom = 1320f;
+
     private static UIGarage BuildGarage(UIElement start)
     {
         var root = start.CreateGroup("Garage");
-        var backdrop = root.CreateImage("Backdrop", Ink.WithAlpha(0.94f));
-        backdrop.RectNode.Stretch();
-        var title = root.CreateLabel("Title", "GARAGE", 140f, Accent);
+        Backdrop(root, "Backdrop", 0f, WindowTop, Ink.WithAlpha(0.94f));
+        // Clear, but it still takes the pointer, so nothing under the window can be pressed.
+        var window = Backdrop(root, "RiderWindow", WindowTop, WindowBottom, Color.Clear);
+        window.OutlineColor = Accent;
+        window.OutlineThickness = 6f;
+        Backdrop(root, "BackdropBelow", WindowBottom, Canvas.ReferenceHeight, Ink.WithAlpha(0.94f));
+        var title = root.CreateLabel("Title", "GARAGE", 110f, Accent);
         title.Bold = true;
         title.OutlineColor = Ink;
         title.OutlineThickness = 10f;
-        title.RectNode.Place(Anchors.Top, new Vector2(0, 260), new Vector2(1000, 200));
-        var hint = root.CreateLabel("Hint", "Drag to browse  ·  tap to choose", 50f, Color.White);
-        hint.RectNode.Place(Anchors.Top, new Vector2(0, 470), new Vector2(1000, 80));
+        title.RectNode.Place(Anchors.Top, new Vector2(0, 170), new Vector2(1000, 150));
+        var hint = root.CreateLabel("Hint", "Drag to browse  ·  tap to choose", 46f, Color.White);
+        hint.RectNode.Place(Anchors.Top, new Vector2(0, 320), new Vector2(1000, 70));
 
         var garage = root.AddComponent<UIGarage>();
         garage._strip = BuildStrip(root, garage._looks);
-        var name = root.CreateLabel("LookName", RiderLooks.All[0].Name, 80f, Color.White);
+        var name = root.CreateLabel("LookName", RiderLooks.All[0].Name, 72f, Color.White);
         name.Bold = true;
         name.OutlineColor = Ink;
         name.OutlineThickness = 6f;
-        name.RectNode.Place(Anchors.Center, new Vector2(0, 380), new Vector2(1000, 120));
+        name.RectNode.Place(Anchors.Top, new Vector2(0, WindowBottom + 40f), new Vector2(1000, 110));
         garage._lookName = name;
 
         var close = root.CreateButton(CloseButtonName, "DONE", Play, garage.Hide).WithPressPulse();
         close.IsMain = true;
         close.GetComponent<UIImage>()!.OutlineColor = Ink;
         close.GetComponent<UIImage>()!.OutlineThickness = 8f;
-        close.RectNode.Place(Anchors.Bottom, new Vector2(0, -300), new Vector2(640, 190));
+        close.RectNode.Place(Anchors.Bottom, new Vector2(0, -200), new Vector2(640, 170));
         root.Owner.SetActive(false);
         return garage;
+    }
+
+    private static UIImage Backdrop(UIGroup root, string name, float top, float bottom, Color color)
+    {
+        var backdrop = root.CreateImage(name, color);
+        backdrop.RectNode.Place(Anchors.Top, new Vector2(0, top), new Vector2(Canvas.ReferenceWidth, bottom - top));
+        return backdrop;
     }
 
     private static SelectionGroupScrollRect BuildStrip(UIGroup root, List<SelectionButton> looks)
     {
         var viewport = root.CreateImage("Strip", PanelColor);
-        viewport.RectNode.Place(Anchors.Center, new Vector2(0, -40), new Vector2(Canvas.ReferenceWidth, StripHeight));
+        viewport.RectNode.Place(Anchors.Top, new Vector2(0, StripTop), new Vector2(Canvas.ReferenceWidth, StripHeight));
         var count = RiderLooks.All.Count;
         var content = viewport.CreateImage("Content", Color.Clear);
         content.RectNode.Place(Anchors.Center, Vector2.Zero, new Vector2(count * CardSpacing + (CardSpacing - CardWidth), StripHeight));
@@ -116,24 +133,13 @@ public static class GarageTemplate
         card.OutlineColor = Ink;
         card.OutlineThickness = 6f;
         card.RectNode.Place(Anchors.Left, new Vector2(CardSpacing - CardWidth + index * CardSpacing, 0), new Vector2(CardWidth, 400));
-        Part(card, "Bike", look.BikePaint, ImageShape.Capsule, new Vector2(0, 110), new Vector2(220 + 20 * look.BikeStyle, 70));
-        Part(card, "Jersey", look.Jersey, ImageShape.RoundedRectangle, new Vector2(0, 10), new Vector2(150, 130));
-        Part(card, "Stripe", look.Trim, ImageShape.Rectangle, new Vector2(0, 10), new Vector2(150, 30));
-        var helmet = Part(card, "Helmet", look.Trim, ImageShape.Circle, new Vector2(0, -110), new Vector2(120, 120));
+        var helmet = RiderSilhouette.Draw(card, look, new Vector2(0, -30));
+        var name = Label(card, "Name", look.Name, 34f, Color.White, 3f);
+        name.RectNode.Place(Anchors.Bottom, new Vector2(0, -26), new Vector2(CardWidth - 20f, 50));
         card.AddComponent<UIButton>();
         var button = card.AddComponent<SelectionButton>();
         button._icon = helmet;
         button.buttonIndex = index;
         return button;
-    }
-
-    private static UIImage Part(UIImage card, string name, Rgba paint, ImageShape shape, Vector2 position, Vector2 size)
-    {
-        var part = card.CreateImage(name, Color.FromBytes(paint.R, paint.G, paint.B), shape);
-        part.RaycastTarget = false;
-        part.OutlineColor = Ink;
-        part.OutlineThickness = 4f;
-        part.RectNode.Place(Anchors.Center, position, size);
-        return part;
     }
 }

@@ -21,6 +21,13 @@ public static class InterfaceTemplate
     /// <summary>Stages on the trophy road before the final one.</summary>
     public const int TrophyStages = 4;
 
+    // The start screen keeps a band clear from under the boosts to under the rider (canvas y of about 600 to 1290 in
+    // the portrait window), so the rider and the road ahead show: the boosts sit under the trophy road, the cards,
+    // the start button and the hints below the rider.
+    private const float BoostsTop = 452f;
+    private const float BoostsScale = 0.85f;
+    private const float CardsTop = 1296f;
+
     /// <summary>Above the interface and anything else drawn on a canvas.</summary>
     private const int ErrorSortOrder = 1000;
 
@@ -35,11 +42,14 @@ public static class InterfaceTemplate
         var start = Panel(canvas, "StartScreen");
         var title = BuildLevelTitle(start);
         var road = BuildTrophyRoad(start);
-        BuildStartButton(start);
+        var startButton = BuildStartButton(start);
 
         var coins = BuildCoins(canvas);
-        var upgrades = UpgradePanelTemplate.Build(start, coins);
+        var upgrades = UpgradePanelTemplate.Build(start, coins, CardsTop);
         var boosts = BoostPanelTemplate.Build(start);
+        var boostsRect = boosts.GetComponent<RectNode>()!;
+        boostsRect.Place(Anchors.Top, new Vector2(0, BoostsTop), boostsRect.Size);
+        boosts.Node.LocalScale = new Vector3(BoostsScale);
         var hud = Panel(canvas, "RaceHud");
         hud.GetComponent<UIGroup>()!.BlocksPointer = false;
         var place = BuildPlace(hud);
@@ -52,9 +62,13 @@ public static class InterfaceTemplate
         // In no state: the screen states never hide a notice that is fading out.
         BuildNotice(canvas);
         DevelopmentTemplate.Build(canvas, start);
-        PauseMenuTemplate.Build(canvas, SettingsTemplate.Build(canvas, start));
-        // Last on the start screen, so the open garage covers everything else on it.
-        GarageTemplate.Build(start);
+        var settings = SettingsTemplate.Build(canvas, start);
+        PauseMenuTemplate.Build(canvas, settings);
+        // Last on the start screen, so the open garage and the quit question cover everything else on it.
+        var garage = GarageTemplate.Build(start);
+        var keys = canvas.AddComponent<UIScreenKeys>();
+        (keys._startButton, keys._garage, keys._settings) = (startButton, garage, settings);
+        keys._quitConfirm = QuitConfirmTemplate.Build(start);
 
         var manager = canvas.AddComponent<UIManager>();
         manager._stateViews.Add(new UIStateViewData(UIState.Start, start, title, road, coins, upgrades, boosts));
@@ -110,11 +124,11 @@ public static class InterfaceTemplate
 
     private static UILevelTitle BuildLevelTitle(Component start)
     {
-        var title = start.CreateLabel("LevelTitle", "Level 1", 150f, Color.White);
+        var title = start.CreateLabel("LevelTitle", "Level 1", 112f, Color.White);
         title.Bold = true;
         title.OutlineColor = Ink;
-        title.OutlineThickness = 10f;
-        title.RectNode.Place(Anchors.Top, new Vector2(0, 230), new Vector2(1000, 200));
+        title.OutlineThickness = 9f;
+        title.RectNode.Place(Anchors.Top, new Vector2(0, 180), new Vector2(1000, 140));
         var component = title.AddComponent<UILevelTitle>();
         component.titleText = title;
         return Tuning.Current.Apply(component);
@@ -123,7 +137,8 @@ public static class InterfaceTemplate
     private static UITrophyRoad BuildTrophyRoad(Component start)
     {
         var strip = start.CreateImage("TrophyRoad", PanelColor, ImageShape.Capsule);
-        strip.RectNode.Place(Anchors.Top, new Vector2(0, 470), new Vector2(900, 150));
+        strip.RectNode.Place(Anchors.Top, new Vector2(0, 322), new Vector2(900, 150));
+        strip.Node.LocalScale = new Vector3(0.78f);
         var road = strip.AddComponent<UITrophyRoad>();
         const float spacing = 170f;
         for (var k = 0; k < TrophyStages; k++)
@@ -157,17 +172,25 @@ public static class InterfaceTemplate
         return image.Owner;
     }
 
-    private static void BuildStartButton(Component start)
+    private static UIButton BuildStartButton(Component start)
     {
         var button = start.CreateButton(StartButtonName, "TAP TO RIDE", Play, () => UIManager.Instance?.OnStartGameClick()).WithPressPulse();
         button.IsMain = true;
-        button.RectNode.Place(Anchors.Bottom, new Vector2(0, -330), new Vector2(760, 210));
+        button.RectNode.Place(Anchors.Bottom, new Vector2(0, -150), new Vector2(640, 136));
         button.GetComponent<UIImage>()!.OutlineColor = Ink;
         button.GetComponent<UIImage>()!.OutlineThickness = 8f;
-        var hint = start.CreateLabel("Hint", "Hold to ride  ·  drag to steer", 54f, Color.White);
+        button.Owner.GetComponentInChildren<UIText>()!.FontSize = 64f;
+        Hint(start, "Hint", "Hold to ride  ·  drag to steer", 44f, -92f);
+        Hint(start, "KeyHint", "Keys: Up, W or Shift ride  ·  \u2190 \u2192 or A D steer", 32f, -40f);
+        return button;
+    }
+
+    private static void Hint(Component start, string name, string text, float size, float y)
+    {
+        var hint = start.CreateLabel(name, text, size, Color.White);
         hint.OutlineColor = Ink;
-        hint.OutlineThickness = 5f;
-        hint.RectNode.Place(Anchors.Bottom, new Vector2(0, -200), new Vector2(1000, 80));
+        hint.OutlineThickness = 4f;
+        hint.RectNode.Place(Anchors.Bottom, new Vector2(-60, y), new Vector2(820, size + 12f));
     }
 
     private static UICoins BuildCoins(Component canvas)

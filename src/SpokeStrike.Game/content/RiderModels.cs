@@ -113,14 +113,6 @@ public static class RiderModels
         return helmet;
     }
 
-    /// <summary>Builds a garage look on a rider and its bike under the runner's view node.</summary>
-    public static void Dress(World world, Node view, RiderParts rider, RiderLook look)
-    {
-        Bike(world, view, look.BikeStyle, look.BikePaint);
-        Jersey(world, rider.Torso.Node, "Jersey", look.Jersey, look.Trim);
-        Helmet(world, rider.Head.Node, "Helmet", look.Trim);
-    }
-
     private static SceneObject Limb(World world, Node rider, string name, Vector3 joint, Vector3 size)
     {
         var limb = world.Create(name, rider);

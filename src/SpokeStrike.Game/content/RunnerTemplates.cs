@@ -37,7 +37,9 @@ public static class RunnerTemplates
         player._bodyPhysics = physics;
 
         var rider = RiderModels.Rider(world, seat, "Rider");
-        RiderModels.Dress(world, player._playerView, rider, RiderLooks.Stored(world.Prefs));
+        var outfit = new RiderOutfit(world, player._playerView, rider);
+        outfit.Wear(RiderLooks.Stored(world.Prefs));
+        player._wear = outfit.Wear;
         rider.Character._isPlayer = true;
         Mount(player, rider);
         rider.Owner.AddComponent<PlayerAnimator>()._player = player;

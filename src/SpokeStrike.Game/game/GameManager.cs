@@ -30,6 +30,7 @@ public sealed class GameManager : Component
     private SceneLoad? _load;
     private bool _loadBuilt;
     private bool _reportedStoredLevel;
+    private long _startedFrame = -1;
 
     public static GameManager? Instance { get; private set; }
 
@@ -114,7 +115,8 @@ public sealed class GameManager : Component
         }
     }
 
-    // W is also forward on the keyboard, so a player's game must never win on it.
+    // W is also forward on the keyboard, so a player's game must never win on it; on the start screen it rides,
+    // and the press that started the race does not also win it.
     private void DevelopmentShortcuts()
     {
         if (Input.GetKeyDown(Key.Space))
@@ -122,7 +124,8 @@ public sealed class GameManager : Component
             AddCoins(1000);
         }
 
-        if (Input.GetKeyDown(Key.W))
+        var startScreen = UIManager.Instance?.GetCurrentState() == UIState.Start;
+        if (Input.GetKeyDown(Key.W) && !startScreen && Time.FrameCount != _startedFrame)
         {
             OnLevelFinished(true);
         }
@@ -265,6 +268,7 @@ public sealed class GameManager : Component
     {
         LevelCount = LevelCount + 1;
         _isInAP = true;
+        _startedFrame = Time.FrameCount;
         _timerLevel = 0f;
         Analytics.Instance?.AnalyticsLevelStart(LevelCount);
         LevelStarted?.Invoke(LevelCount);

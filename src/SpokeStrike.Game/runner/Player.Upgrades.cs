@@ -1,3 +1,5 @@
+using SpokeStrike.Engine.Core;
+
 /// <summary>The runner's upgradable values: each is its start value grown by the panel's ratio per stored level.</summary>
 public sealed partial class Player
 {
@@ -30,6 +32,14 @@ public sealed partial class Player
     }
 
     public void UpdateHealth() => _playerHealth.UpdateHealth();
+
+    /// <summary>Seconds from a standstill to top speed, held on the road, at a speed level: what that level's card shows.</summary>
+    public float TimeToTopSpeed(int speedLevel)
+    {
+        var upgrades = UIUpgrade.Instance;
+        var speedUp = Grown(_startSpeedUp, upgrades?.ratioSpeedPlayer, speedLevel);
+        return RunnerMath.TimeToTopSpeed(speedUp, _minSpeed, _maxSpeed, Clock.PhysicsStep);
+    }
 
     // Without the panel (a bare race) the start value holds.
     private static float Grown(float start, float? ratio, int? level) =>

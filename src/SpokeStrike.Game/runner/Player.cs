@@ -44,6 +44,7 @@ public sealed partial class Player : Runner, ISavedProgress
     private bool _isCanRotate;
     private bool _isCanRotateBase;
     private Vector2 _startMotion;
+    internal Action<RiderLook>? _wear;
 
     public static Player? Instance { get; private set; }
 
@@ -72,10 +73,19 @@ public sealed partial class Player : Runner, ISavedProgress
     {
         animator.SetFloat(RidingBlend, RiderLooks.Stored(World.Prefs).BikeStyle);
         StartUpdate();
+        // The speed card's figures are this runner's.
+        UIUpgrade.Instance?.UpdateButtons();
         CameraParent.Instance?.Follow(_bodyPhysics.Owner);
         _joystick = UIControls.Instance?.Joystick;
         _steering = new SteeringInput();
         PutOnTrack(startPoint);
+    }
+
+    /// <summary>Puts on a garage look at once: its bike, jersey and helmet, and the riding pose of its bike style.</summary>
+    public void Wear(RiderLook look)
+    {
+        _wear?.Invoke(look);
+        animator.SetFloat(RidingBlend, look.BikeStyle);
     }
 
     /// <summary>Applies the upgrade levels to health, acceleration and damage.</summary>

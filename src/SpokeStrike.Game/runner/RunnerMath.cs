@@ -30,4 +30,20 @@ public static class RunnerMath
 
     /// <summary>Limits a speed to [min, max]; a max below min (bad tuning) leaves min, rather than throwing.</summary>
     public static float Limit(float value, float min, float max) => Math.Clamp(value, min, MathF.Max(min, max));
+
+    /// <summary>
+    /// Seconds a runner held from a standstill takes to reach top speed, stepping as its acceleration does: each step
+    /// adds speedUp × step within [min, max], so the first step already lifts it to the least speed.
+    /// </summary>
+    public static float TimeToTopSpeed(float speedUp, float minSpeed, float maxSpeed, float step)
+    {
+        var perStep = speedUp * step;
+        var first = Limit(perStep, minSpeed, maxSpeed);
+        if (first >= maxSpeed)
+        {
+            return step;
+        }
+
+        return perStep > 0f ? step * (1f + MathF.Ceiling((maxSpeed - first) / perStep)) : float.PositiveInfinity;
+    }
 }

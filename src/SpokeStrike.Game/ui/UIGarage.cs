@@ -1,12 +1,15 @@
 using SpokeStrike.Engine.UI;
 
-/// <summary>The garage: a strip of rider and bike looks; the one selected is stored for the next race.</summary>
+/// <summary>The garage: a strip of rider and bike looks; the one selected is stored and the waiting rider put into it.</summary>
 public sealed class UIGarage : UIElement
 {
     public SelectionGroupScrollRect? _strip;
     public List<SelectionButton> _looks = new();
     public UIText? _lookName;
     private bool _initialized;
+
+    /// <summary>Open and on screen.</summary>
+    public bool IsOpen => Owner.ActiveInHierarchy;
 
     public override void Show()
     {
@@ -38,6 +41,7 @@ public sealed class UIGarage : UIElement
     private void OnLookSelected(int index)
     {
         RiderLooks.Store(World.Prefs, index);
+        Player.Instance?.Wear(RiderLooks.All[index]);
         if (_lookName is not null)
         {
             _lookName.Text = RiderLooks.All[index].Name;

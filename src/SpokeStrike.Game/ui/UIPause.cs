@@ -44,7 +44,7 @@ public sealed class UIPause : Component
         }
     }
 
-    /// <summary>Pause, back out of the settings opened from the pause menu, or resume: what Escape, P and Start do.</summary>
+    /// <summary>Pause, back out of the settings opened from the pause menu, or resume: what Escape in a race, P and Start do.</summary>
     public void Toggle()
     {
         if (!_paused)
@@ -120,12 +120,13 @@ public sealed class UIPause : Component
 
     public override void OnFrame()
     {
-        // Escape and the pad's B go back; P and Start pause or resume; a pad pulled out mid-race only pauses.
+        // P and Start pause or resume (Escape and the pad's B go back through the screen keys); a pad pulled out
+        // mid-race only pauses.
         if (Input.PadLost)
         {
             RequestPause();
         }
-        else if (Input.PauseRequested || Input.BackRequested)
+        else if (Input.PauseRequested)
         {
             Back();
         }

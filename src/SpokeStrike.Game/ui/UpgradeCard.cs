@@ -1,9 +1,12 @@
+using System.Globalization;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.UI;
 
 /// <summary>
 /// One upgrade card: the price of the next level, progress within the current block of four levels, and a buy
 /// button, or from the third level played on a free button behind a rewarded advertisement when coins fall short.
+/// It also names the stored level, shows what the next level buys, and keeps the price in
+/// sight beside the free button; a buy button the coins cannot pay for is drawn grey.
 /// </summary>
 public sealed class UpgradeCard : Component
 {
@@ -21,6 +24,16 @@ public sealed class UpgradeCard : Component
     [Designer]
     public float _priceRatio;
     public UIText? _priceText;
+    public UIText? _freePriceText;
+    public UIText? _levelText;
+    public UIText? _effectText;
+    public UIImage? _buttonBack;
+    public Color _buyColor = Color.White;
+    public Color _unaffordableColor = Color.Black;
+    public Color _priceColor = Color.White;
+    public Color _unaffordablePriceColor = Color.Black;
+    private int _effectLevel = -1;
+    private Player? _effectPlayer;
 
     public UpgradeCardType UpgradeType => _cardType;
 
@@ -38,7 +51,9 @@ public sealed class UpgradeCard : Component
             _priceText.SetNumber(_currentPrice);
         }
 
+        _freePriceText?.SetNumber(_currentPrice);
         UpdateLevelView(level);
+        UpdateEffect(level);
     }
 
     /// <summary>Lights the levels reached in the current block of four; a completed block shows all four lit.</summary>
@@ -54,6 +69,42 @@ public sealed class UpgradeCard : Component
         {
             _levelIndicatorList[i].Color = i < lit ? _indicatorOn : _indicatorOff;
         }
+
+        // The lights start again every four levels; the number says where the player stands.
+        _levelText?.SetNumber(levelCurrent);
+    }
+
+    /// <summary>What one more level buys: for speed the time to top speed now and after it, else the growth a level.</summary>
+    public void UpdateEffect(int level)
+    {
+        // Coins change far more often than levels or the runner: keep the text until what it says changes.
+        if (_effectText is null || (level == _effectLevel && Player.Instance == _effectPlayer))
+        {
+            return;
+        }
+
+        (_effectLevel, _effectPlayer) = (level, Player.Instance);
+        _effectText.Text = _cardType == UpgradeCardType.Speed ? SpeedEffect(level) : GrowthEffect();
+    }
+
+    private static string SpeedEffect(int level)
+    {
+        var player = Player.Instance;
+        if (player is null)
+        {
+            return "";
+        }
+
+        var now = player.TimeToTopSpeed(level);
+        var next = player.TimeToTopSpeed(level + 1);
+        return string.Create(CultureInfo.InvariantCulture, $"TOP SPEED {now:0.0}s \u2192 {next:0.0}s");
+    }
+
+    private string GrowthEffect()
+    {
+        var upgrades = UIUpgrade.Instance;
+        var ratio = _cardType == UpgradeCardType.HP ? upgrades?.ratioHealthPlayer : upgrades?.ratioDamagePlayer;
+        return ratio is { } r ? string.Create(CultureInfo.InvariantCulture, $"+{(r - 1f) * 100f:0}% A LEVEL") : "";
     }
 
     public void UpdateInteractable()
@@ -64,7 +115,9 @@ public sealed class UpgradeCard : Component
             return;
         }
 
-        if (game.Coins < _currentPrice)
+        var affordable = game.Coins >= _currentPrice;
+        ShowAffordable(affordable);
+        if (!affordable)
         {
             _button.Interactable = false;
             var offerFree = game.LevelNum + 1 > 2;
@@ -79,6 +132,20 @@ public sealed class UpgradeCard : Component
             _button.Interactable = true;
             _freeButton?.Owner.SetActive(false);
             _button.Owner.SetActive(true);
+        }
+    }
+
+    // Not interactable alone only dims the green; grey says the coins fall short.
+    private void ShowAffordable(bool affordable)
+    {
+        if (_buttonBack is not null)
+        {
+            _buttonBack.Color = affordable ? _buyColor : _unaffordableColor;
+        }
+
+        if (_priceText is not null)
+        {
+            _priceText.Color = affordable ? _priceColor : _unaffordablePriceColor;
         }
     }
 

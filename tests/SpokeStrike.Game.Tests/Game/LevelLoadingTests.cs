@@ -52,6 +52,7 @@ public sealed class LevelLoadingTests : IDisposable
         Assert.InRange(Manager.LevelNum, 0, GameManager.MaxStoredLevel);
         using (new DevelopmentMode())
         {
+            UIManager.Instance!.OnStartGameClick();
             Press(Key.W);
         }
 

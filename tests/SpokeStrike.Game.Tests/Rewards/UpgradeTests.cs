@@ -78,4 +78,23 @@ public sealed class UpgradeTests
         Assert.Equal((150, 150, 100), (game.Card(UpgradeCardType.Speed)._currentPrice, game.Card(UpgradeCardType.HP)._currentPrice, game.Card(UpgradeCardType.Damage)._currentPrice));
         Assert.Equal("1", string.Concat(game.Card(UpgradeCardType.HP)._levelIndicatorList.Take(1).Select(i => i.Color == On ? "1" : "0")));
     }
+
+    [Theory]
+    // coins, stored level number → buy button drawn as affordable, price beside the free button
+    [InlineData(759, 0, true, "")]
+    [InlineData(758, 0, false, "")]
+    [InlineData(758, 2, false, "759")]
+    public void An_unaffordable_card_draws_its_buy_button_grey_and_keeps_its_price_beside_free(int coins, int levelNum, bool affordable, string besideFree)
+    {
+        using var game = new RewardsFixture();
+        game.Upgrades.LevelPlayerDamage = 5;
+        game.Manager.LevelNum = levelNum;
+        game.Manager.AddCoins(coins);
+        var card = game.Card(UpgradeCardType.Damage);
+
+        Assert.Equal(affordable ? card._buyColor : card._unaffordableColor, card._buttonBack!.Color);
+        Assert.Equal(besideFree, card._freeButton!.Owner.ActiveSelf ? card._freePriceText!.Text : "");
+        Assert.True(card._freePriceText!.Node.IsChildOf(card._freeButton.Node));
+        Assert.Equal("5", card._levelText!.Text);
+    }
 }

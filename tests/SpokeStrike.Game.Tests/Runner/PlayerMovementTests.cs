@@ -39,6 +39,32 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.Equal(38f, player.Speed, 0.001f);
     }
 
+    [Theory]
+    // start acceleration, growth a level, speed level
+    [InlineData(6f, 1f, 0)]
+    [InlineData(6.5f, 1.08f, 3)]
+    [InlineData(2.5f, 1.25f, 7)]
+    [InlineData(5000f, 1f, 0)] // at top speed on the first step
+    public void Time_to_top_speed_is_the_time_a_held_runner_takes(float speedUp, float ratio, int level)
+    {
+        var upgrades = _track.World.Create("Upgrades").AddComponent<UIUpgrade>();
+        (upgrades.ratioSpeedPlayer, upgrades.LevelPlayerSpeed) = (ratio, level);
+        var player = _track.SpawnPlayer();
+        player._startSpeedUp = speedUp;
+        player.StartUpdate();
+        _track.StartRace();
+        _track.Pointer(0f, held: true);
+
+        var steps = 0;
+        while (player.Speed < player.MaxSpeed && steps < 10_000)
+        {
+            _track.Run(1);
+            steps++;
+        }
+
+        Assert.Equal(steps * TrackFixture.Step, player.TimeToTopSpeed(level), 4);
+    }
+
     [Fact]
     public void Riding_on_keeps_the_body_on_the_road_under_the_track()
     {

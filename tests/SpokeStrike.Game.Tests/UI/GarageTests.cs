@@ -118,6 +118,26 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
+    public void A_look_chosen_on_the_start_screen_is_worn_by_the_waiting_rider_at_once()
+    {
+        var player = _ui.World.Instantiate(RunnerTemplates.Player).GetComponent<Player>()!;
+        var first = RiderLooks.All[0];
+        var index = Enumerable.Range(1, RiderLooks.All.Count - 1).First(i => RiderLooks.All[i].BikeStyle != first.BikeStyle);
+        var look = RiderLooks.All[index];
+        _ui.Frames();
+
+        _ui.Tap(WidgetFixture.Centre(_garage._looks[index]));
+        _ui.Frames();
+
+        var view = player._playerView;
+        Assert.NotNull(view.Find($"Bike_{look.BikeStyle}"));
+        Assert.Null(view.Find($"Bike_{first.BikeStyle}"));
+        var shirt = player.Node.Find("Jersey")!.Owner.FindChild("Shirt")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(look.Jersey, shirt.Color);
+        Assert.Equal(look.BikeStyle, player.animator.GetFloat(Runner.RidingBlend));
+    }
+
+    [Fact]
     public void Garage_opens_on_the_stored_look()
     {
         _garage.Hide();
