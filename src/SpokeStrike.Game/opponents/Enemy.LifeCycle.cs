@@ -62,6 +62,7 @@ public sealed partial class Enemy
             race.DieEnemysCount += 1;
         }
 
+        ShowKnockOut();
         _isKnockedOut = true;
         // Final: it lies where it fell, and the race keeps comparing the player with that spot.
         Fall(_follower.Percent);
