@@ -48,6 +48,8 @@ public sealed class FloatingSign : Component
 
     public void Hide() => Owner.SetActive(false);
 
+    public bool IsOver(Node node) => Owner.ActiveSelf && _over == node;
+
     public override void OnAfterFrame()
     {
         _age += Time.Delta;
@@ -77,10 +79,19 @@ public sealed class FloatingSign : Component
         var t = _age / _life;
         var point = camera.WorldToScreen(_at + Vector3.UnitY * _height);
         var rise = 1f - (1f - t) * (1f - t);
-        _rect.AnchoredPosition = point.InFront ? _canvas.ScreenToCanvas(point.Position) + new Vector2(_sideways * rise, -_rise * rise) : Offscreen;
+        _rect.AnchoredPosition = point.InFront ? OnScreen(_canvas.ScreenToCanvas(point.Position) + new Vector2(_sideways * rise, -_rise * rise)) : Offscreen;
         _rect.LocalScale = Scale(_age);
         _group.Alpha = t < FadeFrom ? 1f : 1f - (t - FadeFrom) / (1f - FadeFrom);
         _rect.LayoutNow();
+    }
+
+    // Whole on the screen, however near its edge the rider rides.
+    private Vector2 OnScreen(Vector2 at)
+    {
+        var half = _rect!.Size / 2f;
+        var max = _canvas!.ScreenToCanvas(new Vector2(World.Screen.Width, World.Screen.Height)) - half;
+        var min = _canvas.ScreenToCanvas(Vector2.Zero) + half;
+        return max.X < min.X || max.Y < min.Y ? at : Vector2.Clamp(at, min, max);
     }
 
     // Out from small to a little too big, then back to its size.

@@ -53,12 +53,20 @@ public sealed class UIHPPanel : UIElement
         sign.Play(over, DamageHeight, _drift == 0 ? DamageDrift : -DamageDrift);
     }
 
-    /// <summary>"KO!" over a knocked-out rider, with the coins the finish pays for it.</summary>
+    /// <summary>"KO!" over a knocked-out rider, with the coins the finish pays for it; the rider's last numbers make way.</summary>
     public void ShowKnockOut(Node over)
     {
         if (Next(_knockOutSigns) is not { } sign)
         {
             return;
+        }
+
+        for (var i = 0; i < _damageSigns.Count; i++)
+        {
+            if (!_damageSigns[i].IsDestroyed && _damageSigns[i].IsOver(over))
+            {
+                _damageSigns[i].Hide();
+            }
         }
 
         if (sign._coins is { } coins)

@@ -33,12 +33,16 @@ public sealed partial class Enemy
         }
     }
 
-    // The two fighters' poses hold a moment and the damage rises from the struck rider.
+    // The two fighters' poses hold a moment and the damage rises from the struck rider; the blow that knocks it
+    // out leaves the word to the knock-out's sign.
     private void FeelBlow(float damage)
     {
         _character.PauseForHit();
         Player.Instance?._character.PauseForHit();
-        UIHPPanel.Instance?.ShowDamage(_bodyPhysics.Node, damage, player: false);
+        if (_enemyHealth.Health > 0f)
+        {
+            UIHPPanel.Instance?.ShowDamage(_bodyPhysics.Node, damage, player: false);
+        }
     }
 
     // Seen over the body where the opponent went down, with the coins the finish pays for it.

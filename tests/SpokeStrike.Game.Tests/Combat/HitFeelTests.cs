@@ -66,11 +66,13 @@ public sealed class HitFeelTests : IDisposable
     }
 
     [Fact]
-    public void A_knock_out_shows_its_sign_with_the_coins_the_finish_pays_for_it()
+    public void A_knock_out_shows_its_sign_with_the_coins_the_finish_pays_for_it_in_place_of_the_riders_last_number()
     {
+        _panel.ShowDamage(_enemy.BodyPhysics.Node, 12f, player: false);
         _enemy.Die();
 
         Assert.Equal(["KO! +15"], Shown(knockOuts: true));
+        Assert.Empty(Shown(knockOuts: false));
         _track.RunSeconds(1.5f);
         Assert.Empty(Shown(knockOuts: true));
     }
