@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.UI;
 
 /// <summary>
 /// Holds the floating health bars and the signs over riders (damage numbers, knock-outs); a new level clears them.
@@ -17,6 +18,8 @@ public sealed class UIHPPanel : UIElement
     private const float DamageDrift = 70f;
 
     internal Template? _healthBarTemplate;
+    internal Color _colorDamage = Color.FromHex("#FFFFFF");
+    internal Color _colorPlayer = Color.FromHex("#FF5A5A");
     internal Template? _damageTemplate;
     internal Template? _knockOutTemplate;
     private readonly List<HealthBar> _healthBarList = new();
@@ -48,7 +51,7 @@ public sealed class UIHPPanel : UIElement
         }
 
         sign.Text.SetNumber((int)damage);
-        sign.Text.Color = player ? FloatingSignTemplate.PlayerDamageColor : FloatingSignTemplate.DamageColor;
+        sign.Text.Color = player ? _colorPlayer : _colorDamage;
         _drift ^= 1;
         sign.Play(over, DamageHeight, _drift == 0 ? DamageDrift : -DamageDrift);
     }

@@ -4,20 +4,17 @@ using SpokeStrike.Engine.UI;
 using static InterfaceStyle;
 
 /// <summary>
-/// The signs over riders: a blow's damage in white (red on the player), and a knock-out's "KO!" with the coins
+/// The signs over riders: a blow's damage (its colour the panel's, red on the player), and a knock-out's "KO!" with the coins
 /// it pays under it. Sizes are canvas units, readable down to a 450-pixel-wide window.
 /// </summary>
 public static class FloatingSignTemplate
 {
     private static readonly Color KnockOutRed = Color.FromHex("#FF3B3B");
 
-    public static readonly Color DamageColor = Color.FromHex("#FFFFFF");
-    public static readonly Color PlayerDamageColor = Color.FromHex("#FF5A5A");
-
     public static readonly Template Damage = world =>
     {
         var sign = Sign(world, "DamageNumber", new Vector2(300f, 120f));
-        sign._text = Label(sign, "Number", "", 96f, DamageColor, Vector2.Zero);
+        sign._text = Label(sign, "Number", "", 96f, Color.White, Vector2.Zero);
         return sign.Owner;
     };
 
