@@ -39,6 +39,12 @@ public sealed class AnimationController : Component
         set => field = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(Speed), value, "Animation speed must be 0 or more.");
     } = 1f;
 
+    /// <summary>
+    /// While set, the states' clocks, transitions and events run on but the nodes keep the pose last applied;
+    /// cleared, the next update shows the pose of wherever the clocks have got to.
+    /// </summary>
+    public bool HoldPose { get; set; }
+
     /// <summary>Adds a state to a layer; the first state of a layer becomes its default.</summary>
     public AnimationController AddState(AnimatorState state, int layer = 0)
     {
@@ -162,6 +168,11 @@ public sealed class AnimationController : Component
         {
             var layer = _layers[i];
             layer.Update(this, seconds);
+            if (HoldPose)
+            {
+                continue;
+            }
+
             if (layer.Current.State is null)
             {
                 if (i == 0)
@@ -183,7 +194,11 @@ public sealed class AnimationController : Component
             SampleLayer(layer, _layerPose);
             _output.Overlay(_layerPose, layer.Weight, _rest);
         }
-        _output.Apply(_slotNodes);
+
+        if (!HoldPose)
+        {
+            _output.Apply(_slotNodes);
+        }
     }
 
     internal float BlendValue(AnimatorPlayback playback)

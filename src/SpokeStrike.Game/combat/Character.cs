@@ -17,6 +17,15 @@ public sealed class Character : Component
     [Designer]
     internal float _force;
 
+    /// <summary>Seconds a landed blow holds the rider's pose still, the striker's and the struck one's alike.</summary>
+    [Designer]
+    internal float _hitPause = 0.06f;
+
+    // Game time to which a blow holds the pose. Only the pose stands still: the clips' clocks and their contact
+    // events run on, and so does the runner.
+    private bool _paused;
+    private double _pausedUntil;
+
     private readonly List<(Vector3 Position, Quaternion Rotation)> _limbPoses = new();
     private readonly List<BallSocketJoint> _joints = new();
 
@@ -37,6 +46,36 @@ public sealed class Character : Component
     {
         _animator = GetComponent<AnimationController>();
         DeactivateRagdoll();
+    }
+
+    public bool IsPausedForHit => _paused;
+
+    /// <summary>Holds the pose for a moment as a blow lands; blows close together hold it until the last one's moment is over.</summary>
+    public void PauseForHit()
+    {
+        if (_animator is null || _hitPause <= 0f)
+        {
+            return;
+        }
+
+        var until = Time.Elapsed + _hitPause;
+        _pausedUntil = _paused ? Math.Max(_pausedUntil, until) : until;
+        _paused = true;
+        _animator.HoldPose = true;
+    }
+
+    // Before the animation's own step, so the frame the pause ends in plays on.
+    public override void OnFrame()
+    {
+        // The tolerance of the routine waits: a pause ends in the frame a wait of the same length would.
+        if (_paused && Time.Elapsed >= _pausedUntil - 1e-5)
+        {
+            _paused = false;
+            if (_animator is not null)
+            {
+                _animator.HoldPose = false;
+            }
+        }
     }
 
     public void ActivateRagdoll()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Particles;
+using SpokeStrike.Engine.Util;
 
 /// <summary>
 /// The hit effects and the boost looks. A hit effect is a copy made where the striker's glove or boot is and
@@ -10,6 +11,10 @@ using SpokeStrike.Engine.Particles;
 /// </summary>
 public static class HitEffects
 {
+    // The sparks' own draws: when a blow's effect plays (the rider's pose may hold a moment first) never
+    // changes what the race draws next.
+    private static readonly RandomSource SparkRandom = new(2);
+
     public static readonly Template FootHit = world => Effect(world, "FootHit",
         Sparks(new Vector4(1f, 0.85f, 0.4f, 1f), 14, 0.18f),
         Burst(ParticleShape.Puff, new Vector4(0.95f, 0.92f, 0.85f, 0.9f), 6, (0.5f, 1.3f), (2f, 4f), 0.35f));
@@ -48,6 +53,7 @@ public static class HitEffects
         {
             var emitter = world.Create($"{name}_{i}", root.Node).AddComponent<ParticleEmitter>();
             emitter.PlayOnEnable = false;
+            emitter.Random = SparkRandom;
             emitters[i](emitter);
             effect._emitters.Add(emitter);
         }

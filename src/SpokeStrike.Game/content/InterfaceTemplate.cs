@@ -38,6 +38,8 @@ public static class InterfaceTemplate
         hp.BlocksPointer = false;
         var hpPanel = hp.AddComponent<UIHPPanel>();
         hpPanel._healthBarTemplate = HealthBarTemplate.Bar;
+        hpPanel._damageTemplate = FloatingSignTemplate.Damage;
+        hpPanel._knockOutTemplate = FloatingSignTemplate.KnockOut;
 
         var start = Panel(canvas, "StartScreen");
         var title = BuildLevelTitle(start);

@@ -258,6 +258,7 @@ public static class LevelSceneBuilder
         parent._camera = camera;
         parent._cameraPoint = mount;
         parent._wind = windEffect;
+        parent._roadHalfWidth = level.RoadWidth / 2f;
     }
 
     // Streaks born ahead of the camera that fly back past it; shown from half speed up.

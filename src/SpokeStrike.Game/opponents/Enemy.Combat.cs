@@ -25,8 +25,28 @@ public sealed partial class Enemy
     {
         CameraParent.Instance?.Shake();
         CorrectMotionOffset(right);
+        var struck = _enemyHealth.Health > 0f;
         _enemyHealth.TakeBlow(damage);
+        if (struck)
+        {
+            FeelBlow(damage);
+        }
     }
+
+    // The two fighters' poses hold a moment and the damage rises from the struck rider; the blow that knocks it
+    // out leaves the word to the knock-out's sign.
+    private void FeelBlow(float damage)
+    {
+        _character.PauseForHit();
+        Player.Instance?._character.PauseForHit();
+        if (_enemyHealth.Health > 0f)
+        {
+            UIHPPanel.Instance?.ShowDamage(_bodyPhysics.Node, damage, player: false);
+        }
+    }
+
+    // Seen over the body where the opponent went down, with the coins the finish pays for it.
+    private void ShowKnockOut() => UIHPPanel.Instance?.ShowKnockOut(_bodyPhysics.Node);
 
     public void HammersOff() => StrikeTimeline.HammersOff(_rightHammer, _leftHammer);
 

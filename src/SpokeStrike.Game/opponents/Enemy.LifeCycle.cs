@@ -43,7 +43,7 @@ public sealed partial class Enemy
             return;
         }
 
-        Fall();
+        Fall(SetBackPercent(SetBack));
         Throw();
         AfterDown(_restart);
     }
@@ -62,8 +62,10 @@ public sealed partial class Enemy
             race.DieEnemysCount += 1;
         }
 
+        ShowKnockOut();
         _isKnockedOut = true;
-        Fall();
+        // Final: it lies where it fell, and the race keeps comparing the player with that spot.
+        Fall(_follower.Percent);
         _bodyPhysics.Owner.Layer = GameLayers.None;
         Throw(forward: 2f);
         AfterDown(_leaveRace);
@@ -85,7 +87,7 @@ public sealed partial class Enemy
     private protected override void FallOut()
     {
         RunnerBody.Hold(_bodyPhysics.PhysicsBody);
-        Fall();
+        Fall(_follower.Percent);
         Throw();
         AfterDown(_comeBackFromFallOut);
     }
@@ -110,9 +112,9 @@ public sealed partial class Enemy
         EndGraceLater(_lifeStage);
     }
 
-    private void Fall()
+    private void Fall(double comeBack)
     {
-        GoDown();
+        GoDown(comeBack);
         SetAttack(false);
     }
 }

@@ -8,7 +8,7 @@ public sealed class RaceController : Component
     public Template? _playerTemplate;
     public Template? _enemyTemplate;
     public List<Node> _startPointsList = new();
-    private readonly List<SplineFollower> _followerList = new();
+    private readonly List<Enemy> _enemyList = new();
     private Player? _currentPlayer;
 
     /// <summary>Where the finish line crosses the track, which runs on past it to the finishing spots.</summary>
@@ -76,7 +76,7 @@ public sealed class RaceController : Component
         }
     }
 
-    /// <summary>1 plus the opponents strictly ahead; a tie goes to the player.</summary>
+    /// <summary>1 plus the opponents strictly ahead; a tie goes to the player. A runner that is down counts where it will come back.</summary>
     public void FindRacePlace()
     {
         if (_currentPlayer is null)
@@ -84,11 +84,11 @@ public sealed class RaceController : Component
             return;
         }
 
-        var playerPercent = _currentPlayer.Follower.Percent;
+        var playerPercent = _currentPlayer.TrackPercent;
         var place = 1;
-        for (var i = 0; i < _followerList.Count; i++)
+        for (var i = 0; i < _enemyList.Count; i++)
         {
-            if (playerPercent < _followerList[i].Percent)
+            if (playerPercent < _enemyList[i].TrackPercent)
             {
                 place++;
             }
@@ -113,7 +113,7 @@ public sealed class RaceController : Component
 
         enemy._startPoint = point;
         enemy.Activate();
-        _followerList.Add(enemy.Follower);
+        _enemyList.Add(enemy);
     }
 
     private void CreatePlayer(Node point)

@@ -32,7 +32,21 @@ public sealed partial class Player
     private void LandBlow(float damage)
     {
         CameraParent.Instance?.Shake();
+        var struck = _playerHealth.Health > 0f;
         _playerHealth.TakeBlow(damage);
+        if (struck)
+        {
+            FeelBlow(damage);
+        }
+    }
+
+    // The two fighters' poses hold a moment and the damage rises from the player's rider; the striker is the
+    // opponent last engaged, the only one that strikes back.
+    private void FeelBlow(float damage)
+    {
+        _character.PauseForHit();
+        EnemyParticle?._character.PauseForHit();
+        UIHPPanel.Instance?.ShowDamage(_bodyPhysics.Node, damage, player: true);
     }
 
     public void HammersOff() => StrikeTimeline.HammersOff(_rightHammer, _leftHammer);

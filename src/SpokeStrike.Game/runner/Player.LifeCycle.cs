@@ -53,7 +53,7 @@ public sealed partial class Player
         }
 
         CameraParent.Instance?.Shake();
-        Fall();
+        Fall(SetBackPercent(SetBack));
         Throw();
         AfterDown(_restart);
     }
@@ -66,7 +66,7 @@ public sealed partial class Player
         }
 
         _deathZone = deathZone;
-        Fall();
+        Fall(ComeBackAt(deathZone));
         Throw();
         AfterDown(_restartDeathZone);
     }
@@ -79,7 +79,7 @@ public sealed partial class Player
             return;
         }
 
-        Fall();
+        Fall(SetBackPercent(SetBack));
         _bodyPhysics.Owner.Layer = GameLayers.None;
         Throw();
         AfterDown(_restartAfterDie);
@@ -159,11 +159,15 @@ public sealed partial class Player
         DeathZone(null);
     }
 
-    private void Fall()
+    private void Fall(double comeBack)
     {
-        GoDown();
+        GoDown(comeBack);
         SetAttack(false);
     }
+
+    // The zone's restart point, or this track position for a zone without one.
+    private double ComeBackAt(DeathZone? zone) =>
+        zone?.RestartPoint is { } restart && _follower.Spline is { } spline ? spline.Project(restart.Position, _follower.Percent) : _follower.Percent;
 
     private void BackInTheSaddle()
     {

@@ -21,6 +21,10 @@ public abstract partial class Runner
     // Moves on at every fall and every comeback: a grace routine ends only the grace nothing has overtaken.
     private protected int _lifeStage;
 
+    // Where a runner that is down will come back: the race ranks it there from the fall on, so its place changes
+    // once, as it goes down, and not again 2 s later when it is put back.
+    private double _comeBackPercent;
+
     // Kept for every fall and comeback, so a crash or a knock-out allocates nothing.
     private readonly DelayedCalls<Action> _afterDown = new(static next => next());
     private readonly DelayedCalls<int> _graceEnds;
@@ -35,9 +39,16 @@ public abstract partial class Runner
 
     private protected bool CanGoDown() => !_isFail && !Finished;
 
-    /// <summary>Down: the track position stops, the speed is gone and the rider flies off as a ragdoll.</summary>
-    private protected void GoDown()
+    /// <summary>The track position the race ranks this runner by: while it is down, where it will come back.</summary>
+    public double TrackPercent => _isFail && !Finished ? _comeBackPercent : _follower.Percent;
+
+    /// <summary>
+    /// Down: the track position stops, the speed is gone and the rider flies off as a ragdoll; it will come back
+    /// at <paramref name="comeBack"/> along the track.
+    /// </summary>
+    private protected void GoDown(double comeBack)
     {
+        _comeBackPercent = comeBack;
         _lifeStage++;
         _isFail = true;
         _follower.Follow = false;
@@ -54,11 +65,7 @@ public abstract partial class Runner
     private protected void PutBackOnTrack(float setBack)
     {
         _isFail = false;
-        var length = _follower.Spline?.Length ?? 0f;
-        if (length > 0f)
-        {
-            _follower.SetPercent(_follower.Percent - setBack / length);
-        }
+        _follower.SetPercent(SetBackPercent(setBack));
 
         _follower.Follow = true;
         _follower.MotionOffset = Vector2.Zero;
@@ -69,6 +76,13 @@ public abstract partial class Runner
         }
 
         BodyPhysics.PhysicsBody.Teleport(Node.Position, Node.Rotation);
+    }
+
+    // The quotient in single precision, added to the double-precision percent; never off either end of the track.
+    private protected double SetBackPercent(float setBack)
+    {
+        var length = _follower.Spline?.Length ?? 0f;
+        return length > 0f ? Math.Clamp(_follower.Percent - setBack / length, 0.0, 1.0) : _follower.Percent;
     }
 
     private protected void Remount() =>

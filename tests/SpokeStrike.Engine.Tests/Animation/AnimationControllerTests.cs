@@ -141,6 +141,24 @@ public sealed class AnimationControllerTests : IDisposable
         Assert.Equal(time, _animator.NormalizedTime());
     }
 
+    [Fact]
+    public void A_held_pose_stays_while_the_clock_and_its_events_run_on()
+    {
+        var listener = _rider.AddComponent<PrivateEventListener>();
+        _animator.AddState(new AnimatorState("Sweep", Sweep("Sweep", loop: false).Event(0.5f, "Half")));
+        Run(2);
+        var pose = _arm.LocalRotation;
+
+        _animator.HoldPose = true;
+        Run(4);
+        Assert.Equal(pose, _arm.LocalRotation);
+        Assert.Equal(1, listener.Halves);
+
+        _animator.HoldPose = false;
+        Run(1);
+        Assert.Equal(63f, ArmDegrees, 1);
+    }
+
     [Theory]
     [InlineData(-1f, 0f)]
     [InlineData(0f, 0f)]

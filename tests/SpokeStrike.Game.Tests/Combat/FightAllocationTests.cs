@@ -13,7 +13,7 @@ public sealed class FightAllocationTests : IDisposable
     {
         _track.World.Create("Race").AddComponent<RaceController>();
         var panel = _track.World.CreateCanvas("Interface").CreateGroup("HealthBars").AddComponent<UIHPPanel>();
-        panel._healthBarTemplate = HealthBarTemplate.Bar;
+        (panel._healthBarTemplate, panel._damageTemplate, panel._knockOutTemplate) = (HealthBarTemplate.Bar, FloatingSignTemplate.Damage, FloatingSignTemplate.KnockOut);
         // As a level does before its riders come.
         _track.World.Physics.ReserveContacts(24);
         _player = _track.SpawnPlayer(z: 20f);
@@ -46,7 +46,7 @@ public sealed class FightAllocationTests : IDisposable
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    // Strikes and counter-strikes with their bars, shakes and hit effects, then the opponent's crash, its 2 s
+    // Strikes and counter-strikes with their bars, shakes, damage numbers and hit effects, then the opponent's crash, its 2 s
     // down as a ragdoll, its comeback and its 3 s of grace.
     private void Round()
     {

@@ -63,6 +63,45 @@ public sealed class CameraParentTests
         Assert.Equal(System.Numerics.Quaternion.Identity, rig.Node.Rotation);
     }
 
+    [Fact]
+    public void A_runner_put_back_on_the_track_is_watched_from_behind_at_once()
+    {
+        using var world = new World();
+        var rig = Rig(world);
+        var body = world.Create("Body");
+        var heading = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 2f);
+        body.Node.SetPositionAndRotation(new(5, 0, 40), heading);
+
+        rig.Follow(body);
+
+        Assert.Equal(body.Node.Position, rig.Node.Position);
+        Assert.Equal(1f, System.Numerics.Quaternion.Dot(heading, rig.Node.Rotation), 5);
+    }
+
+    // The road runs along +Z, 36 wide; the mount sits 11 behind and 5 above the rider.
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(15f, 0f, 15f)]
+    [InlineData(15f, -40f, 17f)]
+    [InlineData(-15f, 40f, -17f)]
+    [InlineData(-15f, -40f, -15f + 11f * 0.6428f)]
+    public void The_camera_stays_over_the_road_between_the_kerbs(float riderX, float turn, float cameraX)
+    {
+        using var world = new World();
+        var rig = Rig(world);
+        rig._cameraPoint!.LocalPosition = new(0f, 5f, -11f);
+        rig._roadHalfWidth = 18f;
+        rig._track = new SpokeStrike.Engine.Splines.Spline();
+        rig._track.SetPoints([new(new(0f, 0f, 0f), System.Numerics.Vector3.UnitY), new(new(0f, 0f, 500f), System.Numerics.Vector3.UnitY)]);
+        var body = world.Create("Body");
+        body.Node.SetPositionAndRotation(new(riderX, 0f, 100f), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, float.DegreesToRadians(turn)));
+
+        rig.Follow(body);
+        world.Frame(0.02f);
+
+        Assert.Equal(cameraX, rig._camera!.Node.Position.X, 2);
+    }
+
     private static CameraParent Rig(World world)
     {
         CameraParent rig = null!;

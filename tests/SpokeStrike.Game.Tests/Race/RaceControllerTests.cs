@@ -36,6 +36,34 @@ public sealed class RaceControllerTests
         Assert.Equal(1, race.PlayerPlace);
     }
 
+    // The track is 200 long: a crash comes back 50 behind, 0.25 of it. Runners stand still before the start.
+    [Theory]
+    [InlineData("player crashes", new[] { 0.45, 0.3 }, 3)]
+    [InlineData("player knocked out", new[] { 0.45, 0.2 }, 2)]
+    [InlineData("opponent crashes", new[] { 0.6, 0.3 }, 1)]
+    [InlineData("opponent knocked out", new[] { 0.6, 0.3 }, 2)]
+    public void A_runner_that_is_down_is_placed_where_it_comes_back_from_the_fall_on(string fall, double[] opponents, int place)
+    {
+        using var track = new TrackFixture();
+        var race = Race(track.World, opponents.Length + 1);
+        Place(track.World, 0.5, opponents);
+        track.Run(1);
+        var opponent = track.World.FindComponents<Enemy>()[0];
+        switch (fall)
+        {
+            case "player crashes": Player.Instance!.Fail(); break;
+            case "player knocked out": Player.Instance!.Die(); break;
+            case "opponent crashes": opponent.Fail(); break;
+            default: opponent.Die(); break;
+        }
+
+        for (var t = 0f; t < 2.5f; t += TrackFixture.Step)
+        {
+            track.Run(1);
+            Assert.Equal(place, race.PlayerPlace);
+        }
+    }
+
     // The fixture's track is 200 long; its finish line stands at 160, short of the end.
     [Theory]
     [InlineData(0.4, false, 50f)]

@@ -6,11 +6,13 @@ using SpokeStrike.Engine.Util;
 namespace CameraLogic;
 
 /// <summary>
-/// The rig's shake on a hit as a routine: the camera jumps about its rest each frame for a while, then settles.
-/// The rig keeps one and runs it again for every shake, so a blow allocates nothing.
+/// The rig's shake on a hit as a routine: the camera jumps about its rest each frame, less and less, then
+/// settles. The rig keeps one and runs it again for every shake, so a blow allocates nothing. Its jumps are
+/// drawn from a source of its own: how long a shake lasts never changes what the race draws next.
 /// </summary>
 public sealed class CameraShake(Action ended) : IEnumerator
 {
+    private readonly RandomSource _random = new(1);
     private Node? _camera;
     private Vector3 _rest;
     private float _duration;
@@ -41,7 +43,9 @@ public sealed class CameraShake(Action ended) : IEnumerator
         _resumed = true;
         if (_elapsed < _duration)
         {
-            _camera.LocalPosition = new Vector3(RandomSource.Shared.Range(-1f, 1f) * _magnitude, RandomSource.Shared.Range(-1f, 1f) * _magnitude, _rest.Z);
+            // Hardest as the blow lands, dying away to the rest.
+            var magnitude = _magnitude * (1f - _elapsed / _duration);
+            _camera.LocalPosition = new Vector3(_random.Range(-1f, 1f) * magnitude, _random.Range(-1f, 1f) * magnitude, _rest.Z);
             return true;
         }
 
