@@ -38,6 +38,7 @@ public static class DesignerRanges
         new(typeof(RunnerHealth), nameof(RunnerHealth._speedReturnHealth), 0, 1),
         new(typeof(EnemyHealth), nameof(EnemyHealth._ratioHealthPlayer), 0.5, 10),
         new(typeof(Character), nameof(Character._force), 0, 1000),
+        new(typeof(Character), nameof(Character._hitPause), 0, 0.5),
         new(typeof(PlayerTriggerAttack), nameof(PlayerTriggerAttack._timeReturnHit), 0.05, 60),
         new(typeof(HealthBar), nameof(HealthBar._timeWhiteHPMove), 0, 10),
         new(typeof(UIWinScreen), nameof(UIWinScreen._rideReward), 0, 1_000_000),
