@@ -32,7 +32,7 @@ public sealed class GameManager : Component
     private readonly Dictionary<string, string> _unloadable = new(StringComparer.Ordinal);
     private SceneLoad? _load;
     private bool _loadBuilt;
-    private StoredCounters? _counters;
+    private readonly StoredCounters _counters = new();
     private SaveNotice? _saveNotice;
 
     public static GameManager? Instance { get; private set; }
@@ -40,20 +40,20 @@ public sealed class GameManager : Component
     /// <summary>Levels won; a stored number out of range (hand-edited, or at the top) reads as the nearest one in range.</summary>
     public int LevelNum
     {
-        get => Counters.Read("Level", MaxStoredLevel);
+        get => _counters.Read(World.Prefs, "Level", MaxStoredLevel);
         set => World.Prefs.SetInt("Level", value);
     }
 
     public int LevelCount
     {
-        get => Counters.Read("LevelCount");
+        get => _counters.Read(World.Prefs, "LevelCount");
         set => World.Prefs.SetInt("LevelCount", value);
     }
 
     /// <summary>The coin balance; a negative stored balance reads as 0.</summary>
     public int Coins
     {
-        get => Counters.Read("Coins");
+        get => _counters.Read(World.Prefs, "Coins");
         set => World.Prefs.SetInt("Coins", value);
     }
 
@@ -75,8 +75,6 @@ public sealed class GameManager : Component
     public bool IsInActionPhaseSinceStart => _isInAP;
 
     public Level? CurrentLevel => _curLevel;
-
-    private StoredCounters Counters => _counters ??= new StoredCounters(World.Prefs);
 
     public override void OnCreated()
     {
@@ -326,7 +324,7 @@ public sealed class GameManager : Component
             return;
         }
 
-        var reward = Counters.Read(PendingRewardKey);
+        var reward = _counters.Read(World.Prefs, PendingRewardKey);
         CollectWinReward(reward);
         Log.Info($"Paid {reward} coins for the last won race, whose win screen closed before paying.");
     }

@@ -6,12 +6,12 @@ using SpokeStrike.Engine.Util;
 /// edit or a long-lived save must not turn into negative coins or figures that are not numbers. Each key out of
 /// range is logged once.
 /// </summary>
-public sealed class StoredCounters(PreferenceStore prefs)
+public sealed class StoredCounters
 {
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     /// <summary>The stored value of <paramref name="key"/> (0 when absent) clamped to 0..<paramref name="max"/>.</summary>
-    public int Read(string key, int max = int.MaxValue)
+    public int Read(PreferenceStore prefs, string key, int max = int.MaxValue)
     {
         var stored = prefs.GetInt(key, 0);
         var value = Math.Clamp(stored, 0, Math.Max(max, 0));

@@ -14,28 +14,26 @@ public sealed class UIUpgrade : UIElement
 
     public static UIUpgrade? Instance { get; private set; }
 
-    private StoredCounters? _counters;
+    private readonly StoredCounters _counters = new();
 
     // Stored levels read as 0 up to the last one whose price and runner figure are finite numbers.
     public int LevelPlayerSpeed
     {
-        get => Counters.Read("LevelPlayerSpeed", MaxLevel(UpgradeCardType.Speed));
+        get => _counters.Read(World.Prefs, "LevelPlayerSpeed", MaxLevel(UpgradeCardType.Speed));
         set => World.Prefs.SetInt("LevelPlayerSpeed", value);
     }
 
     public int LevelPlayerHealth
     {
-        get => Counters.Read("LevelPlayerHealth", MaxLevel(UpgradeCardType.HP));
+        get => _counters.Read(World.Prefs, "LevelPlayerHealth", MaxLevel(UpgradeCardType.HP));
         set => World.Prefs.SetInt("LevelPlayerHealth", value);
     }
 
     public int LevelPlayerDamage
     {
-        get => Counters.Read("LevelPlayerDamage", MaxLevel(UpgradeCardType.Damage));
+        get => _counters.Read(World.Prefs, "LevelPlayerDamage", MaxLevel(UpgradeCardType.Damage));
         set => World.Prefs.SetInt("LevelPlayerDamage", value);
     }
-
-    private StoredCounters Counters => _counters ??= new StoredCounters(World.Prefs);
 
     public override void OnCreated() => Instance = this;
 
