@@ -118,6 +118,20 @@ public sealed class LedgerTests : IDisposable
     }
 
     [Fact]
+    public void The_largest_ride_reward_fills_the_balance_and_goes_no_further()
+    {
+        using var game = new RewardsFixture();
+        game.Manager.AddCoins(100);
+        game.Win._rideReward = int.MaxValue;
+
+        game.Finish(place: 1, knockouts: 3);
+        game.Game.Press(WinScreenTemplate.NoThanksButtonName);
+
+        Assert.Equal(int.MaxValue, game.Win._currentReward);
+        Assert.Equal(int.MaxValue, game.Manager.Coins);
+    }
+
+    [Fact]
     public void An_upgrade_level_past_its_last_finite_price_reads_as_that_level_and_cannot_be_bought_further()
     {
         using var game = new RewardsFixture();
