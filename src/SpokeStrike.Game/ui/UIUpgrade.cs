@@ -110,7 +110,7 @@ public sealed class UIUpgrade : UIElement
         return upgradeType switch
         {
             UpgradeCardType.Speed => (player?._startSpeedUp ?? 1f, ratioSpeedPlayer),
-            UpgradeCardType.HP => (player?.PlayerHealth._startHealth ?? 1f, ratioHealthPlayer),
+            UpgradeCardType.HP => (player is { PlayerHealth: { } health } ? health._startHealth : 1f, ratioHealthPlayer),
             UpgradeCardType.Damage => (player?._startDamage ?? 1f, ratioDamagePlayer),
             _ => (1f, 1f),
         };
