@@ -122,7 +122,9 @@ def play_window(game, shim, data, record, args, display, rng):
 
 
 def check(game, data, seed, passed):
-    """Starts the game twice on the killed run's folder; the problems found, if any."""
+    """Starts the game twice on the killed run's folder; whether a reward was pending, and the problems found."""
+    stored = os.path.join(data, "prefs.json")
+    pending = os.path.exists(stored) and PENDING in ints(stored)
     after = restart(game, data, seed)
     again = restart(game, data, seed)
     state = paid_state(after)
@@ -133,7 +135,7 @@ def check(game, data, seed, passed):
         problems.append("a reward is still pending after the restart")
     if paid_state(again) != state:
         problems.append(f"a second start changed {state} to {paid_state(again)}")
-    return state, problems
+    return state, pending, problems
 
 
 def restart(game, data, seed):
@@ -184,13 +186,14 @@ def main():
                 kind = "random moment"
                 code, _ = play(game, shim, data, args, {}, kill_after=rng.uniform(0.05, duration))
             killed = code == -signal.SIGKILL
-            state, problems = check(game, data, args.seed, passed)
+            state, pending, problems = check(game, data, args.seed, passed)
             if reference == game and kind == "save after" and killed and state != paid_state(snapshots[n - 1]):
                 problems.append(f"killed after save {n} but restored {state}, not {paid_state(snapshots[n - 1])}")
-            entry = tally.setdefault(kind, [0, 0, 0])
+            entry = tally.setdefault(kind, [0, 0, 0, 0])
             entry[0] += 1
             entry[1] += killed
-            entry[2] += bool(problems)
+            entry[2] += pending
+            entry[3] += bool(problems)
             if problems:
                 failures.append(f"kill {k} ({kind}{'' if n is None else f' #{n}'}): " + "; ".join(problems))
 
@@ -203,19 +206,20 @@ def main():
                     os.mkdir(own)
                     kind, code = play_window(game, shim, data, own, args, display, rng)
                     own_states = {FRESH} | {paid_state(ints(p)) for p in glob.glob(os.path.join(own, "*.json"))}
-                    _, problems = check(game, data, args.seed, own_states)
-                    entry = tally.setdefault(kind, [0, 0, 0])
+                    _, pending, problems = check(game, data, args.seed, own_states)
+                    entry = tally.setdefault(kind, [0, 0, 0, 0])
                     entry[0] += 1
                     entry[1] += code == -signal.SIGKILL
-                    entry[2] += bool(problems)
+                    entry[2] += pending
+                    entry[3] += bool(problems)
                     if problems:
                         failures.append(f"window run {k} ({kind}): " + "; ".join(problems))
             finally:
                 for helper in helpers:
                     helper.kill()
 
-        for kind, (runs, killed, bad) in sorted(tally.items()):
-            print(f"{kind:14} runs {runs:4}  killed {killed:4}  failed checks {bad}")
+        for kind, (runs, killed, pending, bad) in sorted(tally.items()):
+            print(f"{kind:19} runs {runs:4}  killed {killed:4}  reward paid at the restart {pending:4}  failed checks {bad}")
         for failure in failures:
             print(failure)
         total_killed = sum(v[1] for v in tally.values())
