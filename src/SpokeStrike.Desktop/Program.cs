@@ -116,7 +116,7 @@ public static class Program
             using var services = new PlatformServices(settings, dataDir, options.Seed ?? Environment.TickCount);
             services.Connection.ForceOffline = options.Offline;
             PlatformServices.Current = services;
-            using var world = new World { Prefs = new PreferenceStore(dataDir) };
+            using var world = new World { Prefs = new PreferenceStore(dataDir, dataLock) };
             using var termination = TerminationSignal.QuitOn(world);
             var stats = options.Stats ? new FrameStats() : null;
             var code = options.Headless

@@ -67,12 +67,16 @@ internal sealed class WindowMemory
         Keep(new Rectangle((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
+    // One save: a crash must not keep a new place with an old size.
     private void Keep(Rectangle place)
     {
-        _prefs.SetInt(XKey, place.X);
-        _prefs.SetInt(YKey, place.Y);
-        _prefs.SetInt(WidthKey, place.Width);
-        _prefs.SetInt(HeightKey, place.Height);
+        using (_prefs.BeginBatch())
+        {
+            _prefs.SetInt(XKey, place.X);
+            _prefs.SetInt(YKey, place.Y);
+            _prefs.SetInt(WidthKey, place.Width);
+            _prefs.SetInt(HeightKey, place.Height);
+        }
     }
 
     private Rectangle? Stored()

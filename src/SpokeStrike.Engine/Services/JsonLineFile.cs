@@ -8,10 +8,12 @@ namespace SpokeStrike.Engine.Services;
 /// An append-only file of JSON lines written off the main thread. Lines gather in a buffer; <see cref="Flush"/>
 /// hands them to a background writer and returns at once. Past <see cref="RollOverBytes"/> the file moves to
 /// "name.1.jsonl" and a fresh one starts. A failed write drops its lines, warns once and the next flush tries again.
+/// Lines are dropped too while the disk has less than <see cref="ReserveBytes"/> free: saves need that room more.
 /// </summary>
 public sealed class JsonLineFile : IDisposable
 {
     public const long DefaultRollOverBytes = 10L * 1024 * 1024;
+    public const long DefaultReserveBytes = 256L * 1024;
 
     private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
     private readonly Lock _gate = new();
@@ -19,16 +21,20 @@ public sealed class JsonLineFile : IDisposable
     private Task _writes = Task.CompletedTask;
     private bool _checkedTail;
     private int _warned;
+    private int _warnedSpace;
 
-    public JsonLineFile(string path, long rollOverBytes = DefaultRollOverBytes)
+    public JsonLineFile(string path, long rollOverBytes = DefaultRollOverBytes, long reserveBytes = DefaultReserveBytes)
     {
         Path = path;
         RollOverBytes = rollOverBytes;
+        ReserveBytes = reserveBytes;
     }
 
     public string Path { get; }
 
     public long RollOverBytes { get; }
+
+    public long ReserveBytes { get; }
 
     /// <summary>Where a full file goes: "analytics.jsonl" rolls over to "analytics.1.jsonl".</summary>
     public string RolledPath => System.IO.Path.ChangeExtension(Path, null) + ".1" + System.IO.Path.GetExtension(Path);
@@ -108,15 +114,51 @@ public sealed class JsonLineFile : IDisposable
         {
             var text = Join(batch);
             var bytes = Encoding.UTF8.GetByteCount(text);
+            if (!LeavesReserve(bytes))
+            {
+                return;
+            }
+
             RollOverIfFull(bytes);
             File.AppendAllText(Path, TornTailGuard() + text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A write cut short leaves a torn last line; the next one starts on a fresh line.
+            _checkedTail = false;
             if (Interlocked.Exchange(ref _warned, 1) == 0)
             {
                 Log.Warn($"Cannot write {Path}: {e.Message}; its lines are dropped until writing works again.");
             }
+        }
+    }
+
+    private bool LeavesReserve(int incoming)
+    {
+        if (FreeBytes() - incoming >= ReserveBytes)
+        {
+            return true;
+        }
+
+        if (Interlocked.Exchange(ref _warnedSpace, 1) == 0)
+        {
+            Log.Warn($"The disk holding {Path} is almost full; its lines are dropped to keep room for saving progress.");
+        }
+
+        return false;
+    }
+
+    // Unknown free space does not stop the writes: a real shortage still fails them.
+    private long FreeBytes()
+    {
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
+            return new DriveInfo(folder).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return long.MaxValue;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using SpokeStrike.Engine.Util;
 
 namespace SpokeStrike.Engine.Storage;
 
@@ -18,7 +19,8 @@ internal static class DurableFile
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/>, first copying the current file to
-    /// <paramref name="backupPath"/> unless that is null.
+    /// <paramref name="backupPath"/> unless that is null. A backup that cannot be written is logged and skipped:
+    /// the new bytes matter more than a copy of the old ones.
     /// </summary>
     /// <exception cref="IOException">The write, a rename or the directory sync failed.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder is not writable.</exception>
@@ -28,12 +30,12 @@ internal static class DurableFile
         Directory.CreateDirectory(directory);
 
         var tempPath = path + TempSuffix;
-        WriteSynced(tempPath, bytes);
+        WriteSyncedOrNothing(tempPath, bytes);
         AfterStep?.Invoke("temp written");
 
         if (backupPath is not null && File.Exists(path))
         {
-            CopySynced(path, backupPath);
+            TryCopySynced(path, backupPath);
         }
 
         File.Move(tempPath, path, overwrite: true);
@@ -43,20 +45,49 @@ internal static class DurableFile
     }
 
     // The backup is replaced the same way, so a crash here leaves the old backup or the new one.
-    private static void CopySynced(string source, string target)
+    private static void TryCopySynced(string source, string target)
     {
         var tempTarget = target + TempSuffix;
-        WriteSynced(tempTarget, File.ReadAllBytes(source));
-        AfterStep?.Invoke("backup written");
-        File.Move(tempTarget, target, overwrite: true);
-        AfterStep?.Invoke("backup renamed");
+        try
+        {
+            WriteSyncedOrNothing(tempTarget, File.ReadAllBytes(source));
+            AfterStep?.Invoke("backup written");
+            File.Move(tempTarget, target, overwrite: true);
+            AfterStep?.Invoke("backup renamed");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(tempTarget);
+            Log.Warn($"Cannot update the backup {target}: {e.Message}; saving without it.");
+        }
     }
 
-    private static void WriteSynced(string path, ReadOnlySpan<byte> bytes)
+    // A write cut short by a full disk leaves no partial file to hold the space the next try needs.
+    private static void WriteSyncedOrNothing(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(path);
+            throw;
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left over; the next load drops it.
+        }
     }
 
     // Renames live in the directory entry; without this a power cut can undo them.

@@ -48,19 +48,21 @@ internal static class PreferenceFile
         return backup;
     }
 
-    /// <summary>Writes durably; on failure logs one line and returns, so the caller keeps going.</summary>
-    public static void Save(string path, PreferenceValues values) =>
+    /// <summary>Writes durably; on failure logs one line and says why, so the caller keeps going.</summary>
+    public static SaveStatus Save(string path, PreferenceValues values) =>
         Write(path, path + BackupSuffix, PreferenceJson.Serialize(values));
 
-    private static void Write(string path, string? backupPath, byte[] bytes)
+    private static SaveStatus Write(string path, string? backupPath, byte[] bytes)
     {
         try
         {
             DurableFile.Replace(path, backupPath, bytes);
+            return SaveStatus.Saved;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Cannot save preferences to {path}: {e.Message}; the change is kept for this session only.");
+            return StorageErrors.Classify(e);
         }
     }
 
@@ -78,7 +80,7 @@ internal static class PreferenceFile
         if (TryRead(tempPath, out _, out var skipped) is not null && skipped.Count == 0)
         {
             Log.Warn($"Preferences: the last save was cut short before it replaced {path}; finishing it from {tempPath}.");
-            Write(path, backupPath, File.ReadAllBytes(tempPath));
+            _ = Write(path, backupPath, File.ReadAllBytes(tempPath));
             return;
         }
 
@@ -110,7 +112,7 @@ internal static class PreferenceFile
         }
 
         Log.Warn($"Preferences file {readPath} has values of the wrong kind ({problems}); they read as defaults, the other values are kept. The file as it was is at {target}.");
-        Write(path, null, PreferenceJson.Serialize(values));
+        _ = Write(path, null, PreferenceJson.Serialize(values));
     }
 
     // Null with no problem means the file is simply not there.

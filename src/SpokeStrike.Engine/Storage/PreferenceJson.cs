@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -47,13 +48,19 @@ internal static class PreferenceJson
     /// Reads every usable value; each entry or section of the wrong kind is left out and described in
     /// <paramref name="skipped"/>, so one bad hand edit costs only that key.
     /// </summary>
-    /// <exception cref="FormatException">The bytes are not a JSON object; the message says why.</exception>
+    /// <exception cref="FormatException">The bytes are not UTF-8 text of a JSON object; the message says why.</exception>
     public static PreferenceValues Parse(byte[] bytes, out List<string> skipped)
     {
+        // Editors may save a byte-order mark; the parser does not skip it.
+        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+        // The parser checks the encoding of names and strings only when they are read, and then throws.
+        if (FirstInvalidUtf8(json.Span) is { } at)
+        {
+            throw new FormatException($"not UTF-8 text: an invalid byte at offset {at + bytes.Length - json.Length}");
+        }
+
         try
         {
-            // Editors may save a byte-order mark; the parser does not skip it.
-            ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
             using var document = JsonDocument.Parse(json, ReadOptions);
             skipped = [];
             return Read(document.RootElement, skipped);
@@ -62,6 +69,21 @@ internal static class PreferenceJson
         {
             throw new FormatException($"invalid JSON: {e.Message}", e);
         }
+    }
+
+    private static int? FirstInvalidUtf8(ReadOnlySpan<byte> text)
+    {
+        for (var i = 0; i < text.Length;)
+        {
+            if (Rune.DecodeFromUtf8(text[i..], out _, out var length) != OperationStatus.Done)
+            {
+                return i;
+            }
+
+            i += length;
+        }
+
+        return null;
     }
 
     private static PreferenceValues Read(JsonElement root, List<string> skipped)

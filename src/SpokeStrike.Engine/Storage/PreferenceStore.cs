@@ -4,7 +4,8 @@ namespace SpokeStrike.Engine.Storage;
 
 /// <summary>
 /// Integer, float and string preferences by key, saved to prefs.json on every change.
-/// A key holds one value: setting it with another type replaces it. Use from one thread.
+/// A key holds one value: setting it with another type replaces it. Changes that belong together go in one
+/// <see cref="BeginBatch"/>. Use from one thread.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -12,13 +13,22 @@ public sealed class PreferenceStore
 
     private readonly PreferenceValues _values;
     private readonly string? _path;
+    private readonly DataDirectoryLock? _directoryLock;
+    private int _batchDepth;
+    private bool _batchChanged;
 
-    /// <summary>Loads the preferences kept in <paramref name="directory"/>, recovering from damage; never throws on IO.</summary>
-    public PreferenceStore(string directory)
+    /// <summary>
+    /// Loads the preferences kept in <paramref name="directory"/>, recovering from damage; never throws on IO.
+    /// With <paramref name="directoryLock"/>, each save first makes sure the game still holds the folder.
+    /// </summary>
+    public PreferenceStore(string directory, DataDirectoryLock? directoryLock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         _path = Path.Combine(Path.GetFullPath(directory), FileName);
+        _directoryLock = directoryLock;
         _values = PreferenceFile.Load(_path);
+        // A folder where not even the lock could be made will refuse saves too; say so before the first one.
+        LastSave = directoryLock?.Problem ?? SaveStatus.Saved;
     }
 
     private PreferenceStore()
@@ -28,6 +38,27 @@ public sealed class PreferenceStore
 
     /// <summary>A store that lives only in memory, for tests and headless runs.</summary>
     public static PreferenceStore InMemory() => new();
+
+    /// <summary>How the last save went; a failed one keeps its change in memory.</summary>
+    public SaveStatus LastSave { get; private set; } = SaveStatus.Saved;
+
+    /// <summary>Every change until the batch is disposed goes into one save: <c>using (prefs.BeginBatch()) { ... }</c>.</summary>
+    public PreferenceBatch BeginBatch()
+    {
+        _batchDepth++;
+        return new PreferenceBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (_batchDepth == 0 || --_batchDepth > 0 || !_batchChanged)
+        {
+            return;
+        }
+
+        _batchChanged = false;
+        Save();
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.Ints.TryGetValue(key, out var value) ? value : defaultValue;
@@ -83,9 +114,19 @@ public sealed class PreferenceStore
 
     private void Save()
     {
-        if (_path is not null)
+        if (_batchDepth > 0)
         {
-            PreferenceFile.Save(_path, _values);
+            _batchChanged = true;
+            return;
         }
+
+        if (_path is null)
+        {
+            return;
+        }
+
+        LastSave = _directoryLock is null || _directoryLock.EnsureHeld()
+            ? PreferenceFile.Save(_path, _values)
+            : SaveStatus.FolderTaken;
     }
 }

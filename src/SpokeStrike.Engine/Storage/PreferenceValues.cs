@@ -3,11 +3,14 @@ namespace SpokeStrike.Engine.Storage;
 /// <summary>The three typed preference maps; a key normally lives in just one of them.</summary>
 internal sealed class PreferenceValues
 {
-    public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
+    // Room for every key the game keeps, so a key first set during play does not grow a map then.
+    private const int Room = 32;
 
-    public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, int> Ints { get; } = new(Room, StringComparer.Ordinal);
 
-    public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, float> Floats { get; } = new(Room, StringComparer.Ordinal);
+
+    public Dictionary<string, string> Strings { get; } = new(Room, StringComparer.Ordinal);
 
     public bool Contains(string key) =>
         Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);

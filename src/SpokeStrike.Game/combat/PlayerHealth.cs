@@ -8,7 +8,7 @@ public sealed class PlayerHealth : RunnerHealth
     // The health upgrade raises the maximum by the upgrade panel's ratio per level; without the panel the start value holds.
     protected override float Ratio => UIUpgrade.Instance?.ratioHealthPlayer ?? 1f;
 
-    protected override int Level => World.Prefs.GetInt("LevelPlayerHealth", 0);
+    protected override int Level => UIUpgrade.Instance?.LevelPlayerHealth ?? Math.Max(World.Prefs.GetInt("LevelPlayerHealth", 0), 0);
 
     protected override void KnockOut() => _player?.Die();
 }

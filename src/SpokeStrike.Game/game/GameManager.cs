@@ -11,6 +11,9 @@ public sealed class GameManager : Component
     /// <summary>The highest stored level number read: the next level's number still fits.</summary>
     public const int MaxStoredLevel = int.MaxValue - 1;
 
+    /// <summary>The base reward of a won race that the win screen has not paid yet; paid at the next start if it never does.</summary>
+    public const string PendingRewardKey = "PendingReward";
+
     // Past this many levels in a row that cannot be loaded the search gives up and says so.
     private const int MaxSkips = 1000;
     // A skip report names this many levels and counts the rest.
@@ -29,27 +32,29 @@ public sealed class GameManager : Component
     private readonly Dictionary<string, string> _unloadable = new(StringComparer.Ordinal);
     private SceneLoad? _load;
     private bool _loadBuilt;
-    private bool _reportedStoredLevel;
     private long _startedFrame = -1;
+    private readonly StoredCounters _counters = new();
+    private SaveNotice? _saveNotice;
 
     public static GameManager? Instance { get; private set; }
 
     /// <summary>Levels won; a stored number out of range (hand-edited, or at the top) reads as the nearest one in range.</summary>
     public int LevelNum
     {
-        get => ReadStoredLevel();
+        get => _counters.Read(World.Prefs, "Level", MaxStoredLevel);
         set => World.Prefs.SetInt("Level", value);
     }
 
     public int LevelCount
     {
-        get => World.Prefs.GetInt("LevelCount", 0);
+        get => _counters.Read(World.Prefs, "LevelCount");
         set => World.Prefs.SetInt("LevelCount", value);
     }
 
+    /// <summary>The coin balance; a negative stored balance reads as 0.</summary>
     public int Coins
     {
-        get => World.Prefs.GetInt("Coins", 0);
+        get => _counters.Read(World.Prefs, "Coins");
         set => World.Prefs.SetInt("Coins", value);
     }
 
@@ -99,11 +104,16 @@ public sealed class GameManager : Component
         World.Scenes.SceneLoaded -= OnSceneLoaded;
     }
 
-    public override void OnFirstFrame() => Init();
+    public override void OnFirstFrame()
+    {
+        PayPendingReward();
+        Init();
+    }
 
     public override void OnFrame()
     {
         _timerLevel += Time.Delta;
+        (_saveNotice ??= new SaveNotice()).Check(World.Prefs);
         if (_load is { IsDone: true })
         {
             CheckLevelBuilt();
@@ -161,18 +171,6 @@ public sealed class GameManager : Component
         }
 
         return n;
-    }
-
-    private int ReadStoredLevel()
-    {
-        var stored = World.Prefs.GetInt("Level", 0);
-        var level = Math.Clamp(stored, 0, MaxStoredLevel);
-        if (level != stored && !_reportedStoredLevel)
-        {
-            _reportedStoredLevel = true;
-            Log.Warn($"The stored Level {stored} is out of range; it is read as {level}.");
-        }
-        return level;
     }
 
     private bool IsLoadable(string scene) => World.Scenes.Contains(scene) && !_unloadable.ContainsKey(scene);
@@ -266,7 +264,7 @@ public sealed class GameManager : Component
 
     public void OnLevelStarted()
     {
-        LevelCount = LevelCount + 1;
+        LevelCount = StoredCounters.Sum(LevelCount, 1);
         _isInAP = true;
         _startedFrame = Time.FrameCount;
         _timerLevel = 0f;
@@ -281,8 +279,13 @@ public sealed class GameManager : Component
         LevelFinished?.Invoke(result, _timerLevel, LevelCount);
         if (success)
         {
-            UIManager.Instance?.ChangeState(UIState.Finish);
-            LevelNum = LevelNum + 1;
+            // The win and its reward are stored in one save, so a game closed on the win screen still pays it.
+            using (World.Prefs.BeginBatch())
+            {
+                UIManager.Instance?.ChangeState(UIState.Finish);
+                LevelNum = LevelNum + 1;
+                World.Prefs.SetInt(PendingRewardKey, UIWinScreen.Instance?._currentReward ?? 0);
+            }
         }
         else
         {
@@ -292,7 +295,7 @@ public sealed class GameManager : Component
 
     public void AddCoins(int coins)
     {
-        Coins = Coins + coins;
+        Coins = StoredCounters.Sum(Coins, coins);
         UICoins.Instance?.UpdateText();
     }
 
@@ -303,8 +306,31 @@ public sealed class GameManager : Component
             return;
         }
 
-        Coins = Coins - coins;
+        Coins = StoredCounters.Sum(Coins, -(long)coins);
         UICoins.Instance?.UpdateText();
+    }
+
+    /// <summary>The win screen's payment for the race just won: the coins and the end of its pending reward in one save.</summary>
+    public void CollectWinReward(int coins)
+    {
+        using (World.Prefs.BeginBatch())
+        {
+            AddCoins(coins);
+            World.Prefs.DeleteKey(PendingRewardKey);
+        }
+    }
+
+    // A game that ended on the win screen stored the win with its base reward; pay it once, now.
+    private void PayPendingReward()
+    {
+        if (!World.Prefs.HasKey(PendingRewardKey))
+        {
+            return;
+        }
+
+        var reward = _counters.Read(World.Prefs, PendingRewardKey);
+        CollectWinReward(reward);
+        Log.Info($"Paid {reward} coins for the last won race, whose win screen closed before paying.");
     }
 
     /// <summary>Vibrates only while the player has haptics switched on.</summary>

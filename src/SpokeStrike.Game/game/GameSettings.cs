@@ -172,6 +172,7 @@ public sealed class GameSettings
     // Stored values that read otherwise than they are kept are written back as read, so the log says it once.
     private void ReportClamped()
     {
+        using var batch = _world.Prefs.BeginBatch();
         var fixes = new List<string>();
         foreach (var key in new[] { MasterVolumeKey, EffectsVolumeKey, MusicVolumeKey })
         {

@@ -14,21 +14,24 @@ public sealed class UIUpgrade : UIElement
 
     public static UIUpgrade? Instance { get; private set; }
 
+    private readonly StoredCounters _counters = new();
+
+    // Stored levels read as 0 up to the last one whose price and runner figure are finite numbers.
     public int LevelPlayerSpeed
     {
-        get => World.Prefs.GetInt("LevelPlayerSpeed", 0);
+        get => _counters.Read(World.Prefs, "LevelPlayerSpeed", MaxLevel(UpgradeCardType.Speed));
         set => World.Prefs.SetInt("LevelPlayerSpeed", value);
     }
 
     public int LevelPlayerHealth
     {
-        get => World.Prefs.GetInt("LevelPlayerHealth", 0);
+        get => _counters.Read(World.Prefs, "LevelPlayerHealth", MaxLevel(UpgradeCardType.HP));
         set => World.Prefs.SetInt("LevelPlayerHealth", value);
     }
 
     public int LevelPlayerDamage
     {
-        get => World.Prefs.GetInt("LevelPlayerDamage", 0);
+        get => _counters.Read(World.Prefs, "LevelPlayerDamage", MaxLevel(UpgradeCardType.Damage));
         set => World.Prefs.SetInt("LevelPlayerDamage", value);
     }
 
@@ -57,22 +60,60 @@ public sealed class UIUpgrade : UIElement
         }
     }
 
-    /// <summary>One more level of the stat, applied to the runner at once.</summary>
-    public void UpgradeLevel(UpgradeCardType upgradeType)
+    /// <summary>One more level of the stat, applied to the runner at once; false, changing nothing, at the last level.</summary>
+    public bool UpgradeLevel(UpgradeCardType upgradeType)
     {
+        var level = GetUpgradeLevel(upgradeType);
+        if (level >= MaxLevel(upgradeType))
+        {
+            return false;
+        }
+
         switch (upgradeType)
         {
             case UpgradeCardType.Speed:
-                LevelPlayerSpeed += 1;
+                LevelPlayerSpeed = level + 1;
                 break;
             case UpgradeCardType.Damage:
-                LevelPlayerDamage += 1;
+                LevelPlayerDamage = level + 1;
                 break;
             case UpgradeCardType.HP:
-                LevelPlayerHealth += 1;
+                LevelPlayerHealth = level + 1;
                 break;
+            default:
+                return false;
         }
         Player.Instance?.UpdateSkill(upgradeType);
+        return true;
+    }
+
+    /// <summary>The last level whose price on every card of the kind and whose runner figure stay finite.</summary>
+    public int MaxLevel(UpgradeCardType upgradeType)
+    {
+        var (start, ratio) = Figure(upgradeType);
+        var max = FiniteGrowth.FiniteLevel(start, ratio, int.MaxValue);
+        foreach (var card in _buttonsList)
+        {
+            if (card.UpgradeType == upgradeType)
+            {
+                max = Math.Min(max, FiniteGrowth.FinitePriceLevel(card._startPrice, card._priceRatio, int.MaxValue));
+            }
+        }
+
+        return max;
+    }
+
+    // Without a runner the figure's own start value is unknown; 1 still bounds the ratio's growth.
+    private (float Start, float Ratio) Figure(UpgradeCardType upgradeType)
+    {
+        var player = Player.Instance;
+        return upgradeType switch
+        {
+            UpgradeCardType.Speed => (player?._startSpeedUp ?? 1f, ratioSpeedPlayer),
+            UpgradeCardType.HP => (player is { PlayerHealth: { } health } ? health._startHealth : 1f, ratioHealthPlayer),
+            UpgradeCardType.Damage => (player?._startDamage ?? 1f, ratioDamagePlayer),
+            _ => (1f, 1f),
+        };
     }
 
     public int GetUpgradeLevel(UpgradeCardType upgradeType) => upgradeType switch

@@ -291,7 +291,7 @@ public sealed class UIWinScreen : UIElement
         var counter = UICoins.Instance;
         _countFrom = counter?.Shown ?? 0;
         counter?.BeginCountUp();
-        GameManager.Instance?.AddCoins(credited);
+        GameManager.Instance?.CollectWinReward(credited);
     }
 
     // The shower's coins leave the centre for their waypoints; the count and the flights are drawn as they start.
@@ -349,7 +349,7 @@ public sealed class UIWinScreen : UIElement
             }
 
             GameSounds.PlayCoinClink(_coinsLanded++);
-            UICoins.Instance?.CountUpTo(_countFrom + (int)((long)_credited * _coinsLanded / _coinsSpawned));
+            UICoins.Instance?.CountUpTo(StoredCounters.Sum(_countFrom, (long)_credited * _coinsLanded / _coinsSpawned));
             _listCoins[i]._coin.SetActive(false);
             _listCoins.RemoveAt(i);
             i--;
@@ -376,7 +376,7 @@ public sealed class UIWinScreen : UIElement
             AdsManager.Instance?.ShowInterstitial("level_change");
         }
 
-        game.AddCoins(_currentReward);
+        game.CollectWinReward(_currentReward);
         UIManager.Instance?.OnEndScreenBtnClick(true);
     }
 

@@ -157,8 +157,14 @@ public sealed class UpgradeCard : Component
             return;
         }
 
-        UIUpgrade.Instance.UpgradeLevel(_cardType);
-        game.RemoveCoins(_currentPrice);
+        // The level and its price in one save: a crash between them must not keep an upgrade never paid for.
+        using (World.Prefs.BeginBatch())
+        {
+            if (UIUpgrade.Instance.UpgradeLevel(_cardType))
+            {
+                game.RemoveCoins(_currentPrice);
+            }
+        }
     }
 
     public void OnClickButtonFree()

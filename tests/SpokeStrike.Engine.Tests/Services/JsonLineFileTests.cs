@@ -24,6 +24,42 @@ public sealed class JsonLineFileTests
     }
 
     [Fact]
+    public void A_line_torn_by_a_failed_write_is_ended_before_the_next_one()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("analytics.jsonl");
+        var file = new JsonLineFile(path);
+        Write(file, "{\"n\":1}");
+        // The next write fails, as on a full disk, and leaves half a line behind.
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        using (new LogCapture())
+        {
+            Write(file, "{\"n\":2}");
+        }
+
+        Directory.Delete(path);
+        File.WriteAllText(path, "{\"n\":1}\n{\"n\":2,\"na");
+        Write(file, "{\"n\":3}");
+
+        Assert.Equal([1, 3], Numbers(path));
+    }
+
+    [Fact]
+    public void Lines_are_dropped_while_the_disk_has_less_free_than_the_reserve()
+    {
+        using var dir = new TempDirectory();
+        var file = new JsonLineFile(dir.File("analytics.jsonl"), reserveBytes: long.MaxValue);
+        using var log = new LogCapture();
+
+        Write(file, "{\"n\":1}");
+        Write(file, "{\"n\":2}");
+
+        Assert.False(File.Exists(file.Path));
+        Assert.Single(log.Lines, line => line.Contains("almost full"));
+    }
+
+    [Fact]
     public void A_full_file_rolls_over_to_the_numbered_file_and_writing_continues_in_a_fresh_one()
     {
         using var dir = new TempDirectory();
@@ -61,6 +97,13 @@ public sealed class JsonLineFileTests
 
         Assert.True(file.WaitForWrites(Wait));
         Assert.Single(log.Lines, line => line.Contains("WARN") && line.Contains("analytics.jsonl"));
+    }
+
+    private static void Write(JsonLineFile file, string line)
+    {
+        file.Append(line);
+        file.Flush();
+        Assert.True(file.WaitForWrites(Wait));
     }
 
     private static List<int> Numbers(string path) => JsonLineFile.ReadAll(path).Select(line => line.GetProperty("n").GetInt32()).ToList();

@@ -1,4 +1,5 @@
 using SpokeStrike.Engine.Storage;
+using SpokeStrike.Engine.Tests.Services;
 using SpokeStrike.Engine.Tests.Util;
 
 namespace SpokeStrike.Engine.Tests.Storage;
@@ -36,5 +37,28 @@ public class DataDirectoryLockTests
 
         Assert.NotNull(held);
         Assert.NotNull(again);
+    }
+
+    [Theory]
+    [InlineData(false, SaveStatus.Saved)]
+    [InlineData(true, SaveStatus.FolderTaken)]
+    public void A_deleted_data_folder_is_made_again_and_locked_before_the_next_save_unless_another_game_took_it(
+        bool anotherGameCame, SaveStatus status)
+    {
+        using var dir = new TempDirectory();
+        using var held = DataDirectoryLock.TryAcquire(dir.Path)!;
+        var store = new PreferenceStore(dir.Path, held);
+        store.SetInt("Level", 3);
+        Directory.Delete(dir.Path, recursive: true);
+        using var other = anotherGameCame ? DataDirectoryLock.TryAcquire(DataDirectory.Resolve(dir.Path)) : null;
+
+        using (new LogCapture())
+        {
+            store.SetInt("Level", 4);
+        }
+
+        Assert.Equal(status, store.LastSave);
+        Assert.Equal(anotherGameCame ? -1 : 4, new PreferenceStore(dir.Path).GetInt("Level", -1));
+        Assert.Null(DataDirectoryLock.TryAcquire(dir.Path));
     }
 }

@@ -240,6 +240,142 @@ public class PreferenceStoreTests
         Assert.Contains("Cannot save preferences", Assert.Single(log));
     }
 
+    public enum BadByteIn
+    {
+        Key,
+        String,
+        Backup,
+        LeftoverTemp,
+    }
+
+    // 0xFF never occurs in UTF-8.
+    [Theory]
+    [InlineData(BadByteIn.Key, 2)]
+    [InlineData(BadByteIn.String, 2)]
+    [InlineData(BadByteIn.Backup, 0)]
+    [InlineData(BadByteIn.LeftoverTemp, 3)]
+    public void Invalid_utf8_anywhere_makes_that_file_damaged_and_the_store_goes_on(BadByteIn place, int level)
+    {
+        using var dir = new TempDirectory();
+        var main = dir.File(PreferenceStore.FileName);
+        byte[] Bad(string before, string after) => [.. System.Text.Encoding.UTF8.GetBytes(before), 0xFF, .. System.Text.Encoding.UTF8.GetBytes(after)];
+        switch (place)
+        {
+            case BadByteIn.Key:
+                File.WriteAllBytes(main, Bad("{\"ints\": {\"Lev", "el\": 3}}"));
+                File.WriteAllText(main + ".bak", GoodBackup);
+                break;
+            case BadByteIn.String:
+                File.WriteAllBytes(main, Bad("{\"ints\": {\"Level\": 3}, \"strings\": {\"Name\": \"A", "\"}}"));
+                File.WriteAllText(main + ".bak", GoodBackup);
+                break;
+            case BadByteIn.Backup:
+                File.WriteAllBytes(main + ".bak", Bad("{\"ints\": {\"Level\": 2}, \"strings\": {\"Name\": \"", "\"}}"));
+                break;
+            case BadByteIn.LeftoverTemp:
+                File.WriteAllText(main, "{\"ints\": {\"Level\": 3}}");
+                File.WriteAllBytes(main + ".tmp", Bad("{\"ints\": {\"Level\": 4}, \"strings\": {\"Name\": \"", "\"}}"));
+                break;
+        }
+
+        PreferenceStore? store = null;
+        var log = CaptureLog(() => store = new PreferenceStore(dir.Path));
+        store!.SetInt("Coins", 1);
+
+        Assert.Equal(level, store.GetInt("Level"));
+        Assert.Single(log);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+        var aside = Directory.GetFiles(dir.Path, "*.corrupt-*");
+        Assert.Equal(place == BadByteIn.LeftoverTemp ? 0 : 1, aside.Length);
+        Assert.Contains(place == BadByteIn.LeftoverTemp ? "removed" : "not UTF-8", log[0]);
+        Assert.Equal(level, new PreferenceStore(dir.Path).GetInt("Level"));
+    }
+
+    [Theory]
+    // killed after this step of the batch's one save, its temporary file torn or whole → the keys a fresh load sees
+    [InlineData("temp written", true, "1 10 0")]
+    [InlineData("temp written", false, "2 5 1")]
+    [InlineData("temp renamed", false, "2 5 1")]
+    [InlineData("", false, "2 5 1")]
+    public void A_batch_of_changes_is_one_save_that_a_crash_keeps_whole_or_not_at_all(string killedAfter, bool tearTemp, string expected)
+    {
+        using var dir = new TempDirectory();
+        var store = new PreferenceStore(dir.Path);
+        using (store.BeginBatch())
+        {
+            store.SetInt("Level", 1);
+            store.SetInt("Coins", 10);
+        }
+
+        var renames = 0;
+        DurableFile.AfterStep = step =>
+        {
+            renames += step == "temp renamed" ? 1 : 0;
+            if (step == killedAfter)
+            {
+                TearIf(tearTemp, dir.File(PreferenceStore.FileName + ".tmp"));
+                throw new IOException("killed");
+            }
+        };
+        try
+        {
+            CaptureLog(() =>
+            {
+                using var outer = store.BeginBatch();
+                store.SetInt("Level", 2);
+                using (store.BeginBatch())
+                {
+                    store.SetInt("Coins", 5);
+                }
+
+                store.SetInt("Upgrade", 1);
+                Assert.Equal(0, renames);
+            });
+        }
+        finally
+        {
+            DurableFile.AfterStep = null;
+        }
+
+        var reopened = new PreferenceStore(dir.Path);
+        Assert.Equal(expected, $"{reopened.GetInt("Level")} {reopened.GetInt("Coins")} {reopened.GetInt("Upgrade")}");
+        Assert.True(renames <= 1);
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_written_does_not_stop_the_save()
+    {
+        using var dir = new TempDirectory();
+        var store = new PreferenceStore(dir.Path);
+        store.SetInt("Level", 1);
+        Directory.CreateDirectory(dir.File(PreferenceStore.FileName + ".bak"));
+
+        var log = CaptureLog(() => store.SetInt("Level", 2));
+
+        Assert.Equal(SaveStatus.Saved, store.LastSave);
+        Assert.Equal(2, new PreferenceStore(dir.Path).GetInt("Level"));
+        Assert.Contains("Cannot update the backup", Assert.Single(log));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_full_disk_is_told_apart_and_leaves_no_partial_file()
+    {
+        using var dir = new TempDirectory();
+        var store = new PreferenceStore(dir.Path);
+        store.SetInt("Level", 1);
+        // Every write to /dev/full fails with "no space left on device".
+        File.CreateSymbolicLink(dir.File(PreferenceStore.FileName + ".tmp"), "/dev/full");
+
+        CaptureLog(() => store.SetInt("Level", 2));
+        var full = store.LastSave;
+        store.SetInt("Level", 3);
+
+        Assert.Equal(SaveStatus.DiskFull, full);
+        Assert.Equal(SaveStatus.Saved, store.LastSave);
+        Assert.Equal(3, new PreferenceStore(dir.Path).GetInt("Level"));
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]

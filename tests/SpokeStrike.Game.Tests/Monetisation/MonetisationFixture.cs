@@ -1,6 +1,7 @@
 using System.Text.Json;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Services;
+using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.UI;
 
 namespace SpokeStrike.Game.Tests.Monetisation;
@@ -14,8 +15,9 @@ internal sealed class MonetisationFixture : IDisposable
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "spokestrike-tests-" + Guid.NewGuid().ToString("N"));
     private readonly PlatformServices _previous = PlatformServices.Current;
 
-    public MonetisationFixture(string tuning = "{}", float fillRate = 1f, string rewardedId = RewardedId)
+    public MonetisationFixture(string tuning = "{}", float fillRate = 1f, string rewardedId = RewardedId, PreferenceStore? prefs = null)
     {
+        World.Prefs = prefs ?? World.Prefs;
         Directory.CreateDirectory(_dir);
         var settings = new BuildSettings { AdSdkKey = SdkKey, RewardedAdUnitId = rewardedId, InterstitialAdUnitId = InterstitialId, FillRate = fillRate };
         Services = new PlatformServices(settings, _dir, adSeed: 7);

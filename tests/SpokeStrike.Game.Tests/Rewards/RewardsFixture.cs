@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.UI;
 using SpokeStrike.Game.Tests.Monetisation;
 
@@ -15,9 +16,9 @@ internal sealed class RewardsFixture : IDisposable
         "UIUpgrade": { "ratioSpeedPlayer": 1.1, "ratioHealthPlayer": 1.2, "ratioDamagePlayer": 1.3 }
         """;
 
-    public RewardsFixture(string rewardedId = "", float fillRate = 1f)
+    public RewardsFixture(string rewardedId = "", float fillRate = 1f, PreferenceStore? prefs = null)
     {
-        Game = new MonetisationFixture("{" + Values + "}", fillRate, rewardedId);
+        Game = new MonetisationFixture("{" + Values + "}", fillRate, rewardedId, prefs);
         World.Build(() =>
         {
             var canvas = World.CreateCanvas("Interface");
