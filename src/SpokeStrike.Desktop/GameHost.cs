@@ -18,8 +18,9 @@ internal static class GameHost
     {
         // The game's content (levels, sounds) is made while the window opens, so the first frame waits for neither.
         var prepared = Task.Run(prepare);
+        // Always run: a minimised window would otherwise stop inside the library's poll, where the game cannot pause.
         // Hidden until it stands in its place, so it does not jump there in front of the player.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | Multisampling.WindowFlags(world.Prefs) | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | Multisampling.WindowFlags(world.Prefs) | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "SpokeStrike");
         if (!Raylib.IsWindowReady())
         {
@@ -39,7 +40,8 @@ internal static class GameHost
         {
             using var view = new WindowView(screenshotPath);
             var bot = prepared.GetAwaiter().GetResult();
-            return new FrameLoop(world, new WindowFrameClock(view.Devices), StatsView.Around(new PlacementWatch(view, memory), stats), bot, frameLimit).Run();
+            var clock = new WindowFrameClock(new WindowEvents(view.Devices), view.Close, () => Raylib.IsWindowMinimized());
+            return new FrameLoop(world, clock, StatsView.Around(new PlacementWatch(view, memory), stats), bot, frameLimit).Run();
         }
         finally
         {

@@ -42,7 +42,10 @@ internal sealed class WindowView : IFrameView, IDisposable
     /// <summary>What went down between two frames; the clock records into it at every event poll.</summary>
     public DeviceRecorder Devices { get; } = new();
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>The close button, the window manager's close or Alt+F4, as the clock's polls saw them.</summary>
+    public CloseLatch Close { get; } = new();
+
+    public bool CloseRequested => Close.Requested;
 
     // The error screen stays up until the player closes the window.
     public bool ShowsErrors => true;
@@ -53,6 +56,7 @@ internal sealed class WindowView : IFrameView, IDisposable
         world.Screen.Height = Raylib.GetScreenHeight();
         world.Screen.Portrait = world.Screen.Height >= world.Screen.Width;
         var input = world.Input;
+        input.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         if (readPointer)
         {
             ReadPointer(input);

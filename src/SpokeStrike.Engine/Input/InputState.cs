@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly ButtonStates _pointer = new(1);
     private readonly Dictionary<string, float> _virtualAxes = new();
     private bool _padWasConnected;
+    private bool _wasFocused = true;
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -27,6 +28,9 @@ public sealed class InputState
 
     /// <summary>The gamepad went away since the last frame (unplugged, out of battery).</summary>
     public bool PadLost { get; private set; }
+
+    /// <summary>The window lost the keyboard or was minimised since the last frame.</summary>
+    public bool FocusLost { get; private set; }
 
     /// <summary>The left stick, x to the right and y up, with the dead zone taken out.</summary>
     public Vector2 PadStick { get; private set; }
@@ -63,6 +67,13 @@ public sealed class InputState
         _padWasConnected = PadConnected = connected;
         PadStick = connected ? new Vector2(DeadZone(stick.X), DeadZone(stick.Y)) : Vector2.Zero;
         PadTrigger = connected ? Math.Clamp(trigger, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Called by a host with a window once per frame: whether the window has the keyboard and is not minimised.</summary>
+    public void SetFocus(bool focused)
+    {
+        FocusLost = _wasFocused && !focused;
+        _wasFocused = focused;
     }
 
     /// <summary>Called by the host once per frame for every pad button, after <see cref="SetPad"/>.</summary>

@@ -45,6 +45,7 @@ public static class SettingsTemplate
         haptic._hapticOnImage = hapticsOn;
         haptics.Clicked += haptic.OnClickBtn;
         settings._frameTimeOn = Switch(root, 7, "Show frame time", settings.ToggleFrameTime).On;
+        settings._focusPauseOn = Switch(root, 8, "Pause when away", settings.ToggleFocusPause).On;
         var done = InterfaceStyle.Button(root, DoneButtonName, "DONE", InterfaceStyle.Play, Anchors.Bottom, new Vector2(0, -110), new Vector2(640, 170));
         done.Clicked += settings.Close;
         root.Owner.SetActive(false);

@@ -12,10 +12,13 @@ public sealed class UIPause : Component
     public UISettings? _settings;
     private bool _paused;
     private float _resumeScale = 1f;
+    private GameSettings? _settingsStore;
 
     public static UIPause? Instance { get; set; }
 
     public bool IsPaused => _paused;
+
+    private GameSettings Settings => _settingsStore ??= new GameSettings(World);
 
     public override void OnCreated()
     {
@@ -120,8 +123,9 @@ public sealed class UIPause : Component
 
     public override void OnFrame()
     {
-        // Escape and the pad's B go back; P and Start pause or resume; a pad pulled out mid-race only pauses.
-        if (Input.PadLost)
+        // Escape and the pad's B go back; P and Start pause or resume; a pad pulled out mid-race, or switching to
+        // another window, only pauses.
+        if (Input.PadLost || (Input.FocusLost && Settings.PauseOnFocusLoss))
         {
             RequestPause();
         }
