@@ -44,6 +44,15 @@ public sealed class InputState
     /// <summary>P, the pad's Start, or a pad lost this frame: the race pauses.</summary>
     public bool PauseRequested => GetKeyDown(Key.P) || GetPadButtonDown(PadButton.Start) || PadLost;
 
+    /// <summary>
+    /// Alt is held, or went down or up since the last frame: a chord tapped between two frames still counts, and a
+    /// key pressed with it is part of the chord.
+    /// </summary>
+    public bool AltDown => AltKey(Key.LeftAlt) || AltKey(Key.RightAlt);
+
+    /// <summary>Enter on its own: with Alt it is a chord (full screen), not a press of the screen's main button.</summary>
+    public bool ConfirmKeyDown => GetKeyDown(Key.Enter) && !AltDown;
+
     /// <summary>Called by the host once per frame with the pointer as it is now; edges are worked out here.</summary>
     /// <param name="pressed">The button went down since the last frame, even if it is already up again.</param>
     public void SetPointer(Vector2 position, bool held, bool pressed = false)
@@ -110,6 +119,8 @@ public sealed class InputState
     private float Forward() => KeyAxis(Key.Up, Key.W) + KeyAxis(Key.LeftShift, Key.RightShift) > 0f ? 1f : 0f;
 
     private float PadForward() => GetPadButton(PadButton.A) ? 1f : PadTrigger;
+
+    private bool AltKey(Key key) => GetKey(key) || GetKeyDown(key) || GetKeyUp(key);
 
     private float KeyAxis(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
 
