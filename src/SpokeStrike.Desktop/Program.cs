@@ -42,6 +42,7 @@ public static class Program
             UiFonts.Prepare();
         }
 
+        TerminationSignal.Listen();
         return Run(options);
     }
 
