@@ -16,6 +16,8 @@ public static class DevelopmentTemplate
         }
 
         var debugger = InterfaceStyle.Button(startScreen, DebuggerButtonName, "ADS DEBUG", InterfaceStyle.Muted, Anchors.TopRight, new Vector2(-40, 190), new Vector2(330, 90));
+        // The buttons' own caption size is for their full height; this one is a small strip.
+        debugger.Owner.FindChild("Label")!.GetComponent<UIText>()!.FontSize = 46f;
         debugger.Clicked += () => canvas.World.FindComponent<AdMediationDebugger>()?.ShowDebugger();
     }
 }

@@ -29,6 +29,7 @@ public static class SettingsTemplate
         var root = canvas.CreateGroup("Settings");
         var backdrop = root.CreateImage("Backdrop", InterfaceStyle.Ink.WithAlpha(0.94f));
         backdrop.RectNode.Stretch();
+        backdrop.AddComponent<UIFillWindow>();
         InterfaceStyle.Label(root, "Title", "SETTINGS", 130f, InterfaceStyle.Accent, 10f)
             .RectNode.Place(Anchors.Top, new Vector2(0, 150), new Vector2(1000, 180));
         var settings = root.AddComponent<UISettings>();
