@@ -18,6 +18,9 @@ public sealed class InputState
     private bool _padWasConnected;
     private bool _wasFocused = true;
 
+    /// <summary>The keys' names on the player's keyboard layout.</summary>
+    public KeyLabels KeyLabels { get; } = new();
+
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld => _pointer.Held(0);
