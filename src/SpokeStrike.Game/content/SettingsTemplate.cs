@@ -11,8 +11,8 @@ public static class SettingsTemplate
     public const string GearButtonName = "SettingsButton";
     public const string DoneButtonName = "SettingsDone";
 
-    private const float RowTop = 380f;
-    private const float RowStep = 150f;
+    private const float RowTop = 370f;
+    private const float RowStep = 136f;
     private static readonly Vector2 ControlSize = new(420, 110);
 
     /// <summary>Builds the (hidden) screen on the canvas and its gear button on the start screen.</summary>

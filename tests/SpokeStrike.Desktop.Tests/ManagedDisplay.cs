@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace SpokeStrike.Desktop.Tests;
+
+/// <summary>
+/// A virtual screen of its own with a window manager on it, for what only a managed window does (the close button,
+/// Alt+F4). Kept apart from the tests' shared screen, whose windows must stay where they open.
+/// </summary>
+public sealed class ManagedDisplay : IDisposable
+{
+    private static readonly string[] Tools = ["Xvfb", "openbox", "wmctrl", "xdotool"];
+    private readonly Process _server;
+    private readonly Process _manager;
+
+    private ManagedDisplay(string name, Process server, Process manager)
+    {
+        Name = name;
+        _server = server;
+        _manager = manager;
+    }
+
+    /// <summary>The DISPLAY value of the screen.</summary>
+    public string Name { get; }
+
+    /// <summary>Why the screen cannot be had here, or null.</summary>
+    public static string? Missing() => Tools.FirstOrDefault(tool => Which(tool) is null) is { } tool ? $"{tool} is not installed" : null;
+
+    public static ManagedDisplay Start()
+    {
+        var number = Enumerable.Range(140, 60).First(n => !File.Exists($"/tmp/.X{n}-lock"));
+        var name = $":{number}";
+        var server = Process.Start(new ProcessStartInfo("Xvfb", [name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]) { RedirectStandardError = true })!;
+        WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), "the virtual screen");
+        var manager = Process.Start(Tool("openbox", name))!;
+        var display = new ManagedDisplay(name, server, manager);
+        WaitFor(() => display.Run("wmctrl", "-m").ExitCode == 0, "the window manager");
+        return display;
+    }
+
+    /// <summary>Runs a tool against the screen to its end.</summary>
+    public (int ExitCode, string Output) Run(string tool, params string[] args)
+    {
+        using var process = Process.Start(Tool(tool, Name, args))!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output);
+    }
+
+    /// <summary>Waits, checking every tenth of a second, until the condition holds; fails after two minutes.</summary>
+    public static void WaitFor(Func<bool> condition, string what)
+    {
+        var patience = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (patience.Elapsed > TimeSpan.FromMinutes(2))
+            {
+                Assert.Fail($"Gave up waiting for {what}.");
+            }
+            Thread.Sleep(100);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var process in new[] { _manager, _server })
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
+            process.Dispose();
+        }
+    }
+
+    private static ProcessStartInfo Tool(string tool, string display, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool, args) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display;
+        return start;
+    }
+
+    private static string? Which(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(dir => Path.Combine(dir, tool)).FirstOrDefault(File.Exists);
+}
