@@ -37,7 +37,9 @@ public sealed class CloseRequestTests : IDisposable
         }
         else
         {
-            display.Run("xdotool", "search", "--name", "SpokeStrike", "windowactivate", "--sync", "key", "alt+F4");
+            // Typed as a player types it, through the server, so that the window manager's binding takes it.
+            display.Run("xdotool", "search", "--name", "SpokeStrike", "windowactivate", "--sync");
+            display.Run("xdotool", "key", "alt+F4");
         }
 
         var closed = game.WaitForExit(TimeSpan.FromSeconds(20));
