@@ -1,10 +1,12 @@
 using SpokeStrike.Desktop.Rendering;
+using SpokeStrike.Desktop.Windowing;
 
 namespace SpokeStrike.Desktop.Tests;
 
 public sealed class GlVersionCheckTests
 {
     [Theory]
+    [InlineData(GlxVersionProbe.CoreVersion)]
     [InlineData("3.3 (Core Profile) Mesa 22.3.6")]
     [InlineData("4.6.0 NVIDIA 535.54")]
     [InlineData("OpenGL ES 3.3 Mesa")]

@@ -25,11 +25,14 @@ internal static unsafe partial class GlxVersionProbe
     private const int CoreProfileBit = 0x1;
     private const int GlVersion = 0x1F02;
 
+    /// <summary>What the probe reports for a driver that gives the core context the library asks for.</summary>
+    public const string CoreVersion = "3.3 core profile";
+
     private static int s_errors;
 
     /// <summary>
-    /// The GL_VERSION of the 3.3 core context, or else of an old-style one, or null when the driver gives none; false
-    /// where X or GL could not be asked at all (the library then tries by itself).
+    /// <see cref="CoreVersion"/> when the driver gives the 3.3 core context, or else the GL_VERSION of an old-style
+    /// one, or null when it gives none; false where X or GL could not be asked at all (the library then tries by itself).
     /// </summary>
     public static bool TryProbe(out string? version)
     {
@@ -87,13 +90,18 @@ internal static unsafe partial class GlxVersionProbe
         }
     }
 
+    // Having the core context is answer enough; only a driver that refuses it is asked its version, which needs a
+    // context made current, a few times the cost.
     private static string? VersionOf(nint display, nint config)
     {
-        var context = CreateCoreContext(display, config);
-        if (context == 0)
+        var core = CreateCoreContext(display, config);
+        if (core != 0)
         {
-            context = Refused(display, glXCreateNewContext(display, config, GlxRgbaType, 0, 1));
+            glXDestroyContext(display, core);
+            return CoreVersion;
         }
+
+        var context = Refused(display, glXCreateNewContext(display, config, GlxRgbaType, 0, 1));
         if (context == 0)
         {
             return null;
