@@ -10,13 +10,12 @@ public sealed class ManagedDisplay : IDisposable
 {
     private static readonly string[] Tools = ["Xvfb", "openbox", "wmctrl", "xdotool"];
     private readonly Process _server;
-    private readonly Process _manager;
+    private Process? _manager;
 
-    private ManagedDisplay(string name, Process server, Process manager)
+    private ManagedDisplay(string name, Process server)
     {
         Name = name;
         _server = server;
-        _manager = manager;
     }
 
     /// <summary>The DISPLAY value of the screen.</summary>
@@ -30,11 +29,20 @@ public sealed class ManagedDisplay : IDisposable
         var number = Enumerable.Range(140, 60).First(n => !File.Exists($"/tmp/.X{n}-lock"));
         var name = $":{number}";
         var server = Process.Start(new ProcessStartInfo("Xvfb", [name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]) { RedirectStandardError = true })!;
-        WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), "the virtual screen");
-        var manager = Process.Start(Tool("openbox", name))!;
-        var display = new ManagedDisplay(name, server, manager);
-        WaitFor(() => display.Run("wmctrl", "-m").ExitCode == 0, "the window manager");
-        return display;
+        var display = new ManagedDisplay(name, server);
+        try
+        {
+            WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), "the virtual screen");
+            display._manager = Process.Start(Tool("openbox", name))!;
+            WaitFor(() => display.Run("wmctrl", "-m").ExitCode == 0, "the window manager");
+            return display;
+        }
+        catch
+        {
+            // A screen left running would outlive the tests.
+            display.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Runs a tool against the screen to its end.</summary>
@@ -62,7 +70,7 @@ public sealed class ManagedDisplay : IDisposable
 
     public void Dispose()
     {
-        foreach (var process in new[] { _manager, _server })
+        foreach (var process in new[] { _manager, _server }.OfType<Process>())
         {
             if (!process.HasExited)
             {
