@@ -41,8 +41,8 @@ internal sealed class FrameLoop
         return ExitCode();
     }
 
-    // The game's own quit ends the run like closing the window. A view that shows the error screen lets the player
-    // read it and close; without one the run ends at once.
+    // The game's own quit and SIGTERM end the run like closing the window. A view that shows the error screen lets
+    // the player read it and close; without one the run ends at once.
     private bool Stopped() => _view.CloseRequested || _world.QuitRequested || (_world.FatalError is not null && !_view.ShowsErrors);
 
     // One whole frame; true when it was the last.

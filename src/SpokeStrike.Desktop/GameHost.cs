@@ -2,6 +2,7 @@ using Raylib_cs;
 using SpokeStrike.Desktop.Rendering;
 using SpokeStrike.Desktop.Windowing;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Util;
 
 namespace SpokeStrike.Desktop;
 
@@ -18,8 +19,16 @@ internal static class GameHost
     {
         // The game's content (levels, sounds) is made while the window opens, so the first frame waits for neither.
         var prepared = Task.Run(prepare);
+        if (GlxVersionProbe.TryProbe(out var offered) && GlVersionCheck.Problem(offered) is { } tooOld)
+        {
+            // The log writes the line to the terminal as well.
+            Log.Error(tooOld);
+            prepared.GetAwaiter().GetResult();
+            return 1;
+        }
+        // Always run: a minimised window would otherwise stop inside the library's poll, where the game cannot pause.
         // Hidden until it stands in its place, so it does not jump there in front of the player.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | Multisampling.WindowFlags(world.Prefs) | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | Multisampling.WindowFlags(world.Prefs) | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "SpokeStrike");
         if (!Raylib.IsWindowReady())
         {
@@ -40,7 +49,8 @@ internal static class GameHost
         {
             using var view = new WindowView(screenshotPath);
             var bot = prepared.GetAwaiter().GetResult();
-            return new FrameLoop(world, new WindowFrameClock(view.Devices), StatsView.Around(new PlacementWatch(view, memory), stats), bot, frameLimit).Run();
+            var clock = new WindowFrameClock(new WindowEvents(view.Devices), view.Close, () => Raylib.IsWindowMinimized());
+            return new FrameLoop(world, clock, StatsView.Around(new SlowDrawingWatch(new PlacementWatch(view, memory)), stats), bot, frameLimit).Run();
         }
         finally
         {

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using SpokeStrike.Engine.Core;
 
 namespace SpokeStrike.Desktop;
@@ -6,39 +5,43 @@ namespace SpokeStrike.Desktop;
 /// <summary>
 /// Real time: waits out each frame to the world's target rate and reports how long the last one took. The wait is
 /// ours, not the library's, so that it can poll the devices every millisecond or so and record each poll: the library
-/// keeps only the state at a poll, and polling once a frame would lose a click shorter than a frame.
+/// keeps only the state at a poll, and polling once a frame would lose a click shorter than a frame. Its close flag
+/// too lasts only until the next poll, so every poll's flag goes into the close latch.
 /// </summary>
 internal sealed class WindowFrameClock : IFrameClock
 {
     private const int FallbackFrameRate = 60;
-    private const int SliceMilliseconds = 1;
+
+    /// <summary>A minimised window draws for nobody; it still polls, so a close or a restore is seen.</summary>
+    internal const int MinimisedFrameRate = 10;
 
     /// <summary>How far behind its schedule the clock may run: a little more than a slice can oversleep.</summary>
     internal const double CatchUpSeconds = 0.002;
 
-    private readonly DeviceRecorder _devices;
+    private readonly IEventSource _events;
+    private readonly CloseLatch _close;
+    private readonly Func<bool> _minimised;
     private double _frameStart;
 
-    public WindowFrameClock(DeviceRecorder devices)
+    public WindowFrameClock(IEventSource events, CloseLatch close, Func<bool> minimised)
     {
-        _devices = devices;
-        // The library must not wait inside its end of the frame: it would poll only once after the wait.
-        Raylib.SetTargetFPS(0);
+        _events = events;
+        _close = close;
+        _minimised = minimised;
     }
 
     public float NextFrameTime(World world)
     {
         // The poll that ended the last frame.
-        _devices.Record();
-        _frameStart = NextFrameStart(_frameStart, 1.0 / TargetRate(world), Raylib.GetTime());
-        while (Raylib.GetTime() < _frameStart)
+        Record();
+        _frameStart = NextFrameStart(_frameStart, 1.0 / TargetRate(world), _events.Now);
+        while (_events.Now < _frameStart && !_close.Requested)
         {
-            Thread.Sleep(SliceMilliseconds);
-            Raylib.PollInputEvents();
-            _devices.Record();
+            _events.SleepAndPoll();
+            Record();
         }
         // The library times a frame from one swap to the next: the last frame's time includes the wait before it.
-        return Raylib.GetFrameTime();
+        return _events.LastFrameTime;
     }
 
     /// <summary>
@@ -48,6 +51,16 @@ internal sealed class WindowFrameClock : IFrameClock
     /// </summary>
     internal static double NextFrameStart(double lastStart, double period, double now) => Math.Max(lastStart + period, now - CatchUpSeconds);
 
+    private void Record()
+    {
+        _events.Record();
+        _close.Sample(_events.CloseFlagged);
+    }
+
     // Under a virtual screen the monitor reports no refresh rate, so pacing must not lean on vsync.
-    private static int TargetRate(World world) => world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : FallbackFrameRate;
+    private int TargetRate(World world)
+    {
+        var rate = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : FallbackFrameRate;
+        return _minimised() ? Math.Min(rate, MinimisedFrameRate) : rate;
+    }
 }

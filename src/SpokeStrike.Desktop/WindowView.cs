@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SpokeStrike.Desktop.Rendering;
+using SpokeStrike.Desktop.Windowing;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Input;
 
@@ -32,6 +33,9 @@ internal sealed class WindowView : IFrameView, IDisposable
 
     private readonly DesktopRenderer _renderer = new();
     private readonly string? _screenshotPath;
+    private readonly X11KeyboardLayout? _layout = X11KeyboardLayout.TryOpen();
+    private (Key Key, KeyboardKey Device)[] _keyMap = KeyMap;
+    private bool _hadFocus;
 
     /// <param name="screenshotPath">Where the last frame is written as a PNG, or null for no screenshot.</param>
     public WindowView(string? screenshotPath)
@@ -42,7 +46,10 @@ internal sealed class WindowView : IFrameView, IDisposable
     /// <summary>What went down between two frames; the clock records into it at every event poll.</summary>
     public DeviceRecorder Devices { get; } = new();
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>The close button, the window manager's close or Alt+F4, as the clock's polls saw them.</summary>
+    public CloseLatch Close { get; } = new();
+
+    public bool CloseRequested => Close.Requested;
 
     // The error screen stays up until the player closes the window.
     public bool ShowsErrors => true;
@@ -53,6 +60,15 @@ internal sealed class WindowView : IFrameView, IDisposable
         world.Screen.Height = Raylib.GetScreenHeight();
         world.Screen.Portrait = world.Screen.Height >= world.Screen.Width;
         var input = world.Input;
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        input.SetFocus(focused);
+        // The player may have switched layouts while away.
+        if (focused && !_hadFocus)
+        {
+            FollowLayout(input);
+        }
+
+        _hadFocus = focused;
         if (readPointer)
         {
             ReadPointer(input);
@@ -78,6 +94,22 @@ internal sealed class WindowView : IFrameView, IDisposable
     {
         _renderer.Dispose();
         Devices.Dispose();
+        _layout?.Dispose();
+    }
+
+    private void FollowLayout(InputState input)
+    {
+        if (_layout is null)
+        {
+            return;
+        }
+
+        var letters = _layout.Letters();
+        _keyMap = KeyBindings.Map(letters);
+        foreach (var (key, device) in _keyMap)
+        {
+            input.KeyLabels.Set(key, KeyBindings.Label(key, device, letters));
+        }
     }
 
     private void ReadPointer(InputState input)
@@ -94,7 +126,7 @@ internal sealed class WindowView : IFrameView, IDisposable
 
     private void ReadKeys(InputState input)
     {
-        foreach (var (key, device) in KeyMap)
+        foreach (var (key, device) in _keyMap)
         {
             input.SetKey(key, Raylib.IsKeyDown(device), Devices.KeyPressed(device));
         }

@@ -38,4 +38,27 @@ public sealed class WindowFitTests
         Assert.Equal(new Rectangle(fx, fy, fw, fh), fitted);
         Assert.Equal(corrected, correction is not null);
     }
+
+    [Fact]
+    public void A_place_off_every_screen_is_named_by_its_centre()
+    {
+        WindowFit.Fit(new Rectangle(1, 20, 6000, 400), Screens, 0, Game, out var correction);
+
+        Assert.Contains("its centre 3001,220 is off every screen", correction);
+    }
+
+    // The first window looks the same on every screen: scaled by the monitor's density, then fitted to its work area.
+    [Theory]
+    [InlineData(1f, 3840, 2100, 540, 960)]
+    [InlineData(2f, 3840, 2100, 1080, 1920)]
+    [InlineData(1.5f, 2560, 1400, 787, 1400)]
+    [InlineData(2f, 1920, 1040, 585, 1040)]
+    [InlineData(float.NaN, 1920, 1040, 540, 960)]
+    [InlineData(0.5f, 1920, 1040, 540, 960)]
+    public void The_first_window_follows_the_screen_density(float scale, int areaWidth, int areaHeight, int width, int height)
+    {
+        var fitted = WindowFit.Fit(null, [new Rectangle(0, 0, areaWidth, areaHeight)], 0, ScreenDensity.Scaled(Game, scale), out _);
+
+        Assert.Equal(new Size(width, height), fitted.Size);
+    }
 }

@@ -55,6 +55,18 @@ public sealed class WindowTests : IDisposable
         Assert.Equal($"SpokeStrike: Cannot connect to the X server of DISPLAY=localhost:59: nothing answered. {DisplayCheck.Advice}", output.Trim());
     }
 
+    // Before the check the window library went on without a context and the process died of a segmentation fault.
+    [DisplayFact]
+    public void Graphics_older_than_3_3_are_one_line_in_the_log_and_exit_code_1()
+    {
+        var (exitCode, output) = RunGame(new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, "--frames", "1", "--data-dir", _folder);
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(output.Split('\n'), l => l.Contains("OpenGL"));
+        Assert.Contains("SpokeStrike needs OpenGL 3.3; the graphics driver offers OpenGL 2.1", line);
+        Assert.Contains(line[line.IndexOf("SpokeStrike needs", StringComparison.Ordinal)..].Trim(), File.ReadAllText(Path.Combine(_folder, "spokestrike.log")));
+    }
+
     private static (int ExitCode, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
 
     private static (int ExitCode, string Output) RunGame(Dictionary<string, string?> environment, params string[] args)

@@ -2,9 +2,11 @@ using SpokeStrike.Engine.Core;
 
 namespace SpokeStrike.Desktop.Windowing;
 
-/// <summary>The window's view, with its place kept in the store as the player resizes it.</summary>
+/// <summary>The window's view, with its place kept in the store as the player resizes it, and its stacking kept to its focus.</summary>
 internal sealed class PlacementWatch(IFrameView view, WindowMemory memory) : IFrameView
 {
+    private readonly FullscreenStacking _stacking = new();
+
     public bool CloseRequested => view.CloseRequested;
 
     public bool ShowsErrors => view.ShowsErrors;
@@ -12,6 +14,7 @@ internal sealed class PlacementWatch(IFrameView view, WindowMemory memory) : IFr
     public void ReadInput(World world, bool readPointer)
     {
         memory.Watch();
+        _stacking.Watch();
         view.ReadInput(world, readPointer);
     }
 

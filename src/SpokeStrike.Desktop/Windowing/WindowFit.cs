@@ -28,7 +28,7 @@ internal static class WindowFit
         var area = AreaHolding(place, areas);
         if (area is null)
         {
-            problems.Add($"its position {place.X},{place.Y} is off every screen");
+            problems.Add($"its centre {place.X + place.Width / 2},{place.Y + place.Height / 2} is off every screen");
         }
 
         var screen = area ?? home;

@@ -7,8 +7,9 @@ using Rectangle = System.Drawing.Rectangle;
 namespace SpokeStrike.Desktop.Windowing;
 
 /// <summary>
-/// Keeps the window's place and size in the preference store: put back when the window opens (fitted to a screen),
-/// stored once a resize has settled and when the window closes. A full-screen window leaves the stored place alone.
+/// Keeps the window's place and size in the preference store: put back when the window opens (fitted to a screen and
+/// to the screen's density), stored once a move or a resize has settled and when the window closes. A full-screen
+/// window keeps the place it will come back to, moved onto its monitor, so the next start goes full screen there.
 /// </summary>
 internal sealed class WindowMemory
 {
@@ -20,19 +21,24 @@ internal sealed class WindowMemory
     // The window manager's title bar sits above the client area, inside the work area.
     private const int TitleBarAllowance = 40;
 
-    // A drag at the window's edge resizes it frame after frame; the store gets the size it comes to rest at.
-    private const int SettleFrames = 30;
+    // A drag moves or resizes the window frame after frame; the store gets the place it comes to rest at.
+    private const double SettleSeconds = 0.5;
 
     private readonly PreferenceStore _prefs;
-    private int _framesSinceResize = -1;
+    private readonly SettleWatch _settle = new(SettleSeconds);
+    private int _monitors;
 
     public WindowMemory(PreferenceStore prefs) => _prefs = prefs;
 
     public void Restore()
     {
-        var fitted = WindowFit.Fit(Stored(), WorkAreas(), Raylib.GetCurrentMonitor(), new Size(GameHost.DefaultWidth, GameHost.DefaultHeight), out var correction);
+        var preferred = ScreenDensity.Scaled(new Size(GameHost.DefaultWidth, GameHost.DefaultHeight), Raylib.GetWindowScaleDPI().X);
+        var fitted = WindowFit.Fit(Stored(), WorkAreas(), Raylib.GetCurrentMonitor(), preferred, out var correction);
         Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        _settle.Start(fitted);
+        _monitors = Raylib.GetMonitorCount();
+        FitMaximumSize();
         if (correction is null)
         {
             return;
@@ -45,26 +51,80 @@ internal sealed class WindowMemory
     /// <summary>Called once a frame.</summary>
     public void Watch()
     {
-        if (Raylib.IsWindowResized())
+        if (Raylib.GetMonitorCount() != _monitors)
         {
-            _framesSinceResize = 0;
+            _monitors = Raylib.GetMonitorCount();
+            MonitorsChanged();
         }
-        else if (_framesSinceResize >= 0 && ++_framesSinceResize >= SettleFrames)
+        if (_settle.Settled(Current(), Raylib.GetTime()))
         {
             Store();
+            FitMaximumSize();
         }
     }
 
     public void Store()
     {
-        _framesSinceResize = -1;
-        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Keep(Current());
+            return;
+        }
+        // The place to come back to, on the monitor the game is full screen on.
+        var monitor = MonitorArea(Raylib.GetCurrentMonitor());
+        var place = Stored() ?? new Rectangle(0, 0, GameHost.DefaultWidth, GameHost.DefaultHeight);
+        if (!monitor.Contains(Centre(place)))
+        {
+            Keep(new Rectangle(monitor.X + (monitor.Width - place.Width) / 2, monitor.Y + (monitor.Height - place.Height) / 2, place.Width, place.Height));
+        }
+    }
+
+    private static Rectangle Current()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new Rectangle((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    // A full-screen window whose monitor went away goes full screen on one that is there.
+    private static void MonitorsChanged()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || OnSomeMonitor(Centre(Current())))
         {
             return;
         }
 
-        var position = Raylib.GetWindowPosition();
-        Keep(new Rectangle((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        var home = MonitorArea(0);
+        Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowPosition(home.X + home.Width / 4, home.Y + home.Height / 4);
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info("The monitor the game was full screen on is gone; it is full screen on another.");
+    }
+
+    // The player cannot drag the window larger than the monitor it is on.
+    private static void FitMaximumSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowMaxSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    private static bool OnSomeMonitor(Point point)
+    {
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            if (MonitorArea(i).Contains(point))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static Point Centre(Rectangle place) => new(place.X + place.Width / 2, place.Y + place.Height / 2);
+
+    private static Rectangle MonitorArea(int monitor)
+    {
+        var corner = Raylib.GetMonitorPosition(monitor);
+        return new Rectangle((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     // One save: a crash must not keep a new place with an old size.
@@ -97,8 +157,7 @@ internal sealed class WindowMemory
         var areas = new List<Rectangle>();
         for (var i = 0; i < Raylib.GetMonitorCount(); i++)
         {
-            var corner = Raylib.GetMonitorPosition(i);
-            var area = new Rectangle((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            var area = MonitorArea(i);
             if (work is { } known && Rectangle.Intersect(area, known) is { IsEmpty: false } inside)
             {
                 area = new Rectangle(inside.X, inside.Y + TitleBarAllowance, inside.Width, Math.Max(1, inside.Height - TitleBarAllowance));

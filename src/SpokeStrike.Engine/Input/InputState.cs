@@ -16,6 +16,10 @@ public sealed class InputState
     private readonly ButtonStates _pointer = new(1);
     private readonly Dictionary<string, float> _virtualAxes = new();
     private bool _padWasConnected;
+    private bool _wasFocused = true;
+
+    /// <summary>The keys' names on the player's keyboard layout.</summary>
+    public KeyLabels KeyLabels { get; } = new();
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -27,6 +31,9 @@ public sealed class InputState
 
     /// <summary>The gamepad went away since the last frame (unplugged, out of battery).</summary>
     public bool PadLost { get; private set; }
+
+    /// <summary>The window lost the keyboard or was minimised since the last frame.</summary>
+    public bool FocusLost { get; private set; }
 
     /// <summary>The left stick, x to the right and y up, with the dead zone taken out.</summary>
     public Vector2 PadStick { get; private set; }
@@ -49,6 +56,15 @@ public sealed class InputState
 
     /// <summary>P, the pad's Start, or a pad lost this frame: the race pauses.</summary>
     public bool PauseRequested => GetKeyDown(Key.P) || GetPadButtonDown(PadButton.Start) || PadLost;
+
+    /// <summary>
+    /// Alt is held, or went down or up since the last frame: a chord tapped between two frames still counts, and a
+    /// key pressed with it is part of the chord.
+    /// </summary>
+    public bool AltDown => AltKey(Key.LeftAlt) || AltKey(Key.RightAlt);
+
+    /// <summary>Enter on its own: with Alt it is a chord (full screen), not a press of the screen's main button.</summary>
+    public bool ConfirmKeyDown => GetKeyDown(Key.Enter) && !AltDown;
 
     /// <summary>Called by the host once per frame with the pointer as it is now; edges are worked out here.</summary>
     /// <param name="pressed">The button went down since the last frame, even if it is already up again.</param>
@@ -73,6 +89,13 @@ public sealed class InputState
         _padWasConnected = PadConnected = connected;
         PadStick = connected ? new Vector2(DeadZone(stick.X), DeadZone(stick.Y)) : Vector2.Zero;
         PadTrigger = connected ? Math.Clamp(trigger, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Called by a host with a window once per frame: whether the window has the keyboard and is not minimised.</summary>
+    public void SetFocus(bool focused)
+    {
+        FocusLost = _wasFocused && !focused;
+        _wasFocused = focused;
     }
 
     /// <summary>Called by the host once per frame for every pad button, after <see cref="SetPad"/>.</summary>
@@ -109,6 +132,8 @@ public sealed class InputState
     private float Forward() => KeyAxis(Key.Up, Key.W) + KeyAxis(Key.LeftShift, Key.RightShift) > 0f ? 1f : 0f;
 
     private float PadForward() => GetPadButton(PadButton.A) ? 1f : PadTrigger;
+
+    private bool AltKey(Key key) => GetKey(key) || GetKeyDown(key) || GetKeyUp(key);
 
     private float KeyAxis(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
 

@@ -36,7 +36,7 @@ public sealed class UINavigation
         }
 
         var move = Move(input);
-        var confirm = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
+        var confirm = input.ConfirmKeyDown || input.GetPadButtonDown(PadButton.A);
         var back = input.BackRequested;
         if (move == Vector2.Zero && !confirm && !back)
         {

@@ -16,8 +16,9 @@ public static class DevelopmentTemplate
         }
 
         // At the road's left edge, clear of the title and of the rider.
-        var debugger = InterfaceStyle.Button(startScreen, DebuggerButtonName, "ADS DEBUG", InterfaceStyle.Muted, Anchors.TopLeft, new Vector2(30, 640), new Vector2(260, 80));
-        debugger.Owner.GetComponentInChildren<UIText>()!.FontSize = 44f;
+        var debugger = InterfaceStyle.Button(startScreen, DebuggerButtonName, "ADS DEBUG", InterfaceStyle.Muted, Anchors.TopLeft, new Vector2(30, 640), new Vector2(330, 80));
+        // The buttons' own caption size is for their full height; this one is a small strip.
+        debugger.Owner.FindChild("Label")!.GetComponent<UIText>()!.FontSize = 44f;
         debugger.Clicked += () => canvas.World.FindComponent<AdMediationDebugger>()?.ShowDebugger();
     }
 }

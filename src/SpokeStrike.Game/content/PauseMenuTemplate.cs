@@ -32,6 +32,7 @@ public static class PauseMenuTemplate
     {
         var backdrop = menu.CreateImage("Backdrop", InterfaceStyle.Ink.WithAlpha(0.6f));
         backdrop.RectNode.Stretch();
+        backdrop.AddComponent<UIFillWindow>();
         var panel = menu.CreateImage("Panel", InterfaceStyle.PanelColor, ImageShape.RoundedRectangle);
         panel.CornerRadius = 60f;
         panel.OutlineColor = InterfaceStyle.Ink;

@@ -11,8 +11,8 @@ public static class SettingsTemplate
     public const string GearButtonName = "SettingsButton";
     public const string DoneButtonName = "SettingsDone";
 
-    private const float RowTop = 380f;
-    private const float RowStep = 150f;
+    private const float RowTop = 370f;
+    private const float RowStep = 136f;
     private static readonly Vector2 ControlSize = new(420, 110);
 
     /// <summary>Builds the (hidden) screen on the canvas and its gear button on the start screen.</summary>
@@ -29,6 +29,7 @@ public static class SettingsTemplate
         var root = canvas.CreateGroup("Settings");
         var backdrop = root.CreateImage("Backdrop", InterfaceStyle.Ink.WithAlpha(0.94f));
         backdrop.RectNode.Stretch();
+        backdrop.AddComponent<UIFillWindow>();
         InterfaceStyle.Label(root, "Title", "SETTINGS", 130f, InterfaceStyle.Accent, 10f)
             .RectNode.Place(Anchors.Top, new Vector2(0, 150), new Vector2(1000, 180));
         var settings = root.AddComponent<UISettings>();
@@ -45,6 +46,7 @@ public static class SettingsTemplate
         haptic._hapticOnImage = hapticsOn;
         haptics.Clicked += haptic.OnClickBtn;
         settings._frameTimeOn = Switch(root, 7, "Show frame time", settings.ToggleFrameTime).On;
+        settings._focusPauseOn = Switch(root, 8, "Pause when away", settings.ToggleFocusPause).On;
         var done = InterfaceStyle.Button(root, DoneButtonName, "DONE", InterfaceStyle.Play, Anchors.Bottom, new Vector2(0, -110), new Vector2(640, 170));
         done.Clicked += settings.Close;
         root.Owner.SetActive(false);

@@ -16,6 +16,7 @@ public sealed class GameSettings
     public const string FullscreenKey = "Fullscreen";
     public const string FrameRateCapKey = "FrameRateCap";
     public const string ShowFrameTimeKey = "ShowFrameTime";
+    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
 
     /// <summary>The cap that means none: the window draws as fast as the machine goes.</summary>
     public const int Unlimited = 0;
@@ -73,6 +74,13 @@ public sealed class GameSettings
     {
         get => ReadFlag(ShowFrameTimeKey);
         set => StoreFlag(ShowFrameTimeKey, value);
+    }
+
+    /// <summary>Whether a race pauses when the window loses the keyboard or is minimised; on until the player turns it off.</summary>
+    public bool PauseOnFocusLoss
+    {
+        get => _world.Prefs.GetInt(PauseOnFocusLossKey, 1) != 0;
+        set => StoreFlag(PauseOnFocusLossKey, value);
     }
 
     /// <summary>Puts the stored settings into effect; values out of range are stored clamped, with one log line.</summary>
@@ -186,7 +194,7 @@ public sealed class GameSettings
             fixes.Add($"{key} {stored} → {read}");
             _world.Prefs.SetFloat(key, read);
         }
-        foreach (var key in new[] { MutedKey, FullscreenKey, ShowFrameTimeKey })
+        foreach (var key in new[] { MutedKey, FullscreenKey, ShowFrameTimeKey, PauseOnFocusLossKey })
         {
             var stored = _world.Prefs.GetInt(key, 0);
             if (stored is 0 or 1)

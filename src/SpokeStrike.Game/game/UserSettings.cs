@@ -22,11 +22,9 @@ public sealed class UserSettings : Component
             _settings.ToggleMute();
         }
 
-        if (Input.GetKeyDown(Key.F11) || (Input.GetKeyDown(Key.Enter) && AltHeld()))
+        if (Input.GetKeyDown(Key.F11) || (Input.GetKeyDown(Key.Enter) && Input.AltDown))
         {
             _settings.ToggleFullscreen();
         }
     }
-
-    private bool AltHeld() => Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
 }

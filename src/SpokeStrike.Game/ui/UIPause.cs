@@ -12,10 +12,13 @@ public sealed class UIPause : Component
     public UISettings? _settings;
     private bool _paused;
     private float _resumeScale = 1f;
+    private GameSettings? _settingsStore;
 
     public static UIPause? Instance { get; set; }
 
     public bool IsPaused => _paused;
+
+    private GameSettings Settings => _settingsStore ??= new GameSettings(World);
 
     public override void OnCreated()
     {
@@ -121,8 +124,8 @@ public sealed class UIPause : Component
     public override void OnFrame()
     {
         // P and Start pause or resume (Escape and the pad's B go back through the screen keys); a pad pulled out
-        // mid-race only pauses.
-        if (Input.PadLost)
+        // mid-race, or switching to another window, only pauses.
+        if (Input.PadLost || (Input.FocusLost && Settings.PauseOnFocusLoss))
         {
             RequestPause();
         }

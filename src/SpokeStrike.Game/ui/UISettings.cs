@@ -2,9 +2,9 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.UI;
 
 /// <summary>
-/// The settings screen: three volume sliders, mute, full screen, the frame-rate cap, haptics and the frame-time
-/// read-out. Its switches show the settings as they are, also when a key changed one while it is open; a volume is
-/// heard while its slider moves and stored when it is let go.
+/// The settings screen: three volume sliders, mute, full screen, the frame-rate cap, haptics, the frame-time
+/// read-out and the pause on switching away. Its switches show the settings as they are, also when a key changed one
+/// while it is open; a volume is heard while its slider moves and stored when it is let go.
 /// </summary>
 public sealed class UISettings : UIElement
 {
@@ -14,6 +14,7 @@ public sealed class UISettings : UIElement
     public SceneObject? _mutedOn;
     public SceneObject? _fullscreenOn;
     public SceneObject? _frameTimeOn;
+    public SceneObject? _focusPauseOn;
     public UIText? _frameRateCap;
     private GameSettings? _settings;
     private Action? _onClose;
@@ -57,6 +58,8 @@ public sealed class UISettings : UIElement
 
     public void ToggleFrameTime() => Settings.ShowFrameTime = !Settings.ShowFrameTime;
 
+    public void ToggleFocusPause() => Settings.PauseOnFocusLoss = !Settings.PauseOnFocusLoss;
+
     public override void OnFrame() => Refresh();
 
     private void Refresh()
@@ -64,6 +67,7 @@ public sealed class UISettings : UIElement
         SetSwitch(_mutedOn, Settings.Muted);
         SetSwitch(_fullscreenOn, World.Window.Fullscreen);
         SetSwitch(_frameTimeOn, Settings.ShowFrameTime);
+        SetSwitch(_focusPauseOn, Settings.PauseOnFocusLoss);
         var cap = Settings.FrameRateCap;
         if (cap == _shownCap || _frameRateCap is null)
         {

@@ -161,6 +161,27 @@ public sealed class PauseMenuTests : IDisposable
         Assert.Equal(1f, _world.Time.Scale);
     }
 
+    // Alt+Tab, a click on another window or minimising it: the window loses the keyboard, and comes back to the pause.
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Switching_away_from_the_race_pauses_it_unless_the_setting_is_off(int? stored, bool pauses)
+    {
+        if (stored is { } value)
+        {
+            _world.Prefs.SetInt(GameSettings.PauseOnFocusLossKey, value);
+        }
+
+        _world.Input.SetFocus(false);
+        Frames(30);
+        Assert.Equal(pauses, Pause.IsPaused);
+        _world.Input.SetFocus(true);
+        Frames(2);
+        Assert.Equal(pauses, Pause.IsPaused);
+        Assert.Equal(pauses ? 0f : 1f, _world.Time.Scale);
+    }
+
     private void KeyTap(Key key)
     {
         _world.Input.SetKey(key, held: true);
