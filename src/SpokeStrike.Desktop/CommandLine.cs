@@ -26,7 +26,7 @@ public sealed record CommandLine
           --bot-buys CARDS   with --autoplay: the cards the bot buys, a comma list of speed,
                              health, damage, or none (default: all three)
           --bot-novice       with --autoplay: the bot plays like a new player (sees obstacles
-                             late, steers with a shaky finger, lets some fights go)
+                             late, starts late, steers with a shaky finger, lets fights go)
           --demo             open the engine demo scene instead of the game (no --autoplay)
           --boot             start through the boot framework on its test track "Level1 BrixTest"
                              (Tab switches block, car and runner; no --autoplay or --demo)

@@ -31,13 +31,15 @@ public sealed class AutoplayBot
     private const float ChaseAhead = 35f;
     private const float ChaseReward = 6f;
 
-    // A new player sees obstacles this late, takes this long to change its mind, and its finger wanders this far.
-    private const float NoviceLookAhead = 45f;
-    private const float NoviceReactionSeconds = 0.35f;
+    // A new player finds the pointer this late at the start, sees obstacles this late, takes this long to change its
+    // mind, and its finger wanders this far.
+    private const float NoviceStartSeconds = 1f;
+    private const float NoviceLookAhead = 22f;
+    private const float NoviceReactionSeconds = 0.5f;
     private const float NoviceWobble = 2.5f;
     // The share of opponents a new player rides past without seeking a fight, and of fights it does not ease off for.
-    private const float NoviceMissedChase = 0.4f;
-    private const float NoviceMissedEaseOff = 0.5f;
+    private const float NoviceMissedChase = 0.6f;
+    private const float NoviceMissedEaseOff = 0.7f;
 
     // A person reads "reward earned" or sees the close button appear before reaching for it.
     private const float CloseReactionSeconds = 0.25f;
@@ -287,6 +289,12 @@ public sealed class AutoplayBot
         }
 
         FindHazards();
+        if (_novice is not null && _stateTime < NoviceStartSeconds)
+        {
+            Release();
+            return;
+        }
+
         // In a fight a person eases off to stay alongside until the blows land.
         if (player.Enemy is { IsDestroyed: false } foe && EasesOffFor(foe) && player.Speed > foe.Speed + 0.5f)
         {

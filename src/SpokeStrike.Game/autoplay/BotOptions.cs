@@ -14,6 +14,6 @@ public sealed record BotOptions
     /// <summary>The cards it buys when it can afford them; an empty set races on the start values.</summary>
     public IReadOnlySet<UpgradeCardType> Buys { get; init; } = AllCards;
 
-    /// <summary>Plays like someone new to the game: sees obstacles late, steers with a shaky finger, lets some fights go.</summary>
+    /// <summary>Plays like someone new to the game: starts late, sees obstacles late, steers with a shaky finger, lets fights go.</summary>
     public bool Novice { get; init; }
 }
