@@ -21,6 +21,12 @@ public sealed record CommandLine
           --autoplay         a bot plays: presses start, holds, steers, goes on after each finish
           --races N          with --autoplay: play N races (1 to 2147483647), then exit;
                              --frames can stop it sooner
+          --bot-no-ads       with --autoplay: the bot never asks for a rewarded advertisement
+                             (no multiplier, no boost)
+          --bot-buys CARDS   with --autoplay: the cards the bot buys, a comma list of speed,
+                             health, damage, or none (default: all three)
+          --bot-novice       with --autoplay: the bot plays like a new player (sees obstacles
+                             late, starts late, steers with a shaky finger, lets fights go)
           --demo             open the engine demo scene instead of the game (no --autoplay)
           --boot             start through the boot framework on its test track "Level1 BrixTest"
                              (Tab switches block, car and runner; no --autoplay or --demo)
@@ -51,6 +57,7 @@ public sealed record CommandLine
     public bool Dev { get; init; }
     public bool Verbose { get; init; }
     public bool Stats { get; init; }
+    public BotOptions Bot { get; init; } = BotOptions.Default;
 
     /// <summary>How many frames to run, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (Screenshot is null || Races is not null ? null : DefaultScreenshotFrames);
@@ -81,12 +88,20 @@ public sealed record CommandLine
                 "--dev" => result with { Dev = Flag(name, inlineValue) },
                 "--verbose" => result with { Verbose = Flag(name, inlineValue) },
                 "--stats" => result with { Stats = Flag(name, inlineValue) },
+                "--bot-no-ads" => result with { Bot = result.Bot with { WatchesAds = !Flag(name, inlineValue) } },
+                "--bot-buys" => result with { Bot = result.Bot with { Buys = Cards(name, Value()) } },
+                "--bot-novice" => result with { Bot = result.Bot with { Novice = Flag(name, inlineValue) } },
                 _ => throw new ArgumentException(args[i].StartsWith('-') ? $"unknown option '{args[i]}'." : $"unknown option '{args[i]}': options start with --."),
             };
         }
         if (result.Races is not null && !result.Autoplay)
         {
             throw new ArgumentException("--races counts the bot's races; it needs --autoplay.");
+        }
+
+        if (result.Bot != BotOptions.Default && !result.Autoplay)
+        {
+            throw new ArgumentException("--bot-no-ads, --bot-buys and --bot-novice shape the bot; they need --autoplay.");
         }
 
         if (result.Headless && result.Screenshot is not null)
@@ -182,6 +197,28 @@ public sealed record CommandLine
         float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var rate) && rate is >= 0f and <= 1f
             ? rate
             : throw new ArgumentException($"{name} needs a number from 0 to 1, not '{value}'.");
+
+    private static IReadOnlySet<UpgradeCardType> Cards(string name, string value)
+    {
+        if (value.Trim() == "none")
+        {
+            return new HashSet<UpgradeCardType>();
+        }
+
+        var cards = new HashSet<UpgradeCardType>();
+        foreach (var card in value.Split(','))
+        {
+            cards.Add(card.Trim() switch
+            {
+                "speed" => UpgradeCardType.Speed,
+                "health" => UpgradeCardType.HP,
+                "damage" => UpgradeCardType.Damage,
+                _ => throw new ArgumentException($"{name} needs a comma list of speed, health and damage, or none, not '{value}'."),
+            });
+        }
+
+        return cards;
+    }
 
     private static string FolderPath(string value)
     {

@@ -49,7 +49,7 @@ public static class Program
     private static AutoplayBot? Prepare(World world, CommandLine options)
     {
         OpenFirstScene(world, options);
-        return options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out) : null;
+        return options.Autoplay ? new AutoplayBot(world, options.Races ?? 0, Console.Out, options.Bot) : null;
     }
 
     // The sound device opens first: the first scene hands the game's sounds to it.

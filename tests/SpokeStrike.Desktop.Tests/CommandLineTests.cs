@@ -72,6 +72,9 @@ public sealed class CommandLineTests
     [InlineData("--ad-fill 1.5", "--ad-fill needs a number from 0 to 1, not '1.5'")]
     [InlineData("--ad-fill -0.1", "not '-0.1'")]
     [InlineData("--offline=no", "--offline takes no value")]
+    [InlineData("--bot-novice", "they need --autoplay")]
+    [InlineData("--autoplay --bot-buys speed,wings", "a comma list of speed, health and damage, or none, not 'speed,wings'")]
+    [InlineData("--autoplay --bot-no-ads=1", "--bot-no-ads takes no value")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string args, string reason)
     {
         var error = Assert.Throws<ArgumentException>(() => CommandLine.Parse(Split(args)));
@@ -86,6 +89,17 @@ public sealed class CommandLineTests
     [InlineData("--seed +7", 7)]
     [InlineData("--seed 0", 0)]
     public void Every_32_bit_seed_is_taken(string args, int seed) => Assert.Equal(seed, CommandLine.Parse(Split(args)).Seed);
+
+    [Theory]
+    [InlineData("--autoplay", true, "Speed,HP,Damage", false)]
+    [InlineData("--autoplay --bot-no-ads --bot-buys none", false, "", false)]
+    [InlineData("--autoplay --bot-buys=damage,speed --bot-novice", true, "Speed,Damage", true)]
+    public void The_bot_plays_as_asked(string args, bool ads, string buys, bool novice)
+    {
+        var bot = CommandLine.Parse(Split(args)).Bot;
+
+        Assert.Equal((ads, buys, novice), (bot.WatchesAds, string.Join(',', bot.Buys.Order()), bot.Novice));
+    }
 
     // The bot's races end the run by themselves; a frame count would cut them short.
     [Theory]

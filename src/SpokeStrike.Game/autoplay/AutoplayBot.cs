@@ -3,13 +3,16 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Splines;
+using SpokeStrike.Engine.Util;
 
 /// <summary>
 /// Plays the whole game like a person with one finger: on the start screen it buys the cheapest upgrade it can
 /// afford and now and then a boost, presses start, holds the pointer down and drags sideways to steer round the
 /// obstacles it sees ahead, keeps to the middle over gaps; on the win screen it takes the advertisement and the
-/// plain reward by turns, and it sits through each advertisement until it may close it. Every choice follows from
-/// counters, so a seeded run replays. The host calls <see cref="BeforeFrame"/> before each world frame.
+/// plain reward by turns, and it sits through each advertisement until it may close it. <see cref="BotOptions"/>
+/// leave out the advertisements or some cards, or make it ride like a new player. Every choice follows from counters
+/// or from its own source seeded by the game's, so a seeded run replays. The host calls <see cref="BeforeFrame"/>
+/// before each world frame.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -28,6 +31,16 @@ public sealed class AutoplayBot
     private const float ChaseAhead = 35f;
     private const float ChaseReward = 6f;
 
+    // A new player finds the pointer this late at the start, sees obstacles this late, takes this long to change its
+    // mind, and its finger wanders this far.
+    private const float NoviceStartSeconds = 1f;
+    private const float NoviceLookAhead = 22f;
+    private const float NoviceReactionSeconds = 0.5f;
+    private const float NoviceWobble = 2.5f;
+    // The share of opponents a new player rides past without seeking a fight, and of fights it does not ease off for.
+    private const float NoviceMissedChase = 0.6f;
+    private const float NoviceMissedEaseOff = 0.7f;
+
     // A person reads "reward earned" or sees the close button appear before reaching for it.
     private const float CloseReactionSeconds = 0.25f;
     private const int CollectTries = 2;
@@ -37,8 +50,17 @@ public sealed class AutoplayBot
     private readonly int _races;
     private readonly TextWriter _output;
     private readonly BotFinger _finger;
+    private readonly BotOptions _options;
+    private readonly RandomSource? _novice;
+    private readonly RaceWatch _watch = new();
     private readonly List<Hazard> _hazards = new();
     private List<Enemy> _opponents = new();
+    // For a new player: which of this race's opponents it lets go by, and whether it eases off in this fight.
+    private readonly List<bool> _ignored = new();
+    private Enemy? _fight;
+    private bool _easesOff = true;
+    private float _reactionTime;
+    private float _wobble;
     // The opponents close ahead this frame: where each rides across the track and how hard it pulls.
     private readonly List<(float X, float Pull)> _chased = new();
     private Spline? _spline;
@@ -58,12 +80,15 @@ public sealed class AutoplayBot
     private int _racesRun;
 
     /// <param name="races">Races to play before <see cref="Done"/> turns true; 0 or less plays on for ever.</param>
-    public AutoplayBot(World world, int races, TextWriter output)
+    public AutoplayBot(World world, int races, TextWriter output, BotOptions? options = null)
     {
         _world = world;
         _races = races;
         _output = output;
         _finger = new BotFinger(world);
+        _options = options ?? BotOptions.Default;
+        // Its own source, seeded once from the game's, so its shaky finger does not shift the game's draws.
+        _novice = _options.Novice ? new RandomSource(RandomSource.Shared.Range(int.MinValue, int.MaxValue)) : null;
     }
 
     /// <summary>True once the asked number of races has been played and paid; the host then exits.</summary>
@@ -130,10 +155,14 @@ public sealed class AutoplayBot
         {
             _boostTried = false;
         }
+        else if (state == UIState.ActionPhase)
+        {
+            _watch.Begin(_world);
+        }
         else if (state is UIState.Finish or UIState.Lose)
         {
             var reward = state == UIState.Finish ? UIWinScreen.Instance?._currentReward ?? 0 : 0;
-            _line = RaceLine.Read(_world, state == UIState.Finish ? "win" : "lose", reward);
+            _line = RaceLine.Read(_world, state == UIState.Finish ? "win" : "lose", reward, _watch);
         }
     }
 
@@ -179,7 +208,7 @@ public sealed class AutoplayBot
         }
 
         var boost = (_racesRun / BoostEvery) % 2 == 0 ? BoostPanelTemplate.DoubleHitButtonName : BoostPanelTemplate.ShieldButtonName;
-        return !_boostTried && _racesRun % BoostEvery == 1 && _finger.Sees(boost) ? boost : InterfaceTemplate.StartButtonName;
+        return _options.WatchesAds && !_boostTried && _racesRun % BoostEvery == 1 && _finger.Sees(boost) ? boost : InterfaceTemplate.StartButtonName;
     }
 
     private UpgradeCard? CheapestAffordable()
@@ -188,7 +217,8 @@ public sealed class AutoplayBot
         UpgradeCard? cheapest = null;
         foreach (var card in UIUpgrade.Instance?._buttonsList ?? [])
         {
-            var affordable = card._currentPrice <= coins && card._button is { IsActiveAndEnabled: true, Interactable: true };
+            var affordable = _options.Buys.Contains(card.UpgradeType) && card._currentPrice <= coins
+                && card._button is { IsActiveAndEnabled: true, Interactable: true };
             if (affordable && (cheapest is null || card._currentPrice < cheapest._currentPrice))
             {
                 cheapest = card;
@@ -208,7 +238,7 @@ public sealed class AutoplayBot
             return;
         }
 
-        var collect = _winScreens % 2 == 0 && _collectTaps < CollectTries;
+        var collect = _options.WatchesAds && _winScreens % 2 == 0 && _collectTaps < CollectTries;
         var target = _tapTarget ?? (collect ? WinScreenTemplate.CollectButtonName : WinScreenTemplate.NoThanksButtonName);
         if (Tap(target) && target == WinScreenTemplate.CollectButtonName)
         {
@@ -249,17 +279,24 @@ public sealed class AutoplayBot
             return;
         }
 
+        _watch.Watch(player, _world.Time.Delta);
         if (_stateTime > RaceTimeLimit)
         {
-            _line = RaceLine.Read(_world, "timeout", reward: 0);
+            _line = RaceLine.Read(_world, "timeout", reward: 0, _watch);
             Report();
             UIManager.Instance?.OnEndScreenBtnClick(false);
             return;
         }
 
         FindHazards();
+        if (_novice is not null && _stateTime < NoviceStartSeconds)
+        {
+            Release();
+            return;
+        }
+
         // In a fight a person eases off to stay alongside until the blows land.
-        if (player.Enemy is { IsDestroyed: false } foe && player.Speed > foe.Speed + 0.5f)
+        if (player.Enemy is { IsDestroyed: false } foe && EasesOffFor(foe) && player.Speed > foe.Speed + 0.5f)
         {
             Release();
             return;
@@ -282,8 +319,12 @@ public sealed class AutoplayBot
             return;
         }
 
-        _target = ChooseLane(follower, _target);
-        var x = _touchX + (_target - _startOffset) / OffsetX * width * 0.25f;
+        if (Reacts())
+        {
+            _target = ChooseLane(follower, _target);
+        }
+
+        var x = _touchX + (_target + _wobble - _startOffset) / OffsetX * width * 0.25f;
         _finger.HoldAt(new Vector2(Math.Clamp(x, 0f, width - 1f), _world.Screen.Height * FingerHeight));
     }
 
@@ -314,6 +355,7 @@ public sealed class AutoplayBot
     private float LaneCost(float lane, float here)
     {
         var cost = 0f;
+        var lookAhead = _novice is null ? LookAhead : NoviceLookAhead;
         for (var i = 0; i < _hazards.Count; i++)
         {
             var hazard = _hazards[i];
@@ -322,9 +364,9 @@ public sealed class AutoplayBot
             {
                 cost += ahead > -hazard.HalfLength && ahead < GapLookAhead ? 0.5f * MathF.Abs(lane) : 0f;
             }
-            else if (ahead is > -2f and < LookAhead && MathF.Abs(lane - hazard.X) < hazard.HalfWidth + RiderHalfWidth + 1.5f)
+            else if (ahead > -2f && ahead < lookAhead && MathF.Abs(lane - hazard.X) < hazard.HalfWidth + RiderHalfWidth + 1.5f)
             {
-                cost += 100f * (1f - ahead / LookAhead) + 10f;
+                cost += 100f * (1f - ahead / lookAhead) + 10f;
             }
         }
 
@@ -339,7 +381,7 @@ public sealed class AutoplayBot
         for (var i = 0; i < _opponents.Count; i++)
         {
             var opponent = _opponents[i];
-            if (opponent.IsDestroyed || opponent.IsFinish)
+            if (opponent.IsDestroyed || opponent.IsFinish || _ignored[i])
             {
                 continue;
             }
@@ -380,6 +422,12 @@ public sealed class AutoplayBot
         _hazards.Clear();
         _opponents = _world.FindComponents<Enemy>();
         _chased.EnsureCapacity(_opponents.Count);
+        _ignored.Clear();
+        foreach (var _ in _opponents)
+        {
+            _ignored.Add(_novice is not null && _novice.Value < NoviceMissedChase);
+        }
+
         _spline = _world.FindComponent<SplinePath>()?.Spline;
         if (_spline is null)
         {
@@ -398,6 +446,37 @@ public sealed class AutoplayBot
                 _hazards.Add(At(box.Node.Position, isGap: true, 0f, box.Size.Z / 2f));
             }
         }
+    }
+
+    // A practised player changes lane at once; a new one only now and then, and its finger wanders meanwhile.
+    private bool Reacts()
+    {
+        if (_novice is null)
+        {
+            return true;
+        }
+
+        _reactionTime += _world.Time.Delta;
+        if (_reactionTime < NoviceReactionSeconds)
+        {
+            return false;
+        }
+
+        _reactionTime = 0f;
+        _wobble = _novice.Range(-NoviceWobble, NoviceWobble);
+        return true;
+    }
+
+    // Decided once for each fight: a new player often rides on through it.
+    private bool EasesOffFor(Enemy foe)
+    {
+        if (foe != _fight)
+        {
+            _fight = foe;
+            _easesOff = _novice is null || _novice.Value >= NoviceMissedEaseOff;
+        }
+
+        return _easesOff;
     }
 
     private Hazard At(Vector3 position, bool isGap, float halfWidth, float halfLength)

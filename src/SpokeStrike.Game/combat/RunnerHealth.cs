@@ -42,12 +42,15 @@ public abstract class RunnerHealth : Component
 
     protected abstract int Level { get; }
 
+    /// <summary>Health added to the grown maximum; none unless the kind of runner adds some.</summary>
+    protected virtual float GrowthBeside => 0f;
+
     protected abstract void KnockOut();
 
     /// <summary>Full health at this level's maximum; makes the bar if there is none.</summary>
     public void UpdateHealth()
     {
-        _health = _currentHealth = HealthMath.Maximum(_startHealth, Ratio, Level);
+        _health = _currentHealth = HealthMath.Maximum(_startHealth, Ratio, Level) + GrowthBeside;
         if (Bar is { } bar)
         {
             bar.SetFillAmount(1f);

@@ -19,16 +19,41 @@ public sealed partial class Enemy : Runner
     internal float _speedUp;
     [Designer]
     internal float _damage;
+    // Beside the template's damage: this much more per level number, so counter-strikes keep up with the health upgrade.
+    [Designer]
+    internal float _damagePerLevel = 0.45f;
+    // The drawn top speed is ridden inside this band, whose top rises per level number up to its highest, so the
+    // field stays within the player's reach and grows harder slowly.
+    [Designer]
+    internal float _topSpeedFloor = 34f;
+    [Designer]
+    internal float _topSpeedCeiling = 37f;
+    [Designer]
+    internal float _topSpeedCeilingPerLevel = 0.03f;
+    [Designer]
+    internal float _topSpeedCeilingMax = 45f;
+    // Further than this ahead of the player, an opponent rides no faster than the lead speed, so a crash or a slow
+    // start does not leave the player alone on the road; further than the trail distance behind, it rides up to the
+    // trail speed, so an opponent that crashed comes back into the race instead of dropping out of it.
+    [Designer]
+    internal float _leadDistance = 40f;
+    [Designer]
+    internal float _leadTopSpeed = 35f;
+    [Designer]
+    internal float _trailDistance = 2f;
+    [Designer]
+    internal float _trailTopSpeed = 50f;
     internal uint _obstacleLayer;
     internal EnemyPhysics _bodyPhysics = null!;
     private float _randomValue;
     private bool _isFinish;
     internal EnemyHealth _enemyHealth = null!;
 
+    internal int _level;
     private bool? _swerveRight;
     private readonly SwerveDrift _drift = new();
 
-    public float Damage => _damage;
+    public float Damage => _damage + _damagePerLevel * _level;
     public EnemyHealth EnemyHealth => _enemyHealth;
     public override EnemyPhysics BodyPhysics => _bodyPhysics;
 
@@ -36,9 +61,35 @@ public sealed partial class Enemy : Runner
 
     public void Activate()
     {
+        _level = GameManager.Instance?.LevelNum ?? 0;
         _enemyHealth.UpdateHealth();
         PutOnTrack(_startPoint);
         _maxSpeed += RandomSource.Shared.Range(-MaxSpeedSpread, MaxSpeedSpread);
+    }
+
+    /// <summary>The drawn top speed held inside the band of this level number.</summary>
+    public float TopSpeed
+    {
+        get
+        {
+            var ceiling = Math.Min(_topSpeedCeiling + _topSpeedCeilingPerLevel * _level, _topSpeedCeilingMax);
+            return Math.Clamp(_maxSpeed, _topSpeedFloor, Math.Max(_topSpeedFloor, ceiling));
+        }
+    }
+
+    // The top speed of this step: the banded one, or the lead or trail speed while it is far from the player.
+    private float TopSpeedNow()
+    {
+        var top = TopSpeed;
+        if (Player.Instance is not { } player || _follower.Spline is not { Length: > 0f } spline)
+        {
+            return top;
+        }
+
+        var ahead = (float)(_follower.Percent - player.Follower.Percent) * spline.Length;
+        return ahead > _leadDistance ? Math.Min(top, _leadTopSpeed)
+            : ahead < -_trailDistance ? Math.Max(top, _trailTopSpeed)
+            : top;
     }
 
     public override void OnPhysicsStep()
@@ -98,7 +149,7 @@ public sealed partial class Enemy : Runner
 
         if (grounded)
         {
-            Accelerate(_speedUp, t);
+            Accelerate(_speedUp, t, TopSpeedNow());
         }
     }
 

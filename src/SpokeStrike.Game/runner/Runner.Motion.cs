@@ -18,8 +18,10 @@ public abstract partial class Runner
     }
 
     /// <summary>Speeds up, never below the least speed on the ground nor above the top speed.</summary>
-    private protected void Accelerate(float speedUp, float t) =>
-        _speed = RunnerMath.Limit(_speed + speedUp * t, _minSpeed, _maxSpeed);
+    private protected void Accelerate(float speedUp, float t) => Accelerate(speedUp, t, _maxSpeed);
+
+    private protected void Accelerate(float speedUp, float t, float topSpeed) =>
+        _speed = RunnerMath.Limit(_speed + speedUp * t, _minSpeed, topSpeed);
 
     /// <summary>Glues the body to the road under the track position or lets it fly over a gap; a body lost off the road falls out.</summary>
     private protected void MoveBody(float t)

@@ -47,7 +47,7 @@ public sealed class AutoplayEndToEndTests : IDisposable
 
         using (world)
         {
-            Assert.Matches(@"^race level=Level_1 place=\d+/6 knockouts=\d+ time=\d+\.\d result=win reward=\d+ multiplier=[235] coins=\d+ upgrades=0/0/0$", line);
+            Assert.Matches(@"^race level=Level_1 number=1 place=\d+/6 knockouts=\d+ blows=\d+ time=\d+\.\d result=win reward=\d+ multiplier=[235] coins=\d+ upgrades=0/0/0 knocked_out=\d+ crashes=\d+ blows_taken=\d+ top_speed=\d+\.\d boost=none$", line);
             Assert.True(finishShown, "the finish screen never showed");
             Assert.Equal(1, world.Prefs.GetInt("Level"));
         }

@@ -45,7 +45,7 @@ public sealed class TuningTests : IDisposable
         var tuning = Tuning.Load(path);
 
         var player = tuning.Apply(new Player());
-        Assert.Equal(6.5f, player._startSpeedUp);
+        Assert.Equal(4.5f, player._startSpeedUp);
         Assert.Equal(40f, player._maxSpeed);
         Assert.Equal(10, tuning.Apply(new GameManager())._maxLevelCount);
         Assert.Single(LogLines("Tuning file"));
@@ -55,7 +55,7 @@ public sealed class TuningTests : IDisposable
     [InlineData("Player", "_delayTimer", "-0.3", 0.3f)]
     [InlineData("Player", "_maxSpeed", "\"fast\"", 40f)]
     [InlineData("Player", "_gravityForce", "1e39", 500f)]
-    [InlineData("Player", "_minSpeed", "null", 14f)]
+    [InlineData("Player", "_minSpeed", "null", 12f)]
     [InlineData("GameManager", "_maxLevelCount", "\"ten\"", 10)]
     [InlineData("GameManager", "_maxLevelCount", "10.5", 10)]
     [InlineData("GameManager", "_currentLevelNumber", "-4", 0)]

@@ -30,7 +30,7 @@ public sealed class AutoplayBotTests
 
         ui.ChangeState(UIState.Start);
         Run(world, bot, seconds: 0.1f);
-        Assert.Matches(@"^race level=\S* place=0/0 knockouts=0 time=0\.0 result=win reward=0 multiplier=0 coins=0 upgrades=0/0/0\r?\n$", output.ToString());
+        Assert.Matches(@"^race level=\S* number=1 place=0/0 knockouts=0 blows=0 time=0\.0 result=win reward=0 multiplier=0 coins=0 upgrades=0/0/0 knocked_out=0 crashes=0 blows_taken=0 top_speed=-1\.0 boost=none\r?\n$", output.ToString());
         Assert.True(bot.Done);
     }
 

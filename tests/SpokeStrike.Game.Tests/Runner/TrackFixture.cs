@@ -69,6 +69,9 @@ public sealed class TrackFixture : IDisposable
         var start = StartPoint(x, z);
         var enemy = World.Instantiate(RunnerTemplates.Enemy, start.Position, start.Rotation).GetComponent<Enemy>()!;
         (enemy._speedUp, enemy._minSpeed, enemy._maxSpeed, enemy._gravityForce) = (4f, 14f, 40f, 4000f);
+        // The drawn top speed as it is, and no pull towards a player: a test that wants the band or the pull sets its own.
+        (enemy._topSpeedFloor, enemy._topSpeedCeiling, enemy._topSpeedCeilingMax) = (0f, float.MaxValue, float.MaxValue);
+        (enemy._leadDistance, enemy._trailDistance) = (float.MaxValue, float.MaxValue);
         enemy._startPoint = start;
         enemy.Activate();
         return enemy;
