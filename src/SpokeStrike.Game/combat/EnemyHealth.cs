@@ -5,7 +5,7 @@ public sealed class EnemyHealth : RunnerHealth
     [Designer]
     internal float _ratioHealthPlayer = 1f;
     [Designer]
-    internal float _healthPerLevel = 1.25f;
+    internal float _healthPerLevel = 1.05f;
 
     protected override bool IsPlayer => false;
 

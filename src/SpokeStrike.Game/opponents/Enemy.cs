@@ -27,7 +27,7 @@ public sealed partial class Enemy : Runner
     [Designer]
     internal float _topSpeedFloor = 34f;
     [Designer]
-    internal float _topSpeedCeiling = 37f;
+    internal float _topSpeedCeiling = 38.5f;
     [Designer]
     internal float _topSpeedCeilingPerLevel = 0.03f;
     [Designer]
