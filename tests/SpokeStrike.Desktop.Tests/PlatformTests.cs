@@ -26,7 +26,6 @@ public sealed class PlatformTests
         {
             Assert.Null(platform.DisplayProblem());
             Assert.False(platform.TryProbeGlVersion(out _));
-            Assert.Null(platform.OpenRawMouseButtons());
         }
     }
 

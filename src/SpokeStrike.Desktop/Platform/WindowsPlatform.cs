@@ -1,15 +1,18 @@
 using System.Drawing;
 using System.Runtime.InteropServices;
+using Raylib = Raylib_cs.Raylib;
 
 namespace SpokeStrike.Desktop.Platform;
 
 /// <summary>
-/// Windows: a session always has its desktop, and the window library's window gets every button message, so a quick
-/// click is never lost between two frames.
+/// Windows: a session always has its desktop; the game window's own messages keep quick clicks and tell of the
+/// session's end.
 /// </summary>
-internal sealed class WindowsPlatform : IPlatform
+internal sealed unsafe class WindowsPlatform : IPlatform
 {
     public const string AppFolder = "SpokeStrike";
+
+    private Action? _quit;
 
     public string WindowAdvice => "Run SpokeStrike from the desktop session; --headless runs it with no window.";
 
@@ -23,15 +26,20 @@ internal sealed class WindowsPlatform : IPlatform
         return false;
     }
 
-    public IRawMouseButtons? OpenRawMouseButtons() => null;
+    public IRawMouseButtons? OpenRawMouseButtons() => WindowsWindowMessages.TryHook((nint)Raylib.GetWindowHandle(), () => _quit?.Invoke());
 
     public Rectangle? WorkArea() => WindowsWorkArea.TryRead();
 
     public IKeyboardLayout? OpenKeyboardLayout() => WindowsKeyboardLayout.TryOpen();
 
-    // The runtime delivers a shutdown or logoff as SIGTERM and a closed console as SIGHUP; closing the window is the
-    // window library's close request.
-    public IDisposable QuitOn(Action quit) => TerminationSignal.QuitOn(quit, PosixSignal.SIGTERM, PosixSignal.SIGHUP);
+    // The window's session-end message (see the window messages), and for a game started from a console the runtime's
+    // SIGTERM (the system shuts down) and SIGHUP (the console closed); closing the window is the window library's
+    // close request.
+    public IDisposable QuitOn(Action quit)
+    {
+        _quit = quit;
+        return TerminationSignal.QuitOn(quit, PosixSignal.SIGTERM, PosixSignal.SIGHUP);
+    }
 
     // %APPDATA% is the roaming profile's data folder; it is set in every session, the home's copy is for one that lost it.
     public string DataFolder(Func<string, string?> environment, Func<string> home)
