@@ -11,11 +11,6 @@ internal static unsafe partial class AlsaMessages
 {
     public static void Quiet()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         try
         {
             SetErrorHandler(&Ignore);
