@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SpokeStrike.Desktop.Platform;
 using SpokeStrike.Engine.Util;
 
 namespace SpokeStrike.Desktop;
@@ -17,7 +18,7 @@ internal sealed class DeviceRecorder : IDisposable
     private readonly PressRecorder _keys = new(KeyCodes);
     private readonly PressRecorder _mouse = new(1);
     private readonly PressRecorder _pad = new(WindowView.PadMap.Length);
-    private RawMouseButtons? _raw = RawMouseButtons.TryOpen();
+    private IRawMouseButtons? _raw = Platforms.Current.OpenRawMouseButtons();
     private bool _rawHeard;
 
     public bool KeyPressed(KeyboardKey key) => _keys.Pressed((int)key);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SpokeStrike.Desktop.Platform;
 using SpokeStrike.Desktop.Rendering;
 using SpokeStrike.Desktop.Windowing;
 using SpokeStrike.Engine.Core;
@@ -19,7 +20,7 @@ internal static class GameHost
     {
         // The game's content (levels, sounds) is made while the window opens, so the first frame waits for neither.
         var prepared = Task.Run(prepare);
-        if (GlxVersionProbe.TryProbe(out var offered) && GlVersionCheck.Problem(offered) is { } tooOld)
+        if (Platforms.Current.TryProbeGlVersion(out var offered) && GlVersionCheck.Problem(offered) is { } tooOld)
         {
             // The log writes the line to the terminal as well.
             Log.Error(tooOld);
@@ -32,7 +33,7 @@ internal static class GameHost
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "SpokeStrike");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine($"SpokeStrike: the window could not be opened (see the messages above). {DisplayCheck.Advice}");
+            Console.Error.WriteLine($"SpokeStrike: the window could not be opened (see the messages above). {Platforms.Current.WindowAdvice}");
             prepared.GetAwaiter().GetResult();
             return 1;
         }

@@ -2,6 +2,7 @@ using Infrastructure;
 using Raylib_cs;
 using SpokeStrike.Desktop.Audio;
 using SpokeStrike.Desktop.Interface;
+using SpokeStrike.Desktop.Platform;
 using SpokeStrike.Engine.Audio;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Services;
@@ -31,7 +32,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (!options.Headless && DisplayCheck.FindProblem() is { } problem)
+        if (!options.Headless && Platforms.Current.DisplayProblem() is { } problem)
         {
             Console.Error.WriteLine($"SpokeStrike: {problem}");
             return 1;
@@ -83,7 +84,7 @@ public static class Program
         string dataDir;
         try
         {
-            dataDir = DataDirectory.Resolve(options.DataDir);
+            dataDir = DataDirectory.Resolve(options.DataDir, () => Platforms.Current.DataFolder(Environment.GetEnvironmentVariable, DataDirectory.Home));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -117,7 +118,7 @@ public static class Program
             services.Connection.ForceOffline = options.Offline;
             PlatformServices.Current = services;
             using var world = new World { Prefs = new PreferenceStore(dataDir, dataLock) };
-            using var termination = TerminationSignal.QuitOn(world);
+            using var termination = Platforms.Current.QuitOn(world.Quit);
             var stats = options.Stats ? new FrameStats() : null;
             var code = options.Headless
                 ? HeadlessRunner.Run(world, options.FrameLimit, Prepare(world, options), stats)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SpokeStrike.Desktop.Platform;
 using SpokeStrike.Desktop.Rendering;
 using SpokeStrike.Desktop.Windowing;
 using SpokeStrike.Engine.Core;
@@ -33,7 +34,7 @@ internal sealed class WindowView : IFrameView, IDisposable
 
     private readonly DesktopRenderer _renderer = new();
     private readonly string? _screenshotPath;
-    private readonly X11KeyboardLayout? _layout = X11KeyboardLayout.TryOpen();
+    private readonly IKeyboardLayout? _layout = Platforms.Current.OpenKeyboardLayout();
     private (Key Key, KeyboardKey Device)[] _keyMap = KeyMap;
     private bool _hadFocus;
 

@@ -1,3 +1,4 @@
+using SpokeStrike.Desktop.Platform;
 namespace SpokeStrike.Desktop.Tests;
 
 public sealed class DisplayCheckTests

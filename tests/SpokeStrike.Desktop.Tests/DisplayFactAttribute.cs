@@ -1,3 +1,4 @@
+using SpokeStrike.Desktop.Platform;
 namespace SpokeStrike.Desktop.Tests;
 
 /// <summary>A test that opens a real window; skipped, with the reason, where no display is available.</summary>

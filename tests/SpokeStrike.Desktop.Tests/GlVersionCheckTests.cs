@@ -1,3 +1,4 @@
+using SpokeStrike.Desktop.Platform;
 using SpokeStrike.Desktop.Rendering;
 using SpokeStrike.Desktop.Windowing;
 

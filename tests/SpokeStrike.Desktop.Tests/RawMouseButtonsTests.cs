@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using SpokeStrike.Desktop.Platform;
 
 namespace SpokeStrike.Desktop.Tests;
 

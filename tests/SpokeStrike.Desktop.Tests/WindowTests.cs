@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SpokeStrike.Desktop.Platform;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Rendering;
 using SpokeStrike.Game.Demo;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SpokeStrike.Desktop.Platform;
 using SpokeStrike.Engine.Audio;
 using SpokeStrike.Engine.Util;
 
@@ -22,7 +23,7 @@ internal sealed class DesktopAudio : ISoundOutput
     /// <summary>Opens the sound device and makes it the current board; without one the board stays silent and the log says so once.</summary>
     public static SoundBoard TryOpen()
     {
-        AlsaMessages.Quiet();
+        Platforms.Current.QuietSoundLibrary();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -1,24 +1,28 @@
-using System.Diagnostics;
 using Raylib_cs;
 using SpokeStrike.Engine.Util;
 
 namespace SpokeStrike.Desktop.Interface;
 
 /// <summary>
-/// The regular and bold sans fonts the system's font configuration picks, rasterised large and mipmapped
-/// so text stays crisp at any size; the library's built-in font when none can be found.
+/// The regular and bold fonts shipped in the content folder, so the game looks the same on every machine, rasterised
+/// large and mipmapped so text stays crisp at any size; the library's built-in font when a file is missing.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
     /// <summary>Glyph height in the atlas; text is drawn at any size from it.</summary>
     public const int BaseSize = 96;
 
-    // Printable ASCII, Latin-1 and Latin Extended-A, and the typographic marks game text tends to use.
+    public const string RegularFile = "Comfortaa-Regular.ttf";
+    public const string BoldFile = "Comfortaa-Bold.ttf";
+
+    // Printable ASCII, Latin-1 and Latin Extended-A, and the typographic marks game text tends to use, all of them in
+    // the shipped font. Left out: ģ, which rises above the atlas row in that font (the library would warn of it at
+    // every start) and which no text uses.
     private static readonly int[] Codepoints =
     [
         .. Enumerable.Range(32, 95),
-        .. Enumerable.Range(160, 224),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665,
+        .. Enumerable.Range(160, 224).Where(c => c != 0x123),
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192,
     ];
 
     // The padding the library's own loader leaves round each glyph in the atlas.
@@ -43,7 +47,10 @@ internal sealed class UiFonts : IDisposable
     public UiFont Bold { get; }
 
     /// <summary>Starts finding and rasterising the fonts on other threads, for the next fonts made to take.</summary>
-    public static void Prepare() => _prepared ??= (Task.Run(() => Rasterise("sans")), Task.Run(() => Rasterise("sans:bold")));
+    public static void Prepare() => _prepared ??= (Task.Run(() => Rasterise(RegularFile)), Task.Run(() => Rasterise(BoldFile)));
+
+    /// <summary>Where the shipped font <paramref name="file"/> lies: in the content folder beside the executable.</summary>
+    public static string PathOf(string file) => Path.Combine(AppContext.BaseDirectory, "content", "fonts", file);
 
     public void Dispose()
     {
@@ -52,16 +59,9 @@ internal sealed class UiFonts : IDisposable
     }
 
     // The glyphs and their atlas, made as the library's own loader makes them, but without the texture.
-    private static unsafe Rasterised? Rasterise(string pattern)
+    private static unsafe Rasterised? Rasterise(string file)
     {
-        var path = FindFile(pattern);
-        var extension = Path.GetExtension(path ?? "").ToLowerInvariant();
-        if (path is null || extension is not (".ttf" or ".otf"))
-        {
-            Log.Warn($"No TrueType font found for '{pattern}' (got '{path}'); using the built-in font.");
-            return null;
-        }
-
+        var path = PathOf(file);
         byte[] data;
         try
         {
@@ -99,29 +99,5 @@ internal sealed class UiFonts : IDisposable
         Raylib.ImageMipmaps(&atlas);
 
         return new Rasterised(path, font, atlas);
-    }
-
-    private static string? FindFile(string pattern)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            });
-            if (process is null)
-            {
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit();
-            return process.ExitCode == 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException)
-        {
-            return null;
-        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using SpokeStrike.Desktop.Platform;
 
 namespace SpokeStrike.Desktop.Rendering;
 
@@ -10,10 +11,5 @@ internal static class GlLibrary
 {
     /// <summary>The address of the GL function <paramref name="name"/>, or 0 where it cannot be found.</summary>
     public static nint Export(string name) =>
-        NativeLibrary.TryLoad(FileName(), out var gl) && NativeLibrary.TryGetExport(gl, name, out var address) ? address : 0;
-
-    private static string FileName() =>
-        OperatingSystem.IsWindows() ? "opengl32.dll"
-        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-        : "libGL.so.1";
+        NativeLibrary.TryLoad(Platforms.Current.GlLibraryName, out var gl) && NativeLibrary.TryGetExport(gl, name, out var address) ? address : 0;
 }

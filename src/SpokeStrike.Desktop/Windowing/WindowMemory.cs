@@ -1,5 +1,6 @@
 using System.Drawing;
 using Raylib_cs;
+using SpokeStrike.Desktop.Platform;
 using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.Util;
 using Rectangle = System.Drawing.Rectangle;
@@ -153,7 +154,7 @@ internal sealed class WindowMemory
     // screen has neither.
     private static List<Rectangle> WorkAreas()
     {
-        var work = X11WorkArea.TryRead();
+        var work = Platforms.Current.WorkArea();
         var areas = new List<Rectangle>();
         for (var i = 0; i < Raylib.GetMonitorCount(); i++)
         {

@@ -50,7 +50,7 @@ public class DataDirectoryLockTests
         var store = new PreferenceStore(dir.Path, held);
         store.SetInt("Level", 3);
         Directory.Delete(dir.Path, recursive: true);
-        using var other = anotherGameCame ? DataDirectoryLock.TryAcquire(DataDirectory.Resolve(dir.Path)) : null;
+        using var other = anotherGameCame ? DataDirectoryLock.TryAcquire(DataDirectory.Resolve(dir.Path, () => throw new InvalidOperationException())) : null;
 
         using (new LogCapture())
         {

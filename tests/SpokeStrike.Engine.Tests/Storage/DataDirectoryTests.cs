@@ -6,30 +6,16 @@ namespace SpokeStrike.Engine.Tests.Storage;
 public class DataDirectoryTests
 {
     [Theory]
-    [InlineData("mine", "xdg", "mine")]
-    [InlineData(null, "xdg", "xdg/spokestrike")]
-    [InlineData(null, "", "home/.local/share/spokestrike")]
-    [InlineData(null, null, "home/.local/share/spokestrike")]
-    public void Resolves_override_then_xdg_data_home_then_home_and_creates_it(
-        string? overrideName, string? xdgName, string expected)
+    [InlineData("mine", "mine")]
+    [InlineData("", "default/spokestrike")]
+    [InlineData(null, "default/spokestrike")]
+    public void Resolves_the_override_else_the_default_and_creates_it(string? overrideName, string expected)
     {
         using var root = new TempDirectory();
-        var savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var savedHome = Environment.GetEnvironmentVariable("HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("HOME", root.File("home"));
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdgName is null or "" ? xdgName : root.File(xdgName));
 
-            var resolved = DataDirectory.Resolve(overrideName is null ? null : root.File(overrideName));
+        var resolved = DataDirectory.Resolve(overrideName is null or "" ? overrideName : root.File(overrideName), () => root.File("default/spokestrike"));
 
-            Assert.Equal(root.File(expected), resolved);
-            Assert.True(Directory.Exists(resolved));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", savedXdg);
-            Environment.SetEnvironmentVariable("HOME", savedHome);
-        }
+        Assert.Equal(root.File(expected), resolved);
+        Assert.True(Directory.Exists(resolved));
     }
 }

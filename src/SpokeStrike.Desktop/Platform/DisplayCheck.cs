@@ -1,4 +1,4 @@
-namespace SpokeStrike.Desktop;
+namespace SpokeStrike.Desktop.Platform;
 
 /// <summary>
 /// Tells whether a window can be opened. When it cannot, the window library ends the process instead of

@@ -1,32 +1,20 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace SpokeStrike.Desktop.Windowing;
+namespace SpokeStrike.Desktop.Platform;
 
 /// <summary>
 /// The letters the X keyboard layout puts on the keys. The window library names keys by where they sit on a US
 /// keyboard; a key that stands for a letter (M mutes) must be the key that types it, so this reads the layout.
 /// </summary>
-internal sealed partial class X11KeyboardLayout : IDisposable
+internal sealed partial class X11KeyboardLayout : IKeyboardLayout
 {
     private const string X11 = "libX11.so.6";
     private const uint UseCoreKeyboard = 0x100;
 
-    // The keys that carry letters and punctuation, by position, with the code the X server gives that position
-    // (the kernel's key code plus 8, on every server of the last decade).
-    private static readonly (KeyboardKey Key, int Code)[] Positions =
-    [
-        (KeyboardKey.One, 10), (KeyboardKey.Two, 11), (KeyboardKey.Three, 12), (KeyboardKey.Four, 13), (KeyboardKey.Five, 14),
-        (KeyboardKey.Six, 15), (KeyboardKey.Seven, 16), (KeyboardKey.Eight, 17), (KeyboardKey.Nine, 18), (KeyboardKey.Zero, 19),
-        (KeyboardKey.Minus, 20), (KeyboardKey.Equal, 21),
-        (KeyboardKey.Q, 24), (KeyboardKey.W, 25), (KeyboardKey.E, 26), (KeyboardKey.R, 27), (KeyboardKey.T, 28), (KeyboardKey.Y, 29),
-        (KeyboardKey.U, 30), (KeyboardKey.I, 31), (KeyboardKey.O, 32), (KeyboardKey.P, 33), (KeyboardKey.LeftBracket, 34), (KeyboardKey.RightBracket, 35),
-        (KeyboardKey.A, 38), (KeyboardKey.S, 39), (KeyboardKey.D, 40), (KeyboardKey.F, 41), (KeyboardKey.G, 42), (KeyboardKey.H, 43),
-        (KeyboardKey.J, 44), (KeyboardKey.K, 45), (KeyboardKey.L, 46), (KeyboardKey.Semicolon, 47), (KeyboardKey.Apostrophe, 48), (KeyboardKey.Grave, 49),
-        (KeyboardKey.Backslash, 51),
-        (KeyboardKey.Z, 52), (KeyboardKey.X, 53), (KeyboardKey.C, 54), (KeyboardKey.V, 55), (KeyboardKey.B, 56), (KeyboardKey.N, 57),
-        (KeyboardKey.M, 58), (KeyboardKey.Comma, 59), (KeyboardKey.Period, 60), (KeyboardKey.Slash, 61),
-    ];
+    // The X server numbers a key by its scan code plus 8, on every server of the last decade.
+    private const int KeyCodeOffset = 8;
+
 
     private nint _display;
 
@@ -52,9 +40,9 @@ internal sealed partial class X11KeyboardLayout : IDisposable
     {
         var letters = new Dictionary<KeyboardKey, char>();
         var group = CurrentGroup();
-        foreach (var (key, code) in Positions)
+        foreach (var (key, scanCode) in KeyPositions.ScanCodes)
         {
-            var symbol = XkbKeycodeToKeysym(_display, (byte)code, group, 0);
+            var symbol = XkbKeycodeToKeysym(_display, (byte)(scanCode + KeyCodeOffset), group, 0);
             // Latin-1 keysyms are their characters; the rest of the keysym space is not a single letter.
             if (symbol is > 0x20 and < 0x100)
             {

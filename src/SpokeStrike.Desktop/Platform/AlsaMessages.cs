@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace SpokeStrike.Desktop.Audio;
+namespace SpokeStrike.Desktop.Platform;
 
 /// <summary>
 /// The Linux sound library writes dozens of lines to the terminal when a machine has no sound card; the game says
@@ -11,11 +11,6 @@ internal static unsafe partial class AlsaMessages
 {
     public static void Quiet()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         try
         {
             SetErrorHandler(&Ignore);

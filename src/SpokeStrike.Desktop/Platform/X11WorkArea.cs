@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Runtime.InteropServices;
 
-namespace SpokeStrike.Desktop.Windowing;
+namespace SpokeStrike.Desktop.Platform;
 
 /// <summary>
 /// The part of the X screen that windows may cover, as the window manager publishes it (panels and docks left

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using SpokeStrike.Engine.Util;
 
-namespace SpokeStrike.Desktop;
+namespace SpokeStrike.Desktop.Platform;
 
 /// <summary>
 /// Every press and release of the left mouse button as the X server saw it, from its raw input events on a connection
@@ -9,7 +9,7 @@ namespace SpokeStrike.Desktop;
 /// synthetic click) goes down and up between two polls; the raw events keep it. They come from the whole screen, so
 /// the caller decides which presses were over the window.
 /// </summary>
-internal sealed unsafe partial class RawMouseButtons : IDisposable
+internal sealed unsafe partial class RawMouseButtons : IRawMouseButtons
 {
     private const string X11 = "libX11.so.6";
     private const string XInput = "libXi.so.6";

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace SpokeStrike.Desktop;
+namespace SpokeStrike.Desktop.Platform;
 
 /// <summary>
 /// Opens an X connection, as the window library is about to: when that fails the library ends the

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace SpokeStrike.Desktop.Windowing;
+namespace SpokeStrike.Desktop.Platform;
 
 /// <summary>
 /// Asks the X server's GL for the context the window library will ask for (3.3 core) before the library does: when
