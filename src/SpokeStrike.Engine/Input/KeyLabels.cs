@@ -10,5 +10,15 @@ public sealed class KeyLabels
 
     public string this[Key key] => _labels[(int)key] ?? key.ToString();
 
-    public void Set(Key key, string label) => _labels[(int)key] = label;
+    /// <summary>Counts the changes, so a text that names keys is rebuilt only when a name changed.</summary>
+    public int Version { get; private set; }
+
+    public void Set(Key key, string label)
+    {
+        if (_labels[(int)key] != label)
+        {
+            _labels[(int)key] = label;
+            Version++;
+        }
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using SpokeStrike.Engine.Animation;
 using SpokeStrike.Engine.Controls;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Input;
 using SpokeStrike.Engine.UI;
 using static InterfaceStyle;
 
@@ -183,16 +184,18 @@ public static class InterfaceTemplate
         button.GetComponent<UIImage>()!.OutlineThickness = 8f;
         button.Owner.GetComponentInChildren<UIText>()!.FontSize = 64f;
         Hint(start, "Hint", "Hold to ride  ·  drag to steer", 44f, -92f);
-        Hint(start, "KeyHint", "Keys: Up, W or Shift ride  ·  \u2190 \u2192 or A D steer", 32f, -40f);
+        var keyHint = Hint(start, "KeyHint", UIKeyHint.Text(new KeyLabels()), 32f, -40f);
+        keyHint.Owner.AddComponent<UIKeyHint>()._text = keyHint;
         return button;
     }
 
-    private static void Hint(Component start, string name, string text, float size, float y)
+    private static UIText Hint(Component start, string name, string text, float size, float y)
     {
         var hint = start.CreateLabel(name, text, size, Color.White);
         hint.OutlineColor = Ink;
         hint.OutlineThickness = 4f;
         hint.RectNode.Place(Anchors.Bottom, new Vector2(-60, y), new Vector2(820, size + 12f));
+        return hint;
     }
 
     private static UICoins BuildCoins(Component canvas)

@@ -111,6 +111,21 @@ public sealed class ScreenKeysTests : IDisposable
         Assert.True(Keys._quitConfirm.IsOpen);
     }
 
+    [Fact]
+    public void The_key_line_names_the_letters_the_layout_puts_at_the_steering_keys()
+    {
+        var hint = World.FindComponent<UIKeyHint>()!._text!;
+        Assert.Contains("W or Shift ride", hint.Text);
+
+        // An AZERTY keyboard puts Z, Q and D where W, A and D sit.
+        World.Input.KeyLabels.Set(Key.W, "Z");
+        World.Input.KeyLabels.Set(Key.A, "Q");
+        _game.Frames(1);
+
+        Assert.Contains("Z or Shift ride", hint.Text);
+        Assert.Contains("or Q D steer", hint.Text);
+    }
+
     private void Tap(Key key)
     {
         World.Input.SetKey(key, held: true);
