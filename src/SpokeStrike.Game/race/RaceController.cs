@@ -24,6 +24,12 @@ public sealed class RaceController : Component
 
     public int AllPlayersCount => _startPointsList.Count;
 
+    /// <summary>
+    /// The player's way to the finish line, 0 to 1, as of this frame's placing: the finish line stands short of the
+    /// track's end, and from the finish on it is 1. With no finish line known, the track's end stands for it.
+    /// </summary>
+    public double PlayerTowardsFinish { get; private set; }
+
     public override void OnCreated() => Instance = this;
 
     public override void OnDestroyed()
@@ -55,8 +61,11 @@ public sealed class RaceController : Component
             FindRacePlace();
         }
 
-        UIProgress.Instance?.UpdateProg(UIProgress.TowardsFinish(_currentPlayer.Follower.Percent, _finishPercent, _currentPlayer.isFinish));
+        PlayerTowardsFinish = TowardsFinish(_currentPlayer.Follower.Percent, _finishPercent, _currentPlayer.isFinish);
     }
+
+    private static double TowardsFinish(double percent, double finishPercent, bool finished) =>
+        finished ? 1.0 : Math.Clamp(finishPercent > 0.0 ? percent / finishPercent : percent, 0.0, 1.0);
 
     /// <summary>An opponent at every start point but the last, the player at the last.</summary>
     public void CreateCharacters()

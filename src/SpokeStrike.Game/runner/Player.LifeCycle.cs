@@ -162,6 +162,7 @@ public sealed partial class Player
     private void Fall(double comeBack)
     {
         GoDown(comeBack);
+        ShowSpeed();
         SetAttack(false);
     }
 

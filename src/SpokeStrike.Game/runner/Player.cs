@@ -79,6 +79,7 @@ public sealed partial class Player : Runner, ISavedProgress
         _joystick = UIControls.Instance?.Joystick;
         _steering = new SteeringInput();
         PutOnTrack(startPoint);
+        ShowSpeed();
     }
 
     /// <summary>Puts on a garage look at once: its bike, jersey and helmet, and the riding pose of its bike style.</summary>
@@ -139,7 +140,11 @@ public sealed partial class Player : Runner, ISavedProgress
 
         MoveBody(t);
         CameraParent.Instance?.ChangeFOV(_speed / _maxSpeed);
+        ShowSpeed();
     }
+
+    // Also at activation and at a fall, where the speed changes outside the race's steps.
+    private void ShowSpeed() => UISpeed.Instance?.UpdateSpeed(_speed, _maxSpeed);
 
     private void HeldStep(float t)
     {

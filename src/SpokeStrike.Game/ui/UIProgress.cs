@@ -37,16 +37,14 @@ public sealed class UIProgress : UIElement
 
     public void UpdateProg(float val) => _needVal = val;
 
-    /// <summary>
-    /// The bar's value for a track percent: full at the finish line, which stands short of the track's end, and
-    /// from the finish on. With no finish line known, the track's end stands for it. Percent steps are the bar's,
-    /// so its easing shows on big jumps only.
-    /// </summary>
-    public static float TowardsFinish(double percent, double finishPercent, bool finished) =>
-        finished ? Full : (float)(Math.Clamp(finishPercent > 0.0 ? percent / finishPercent : percent, 0.0, 1.0) * Full);
-
     public override void OnAfterFrame()
     {
+        // The bar reads the race's way to the finish; in percent, so its easing shows on big jumps only.
+        if (RaceController.Instance is { } race)
+        {
+            UpdateProg((float)(race.PlayerTowardsFinish * Full));
+        }
+
         if (_slider is null)
         {
             return;

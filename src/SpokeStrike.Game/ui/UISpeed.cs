@@ -1,9 +1,6 @@
 using SpokeStrike.Engine.UI;
 
-/// <summary>
-/// The speed read-out: a number and a gauge. It reads the player's runner after each frame, so it shows the
-/// runner's speed whatever the runner is doing: 0 while the rider lies on the road.
-/// </summary>
+/// <summary>The speed read-out: a number and a gauge, which the player's runner updates.</summary>
 public sealed class UISpeed : UIElement
 {
     public UIImage? _speedImage;
@@ -22,18 +19,10 @@ public sealed class UISpeed : UIElement
         }
     }
 
-    public override void OnAfterFrame()
-    {
-        if (Player.Instance is { } runner)
-        {
-            UpdateSpeed(runner.Speed, runner.MaxSpeed);
-        }
-    }
-
     public void UpdateSpeed(float speed, float maxSpeed)
     {
         var whole = (int)speed;
-        // Called every frame: only a changed number is written, into the label's own digits.
+        // Called every physics step: only a changed number is written, into the label's own digits.
         if (_currentSpeed is not null && whole != _shownSpeed)
         {
             _shownSpeed = whole;

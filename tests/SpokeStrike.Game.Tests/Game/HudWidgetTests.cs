@@ -78,6 +78,20 @@ public sealed class HudWidgetTests : IDisposable
     }
 
     [Fact]
+    public void Speed_shows_0_for_the_next_levels_runner_from_its_activation_on()
+    {
+        var speed = UISpeed.Instance!;
+        speed.UpdateSpeed(30f, 40f);
+
+        GameManager.Instance!.Init();
+        _world.Frame(1f / 60);
+        _world.Frame(1f / 60);
+
+        Assert.Equal("0", speed._currentSpeed!.Text);
+        Assert.Equal(0f, speed._speedImage!.FillAmount);
+    }
+
+    [Fact]
     public void Level_title_shows_the_next_level_number()
     {
         GameManager.Instance!.LevelNum = 2;

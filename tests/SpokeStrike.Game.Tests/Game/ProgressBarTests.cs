@@ -3,7 +3,7 @@ using SpokeStrike.Engine.UI;
 
 namespace SpokeStrike.Game.Tests.Game;
 
-// A bare world: in a level the race controller feeds the bar every frame.
+// A bare world: in a level the bar reads the race every frame.
 public sealed class ProgressBarTests : IDisposable
 {
     private readonly World _world = new();
