@@ -29,7 +29,7 @@ public sealed class UIScreenKeys : Component
             return;
         }
 
-        if (Input.BackRequested)
+        if (GameKeys.BackPressed(Input))
         {
             Back();
         }
