@@ -1,7 +1,7 @@
 using System.Globalization;
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Util;
+using SpokeStrike.Services;
 
 namespace SpokeStrike.Bench;
 

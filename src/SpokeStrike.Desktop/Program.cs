@@ -5,10 +5,10 @@ using SpokeStrike.Desktop.Interface;
 using SpokeStrike.Desktop.Platform;
 using SpokeStrike.Engine.Audio;
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.Util;
 using SpokeStrike.Game.Demo;
+using SpokeStrike.Services;
 
 namespace SpokeStrike.Desktop;
 

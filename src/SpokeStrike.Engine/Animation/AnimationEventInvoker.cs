@@ -10,7 +10,7 @@ namespace SpokeStrike.Engine.Animation;
 /// <summary>
 /// Calls an animation event's method on every component of an object that has a parameterless instance
 /// method of that name. The lookup runs once per (type, name), and each component gets a delegate bound to it the
-/// first time (when its clip is bound, so a race never makes one). Calling a bound delegate allocates nothing, where
+/// first time (when its clip is bound, so play never makes one). Calling a bound delegate allocates nothing, where
 /// a reflected call sets itself up on its first calls and a compiled expression is interpreted in a native build.
 /// </summary>
 internal static class AnimationEventInvoker
@@ -46,7 +46,7 @@ internal static class AnimationEventInvoker
         }
     }
 
-    /// <summary>Looks the event up for the object's components now, so a race never searches for it.</summary>
+    /// <summary>Looks the event up for the object's components now, so play never searches for it.</summary>
     public static void Prepare(SceneObject target, string method)
     {
         var components = target.Components;

@@ -4,6 +4,4 @@ namespace SpokeStrike.Engine.Audio;
 public static class EngineSounds
 {
     public const string ButtonClick = "ButtonClick";
-    public const string AdStart = "AdStart";
-    public const string AdEnd = "AdEnd";
 }

@@ -4,7 +4,7 @@ namespace SpokeStrike.Engine.Core;
 public sealed class ComponentSet<T> where T : Component
 {
     private readonly List<T> _items = new();
-    // Membership apart from the list: a crowd's tens of thousands of renderers join one by one as a level loads.
+    // Membership apart from the list: a crowd's tens of thousands of renderers join one by one as a scene loads.
     private readonly HashSet<T> _members = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _items.Count;

@@ -537,7 +537,7 @@ public sealed class World : IDisposable
     /// <summary>Each pass list the component belongs in, with where it is (or would go) by its order.</summary>
     private void ForEachPassOf(Component component, Action<World, List<Component>, int, Component> action)
     {
-        // Masks, not HasFlag: that boxes where the JIT does not optimise, and this runs mid-race.
+        // Masks, not HasFlag: that boxes where the JIT does not optimise, and this runs every frame.
         var callbacks = component.Callbacks;
         if ((callbacks & ComponentCallbacks.Frame) != 0)
         {

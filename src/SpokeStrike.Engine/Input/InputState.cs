@@ -41,21 +41,11 @@ public sealed class InputState
     /// <summary>The right trigger, 0 released to 1 fully pulled.</summary>
     public float PadTrigger { get; private set; }
 
-    /// <summary>
-    /// Escape or the pad's B this frame: the screen goes back, or the race opens its pause menu. False once
-    /// <see cref="ConsumeBack"/> took this frame's press (an advertisement closed by it).
-    /// </summary>
-    public bool BackRequested => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.B);
+    /// <summary>This frame's press of the key has been used: its went-down reads false until the next frame.</summary>
+    public void ConsumeKey(Key key) => _keys.Consume((int)key);
 
-    /// <summary>The back press of this frame has been used: <see cref="BackRequested"/> and the went-downs of Escape and B read false until the next frame.</summary>
-    public void ConsumeBack()
-    {
-        _keys.Consume((int)Key.Escape);
-        _pad.Consume((int)PadButton.B);
-    }
-
-    /// <summary>P, the pad's Start, or a pad lost this frame: the race pauses.</summary>
-    public bool PauseRequested => GetKeyDown(Key.P) || GetPadButtonDown(PadButton.Start) || PadLost;
+    /// <summary>This frame's press of the pad button has been used: its went-down reads false until the next frame.</summary>
+    public void ConsumePadButton(PadButton button) => _pad.Consume((int)button);
 
     /// <summary>
     /// Alt is held, or went down or up since the last frame: a chord tapped between two frames still counts, and a

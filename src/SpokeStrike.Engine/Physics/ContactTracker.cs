@@ -12,7 +12,7 @@ namespace SpokeStrike.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker(PhysicsEventQueue events)
 {
-    // Sized for a crowded race up front, so a pile-up grows nothing.
+    // Sized for a crowded scene up front, so a pile-up grows nothing.
     private const int ExpectedPairs = 1024;
 
     private readonly Dictionary<ColliderPair, PairState> _pairs = new(ExpectedPairs);

@@ -7,8 +7,8 @@ namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
 /// The layer matrix and the ignored pairs. The collision tree asks <see cref="AcceptsPair"/> before it keeps two
-/// overlapping shapes as a pair at all, so pairs that never collide (a rider's limbs among a pack's, attack volumes
-/// and the road) cost nothing each step, and asks again for every kept pair each step before the narrow phase,
+/// overlapping shapes as a pair at all, so pairs that never collide (one ragdoll's limbs among another's, triggers
+/// and the ground) cost nothing each step, and asks again for every kept pair each step before the narrow phase,
 /// since a layer may change while its pair stays in the tree; so the solver's broad-phase filter is left unset
 /// rather than asking a third time. It may run on worker threads, so it only reads.
 /// </summary>
@@ -19,7 +19,7 @@ internal sealed class LayerFilter(ShapeRegistry shapes, HashSet<ColliderPair> ig
         if (proxyA is RigidBodyShape a && proxyB is RigidBodyShape b)
         {
             // Shapes of one body never meet, as the solver's own tree filter has it; nor do two bodies the solver
-            // does not move (static or kinematic: a carried rider's limbs, the road), which it skips anyway. The
+            // does not move (static or kinematic: carried limbs, the ground), which it skips anyway. The
             // solver looks again at a body's shapes when it turns dynamic.
             if (a.RigidBody == b.RigidBody || (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic))
             {

@@ -51,7 +51,7 @@ internal sealed class PhysicsBody
             component.Configure(Native);
         }
 
-        // Ground or an obstacle may be under every rider at once.
+        // A static body (the ground, say) may be under every moving body at once.
         BodyStorageSizer.Size(Native, component is null ? Math.Max(physics.ReservedContacts, BodyStorageSizer.MovingContacts) : BodyStorageSizer.MovingContacts, BodyStorageSizer.MovingConnections);
     }
 

@@ -15,7 +15,7 @@ namespace SpokeStrike.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
-    // Six riders (some 40 moving bodies) and fifty (some 350) stepped no faster on workers; two hundred (some 1400) did.
+    // Some 40 and some 350 moving bodies stepped no faster on workers; some 1400 did.
     private const int DefaultMultiThreadedFrom = 700;
 
     private readonly ShapeRegistry _shapes = new();

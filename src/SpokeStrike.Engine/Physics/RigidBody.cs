@@ -66,8 +66,8 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>
-    /// Off: its colliders meet nothing and rays pass through them, while the body still moves as before (a rider's
-    /// limbs carried on the bike, say). Contacts and triggers it was in end at once. Cheaper than disabling the
+    /// Off: its colliders meet nothing and rays pass through them, while the body still moves as before (a ragdoll's
+    /// limbs carried by another body, say). Contacts and triggers it was in end at once. Cheaper than disabling the
     /// colliders, whose shapes would be made anew when enabled again.
     /// </summary>
     public bool DetectCollisions

@@ -15,7 +15,7 @@ internal sealed class TriggerTracker(PhysicsEventQueue events)
     private readonly List<ColliderPair> _entering = new(ExpectedPairs);
     private readonly List<ColliderPair> _leaving = new(ExpectedPairs);
     // Spins rather than blocks: held for one set insert, and a blocking lock makes its wait handle the first time two
-    // threads meet on it, mid-race.
+    // threads meet on it, while a scene runs.
     private SpinLock _gate = new(enableThreadOwnerTracking: false);
 
     /// <summary>Called from the narrow phase, possibly on worker threads.</summary>

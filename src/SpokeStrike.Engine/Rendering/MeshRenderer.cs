@@ -17,7 +17,7 @@ public sealed class MeshRenderer : Component
     public bool CastShadow { get; set; } = true;
 
     /// <summary>
-    /// A promise that the node and the mesh stay put, as a level's road and scenery do: a host may merge
+    /// A promise that the node and the mesh stay put, as ground and scenery do: a host may merge
     /// static renderers into a few world-space pieces. Changing one anyway still shows, at the cost of a merge.
     /// </summary>
     public bool Static { get; set; }

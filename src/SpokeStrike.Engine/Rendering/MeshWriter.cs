@@ -8,7 +8,7 @@ namespace SpokeStrike.Engine.Rendering;
 /// </summary>
 internal sealed class MeshWriter
 {
-    // Each thread keeps its last writer: a scene's big meshes (ground, road, scenery) then fill lists already grown
+    // Each thread keeps its last writer: a scene's big meshes (ground, scenery) then fill lists already grown
     // by the scene before, instead of growing new ones on the large-object heap, which costs full collections.
     [ThreadStatic]
     private static MeshWriter? _kept;

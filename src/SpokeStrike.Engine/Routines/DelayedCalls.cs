@@ -6,9 +6,9 @@ namespace SpokeStrike.Engine.Routines;
 /// <summary>
 /// Routines of one kind that wait, then call <paramref name="call"/> with their argument, started again and again
 /// without allocating: each run takes a kept body, which comes back when its routine ends, also when the object is
-/// hidden or destroyed before the wait is over. A component keeps one per kind of routine it starts on every blow
-/// or crash; runs may overlap. Bodies for 8 overlapping runs are made up front (a crowd's blows and returns overlap
-/// that much), so the first runs allocate nothing either.
+/// hidden or destroyed before the wait is over. A component keeps one per kind of routine it starts on every hit
+/// or fall; runs may overlap. Bodies for 8 overlapping runs are made up front (a crowded scene's runs overlap that
+/// much), so the first runs allocate nothing either.
 /// </summary>
 public sealed class DelayedCalls<T>
 {

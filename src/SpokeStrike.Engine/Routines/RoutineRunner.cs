@@ -10,7 +10,7 @@ public sealed class RoutineRunner
     // Frame times are floats; without this a 2.5 s wait over 0.02 s frames would run one frame long.
     private const double TimeEpsilon = 1e-5;
 
-    // Records for kept routines are made up front, enough for a crowded race's blows and crashes at once, so
+    // Records for kept routines are made up front, enough for a crowded scene's bursts of them at once, so
     // more of them running than ever before allocates nothing.
     private const int KeptRecords = 128;
 
@@ -34,7 +34,7 @@ public sealed class RoutineRunner
 
     /// <summary>
     /// <see cref="Start"/> without a handle, so the runner keeps its record for the next one: for routines started
-    /// on every blow or crash. A body that is <see cref="IDisposable"/> is disposed when the routine ends, also when
+    /// on every hit or fall. A body that is <see cref="IDisposable"/> is disposed when the routine ends, also when
     /// its object is hidden or destroyed first, so a kept body knows it is free again.
     /// </summary>
     public void Run(Component owner, IEnumerator body)

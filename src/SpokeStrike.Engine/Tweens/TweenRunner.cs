@@ -5,7 +5,7 @@ namespace SpokeStrike.Engine.Tweens;
 /// <summary>Drives every running tween and sequence once a frame.</summary>
 public sealed class TweenRunner
 {
-    // Sized for a crowded race up front, so more tweens at once than ever before grow nothing.
+    // Sized for a crowded scene up front, so more tweens at once than ever before grow nothing.
     private const int ExpectedTweens = 256;
 
     private readonly List<Tween> _tweens = new(ExpectedTweens);

@@ -44,8 +44,8 @@ public static class Tweener
 
     /// <summary>
     /// Plays a float tween made by <see cref="Value"/> again, from <paramref name="from"/> to <paramref name="to"/>,
-    /// with its settings and callbacks: for an owner that keeps its tween for good, such as a health bar's trail on
-    /// every blow, so a blow allocates nothing. A play still running stops where it is, without completing.
+    /// with its settings and callbacks: for an owner that keeps its tween for good, such as a bar's trail that plays on
+    /// every change, so a change allocates nothing. A play still running stops where it is, without completing.
     /// </summary>
     /// <exception cref="ArgumentException">Not a stand-alone float tween made by <see cref="Value"/>.</exception>
     public static Tween Replay(World world, Tween tween, float from, float to)

@@ -8,13 +8,16 @@ namespace SpokeStrike.Engine.UI;
 /// <summary>
 /// Buttons without a pointer, one per world. Enter and the pad's A press the focused button, or the screen's main
 /// button while none has the focus; the d-pad moves the focus to the nearest button that way, starting from the main
-/// one. Escape and the pad's B press the shown cancel button and are used up by it, so a screen that goes back on
-/// <see cref="InputState.BackRequested"/> later in the frame does not also go back; a modal canvas uses them up even
-/// without one. Only a button the pointer could press counts: shown, interactable and not covered by another graphic.
+/// one. The cancel presses (<see cref="CancelKey"/>, <see cref="CancelButton"/>) press the shown cancel button and are
+/// used up by it, so a component that reads them later in the frame does not act on them too; a modal canvas uses them
+/// up even without one. Only a button the pointer could press counts: shown, interactable and not covered by another graphic.
 /// This runs in the first canvas's frame, before the frame of any component under a canvas.
 /// </summary>
 public sealed class UINavigation
 {
+    public const Key CancelKey = Key.Escape;
+    public const PadButton CancelButton = PadButton.B;
+
     private static readonly ConditionalWeakTable<World, UINavigation> Navigations = new();
 
     private readonly World _world;
@@ -37,8 +40,8 @@ public sealed class UINavigation
 
         var move = Move(input);
         var confirm = input.ConfirmKeyDown || input.GetPadButtonDown(PadButton.A);
-        var back = input.BackRequested;
-        if (move == Vector2.Zero && !confirm && !back)
+        var cancel = input.GetKeyDown(CancelKey) || input.GetPadButtonDown(CancelButton);
+        if (move == Vector2.Zero && !confirm && !cancel)
         {
             return;
         }
@@ -49,9 +52,9 @@ public sealed class UINavigation
             Focus(null);
         }
 
-        if (back)
+        if (cancel)
         {
-            Back(pointer, input);
+            OnCancel(pointer, input);
         }
 
         if (move != Vector2.Zero)
@@ -113,17 +116,23 @@ public sealed class UINavigation
         }
     }
 
-    private void Back(UIPointerSystem pointer, InputState input)
+    private void OnCancel(UIPointerSystem pointer, InputState input)
     {
         if (Cancel() is { } cancel)
         {
-            input.ConsumeBack();
+            UseCancel(input);
             pointer.Tap(cancel.Owner, ScreenCentre(cancel));
         }
         else if (pointer.CanvasAt(new Vector2(_world.Screen.Width, _world.Screen.Height) * 0.5f) is { IsModal: true })
         {
-            input.ConsumeBack();
+            UseCancel(input);
         }
+    }
+
+    private static void UseCancel(InputState input)
+    {
+        input.ConsumeKey(CancelKey);
+        input.ConsumePadButton(CancelButton);
     }
 
     // The one on the top-most canvas, should two screens offer a way back.

@@ -5,7 +5,7 @@ namespace SpokeStrike.Engine.UI;
 /// <summary>
 /// One-line widget builders for game code. Each makes a child object of <c>parent</c> (any component of a UI
 /// object, the canvas included) that stretches over the parent; place it with <see cref="RectNode.Place"/>:
-/// <c>hud.CreateButton("Play", "PLAY", Color.Green, StartRace).RectNode.Place(Anchors.Bottom, new(0, -240), new(640, 180));</c>
+/// <c>menu.CreateButton("Play", "PLAY", Color.Green, Play).RectNode.Place(Anchors.Bottom, new(0, -240), new(640, 180));</c>
 /// A widget takes its parent's layer, so a canvas put on a layer keeps its whole tree there.
 /// </summary>
 public static class UiFactory

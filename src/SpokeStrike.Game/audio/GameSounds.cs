@@ -1,4 +1,5 @@
 using SpokeStrike.Engine.Audio;
+using SpokeStrike.Services;
 
 /// <summary>
 /// Every sound of the game by name, made once per process at start-up from the recipes in
@@ -42,8 +43,8 @@ public static class GameSounds
         new(CoinClink, SoundRecipes.CoinClink()),
         new(Fanfare, SoundRecipes.Fanfare()),
         new(EngineSounds.ButtonClick, SoundRecipes.ButtonClick()),
-        new(EngineSounds.AdStart, SoundRecipes.Chime(MusicLoop.Hz(76), MusicLoop.Hz(83))),
-        new(EngineSounds.AdEnd, SoundRecipes.Chime(MusicLoop.Hz(83), MusicLoop.Hz(76))),
+        new(ServiceSounds.AdStart, SoundRecipes.Chime(MusicLoop.Hz(76), MusicLoop.Hz(83))),
+        new(ServiceSounds.AdEnd, SoundRecipes.Chime(MusicLoop.Hz(83), MusicLoop.Hz(76))),
         new(Music, MusicLoop.Make(), SoundGroup.Music, Loops: true),
     ];
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Splines;
 using SpokeStrike.Engine.Util;
+using SpokeStrike.Services;
 
 /// <summary>
 /// Plays the whole game like a person with one finger: on the start screen it buys the cheapest upgrade it can

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.UI;
+using SpokeStrike.Services;
 
 /// <summary>What only a development build shows: the ad network's debugger button on the start screen (the frame-time read-out shows itself there too).</summary>
 public static class DevelopmentTemplate

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpokeStrike.Engine.Animation;
+using SpokeStrike.Engine.Util;
 
 /// <summary>
 /// The rider's clips: a riding pose per bike style under the float "Blend" (0 sport crouch, 1 classic,
@@ -115,10 +116,10 @@ public static class RiderAnimations
 
     private static void Key(AnimationClip clip, float time, Pose pose)
     {
-        var torso = RunnerMath.Euler(pose.Pitch + pose.Bob, pose.Yaw, pose.Roll);
+        var torso = Rotations.Euler(pose.Pitch + pose.Bob, pose.Yaw, pose.Roll);
         clip.Rotation("Torso", time, torso)
             .Position("Torso", time, new Vector3(0f, pose.Bob * 0.01f, 0f))
-            .Rotation("Head", time, RunnerMath.Euler(-pose.Pitch * 0.6f, pose.Yaw * 0.5f, 0f))
+            .Rotation("Head", time, Rotations.Euler(-pose.Pitch * 0.6f, pose.Yaw * 0.5f, 0f))
             .Position("Head", time, OnTorso(new Vector3(0f, 0.72f, 0f), torso))
             .Rotation("ArmLeft", time, Euler(pose.ArmLeft))
             .Position("ArmLeft", time, OnTorso(new Vector3(-0.3f * RightX, 0.6f, 0f), torso))
@@ -130,7 +131,7 @@ public static class RiderAnimations
             .Position("LegRight", time, new Vector3(0.14f * RightX, 0f, 0f));
     }
 
-    private static Quaternion Euler(Vector3 degrees) => RunnerMath.Euler(degrees.X, degrees.Y, degrees.Z);
+    private static Quaternion Euler(Vector3 degrees) => Rotations.Euler(degrees.X, degrees.Y, degrees.Z);
 
     // Limbs are separate ragdoll bodies, not children of the torso: carry the joints along with its lean and twist.
     // Every limb gets position keys, so nothing but the clip places a riding limb.

@@ -3,6 +3,7 @@ using SpokeStrike.Engine.Animation;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Rendering;
+using SpokeStrike.Engine.Util;
 
 /// <summary>
 /// Toy-like bikes and riders built from primitives. Models face -Z: the runner's view node turns them
@@ -29,17 +30,17 @@ public static class RiderModels
         var barHeight = 1.15f + 0.18f * style;
         Wheel(world, bike.Node, "FrontWheel", -0.8f);
         Wheel(world, bike.Node, "BackWheel", 0.8f);
-        Part(world, bike.Node, "Frame", m.Cube, paint, new(0f, 0.72f, 0.05f), new(0.16f, 0.16f, 1.25f), RunnerMath.Euler(-8f, 0f, 0f));
+        Part(world, bike.Node, "Frame", m.Cube, paint, new(0f, 0.72f, 0.05f), new(0.16f, 0.16f, 1.25f), Rotations.Euler(-8f, 0f, 0f));
         Part(world, bike.Node, "Tank", m.Ball, paint, new(0f, 0.92f, -0.22f), new(0.42f, 0.34f, 0.62f));
         Part(world, bike.Node, "Engine", m.Cube, Metal, new(0f, 0.5f, 0.02f), new(0.34f, 0.3f, 0.42f));
-        Part(world, bike.Node, "Fork", m.Cube, Metal, new(0f, (barHeight + 0.42f) * 0.5f, -0.72f), new(0.1f, barHeight - 0.4f, 0.1f), RunnerMath.Euler(-14f, 0f, 0f));
-        Part(world, bike.Node, "Handlebar", m.Rod, Metal, new(0f, barHeight, -0.62f), new(0.05f, 0.8f, 0.05f), RunnerMath.Euler(0f, 0f, 90f));
-        Part(world, bike.Node, "GripLeft", m.Rod, Tyre, new(-0.38f, barHeight, -0.62f), new(0.07f, 0.14f, 0.07f), RunnerMath.Euler(0f, 0f, 90f));
-        Part(world, bike.Node, "GripRight", m.Rod, Tyre, new(0.38f, barHeight, -0.62f), new(0.07f, 0.14f, 0.07f), RunnerMath.Euler(0f, 0f, 90f));
+        Part(world, bike.Node, "Fork", m.Cube, Metal, new(0f, (barHeight + 0.42f) * 0.5f, -0.72f), new(0.1f, barHeight - 0.4f, 0.1f), Rotations.Euler(-14f, 0f, 0f));
+        Part(world, bike.Node, "Handlebar", m.Rod, Metal, new(0f, barHeight, -0.62f), new(0.05f, 0.8f, 0.05f), Rotations.Euler(0f, 0f, 90f));
+        Part(world, bike.Node, "GripLeft", m.Rod, Tyre, new(-0.38f, barHeight, -0.62f), new(0.07f, 0.14f, 0.07f), Rotations.Euler(0f, 0f, 90f));
+        Part(world, bike.Node, "GripRight", m.Rod, Tyre, new(0.38f, barHeight, -0.62f), new(0.07f, 0.14f, 0.07f), Rotations.Euler(0f, 0f, 90f));
         Part(world, bike.Node, "Lamp", m.Ball, Lamp, new(0f, barHeight - 0.15f, -0.8f), new(0.18f, 0.18f, 0.12f));
         Part(world, bike.Node, "Seat", m.Cube, Leather, new(0f, 0.98f, 0.25f), new(0.34f, 0.12f, 0.6f));
-        Part(world, bike.Node, "Fender", m.Cube, paint, new(0f, 0.88f, 0.82f), new(0.24f, 0.06f, 0.5f), RunnerMath.Euler(12f, 0f, 0f));
-        Part(world, bike.Node, "Exhaust", m.Rod, Metal, new(0.22f, 0.45f, 0.55f), new(0.08f, 0.7f, 0.08f), RunnerMath.Euler(80f, 0f, 0f));
+        Part(world, bike.Node, "Fender", m.Cube, paint, new(0f, 0.88f, 0.82f), new(0.24f, 0.06f, 0.5f), Rotations.Euler(12f, 0f, 0f));
+        Part(world, bike.Node, "Exhaust", m.Rod, Metal, new(0.22f, 0.45f, 0.55f), new(0.08f, 0.7f, 0.08f), Rotations.Euler(80f, 0f, 0f));
         return bike;
     }
 
@@ -152,8 +153,8 @@ public static class RiderModels
         var m = Meshes.Value;
         var hammer = world.Create(name, arm);
         hammer.Node.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        Part(world, hammer.Node, "Handle", m.Rod, Wood, new(0f, 0f, -0.3f), new(0.06f, 0.7f, 0.06f), RunnerMath.Euler(90f, 0f, 0f));
-        Part(world, hammer.Node, "Head", m.Cube, Metal, new(0f, 0f, -0.66f), new(0.22f, 0.22f, 0.36f), RunnerMath.Euler(0f, 90f, 0f));
+        Part(world, hammer.Node, "Handle", m.Rod, Wood, new(0f, 0f, -0.3f), new(0.06f, 0.7f, 0.06f), Rotations.Euler(90f, 0f, 0f));
+        Part(world, hammer.Node, "Head", m.Cube, Metal, new(0f, 0f, -0.66f), new(0.22f, 0.22f, 0.36f), Rotations.Euler(0f, 90f, 0f));
         hammer.SetActive(false);
         return hammer;
     }
@@ -163,7 +164,7 @@ public static class RiderModels
         var m = Meshes.Value;
         var wheel = world.Create(name, bike);
         wheel.Node.LocalPosition = new Vector3(0f, 0.42f, z);
-        var axle = RunnerMath.Euler(0f, 0f, 90f);
+        var axle = Rotations.Euler(0f, 0f, 90f);
         Part(world, wheel.Node, "Tyre", m.Ring, Tyre, Vector3.Zero, Vector3.One, axle);
         Part(world, wheel.Node, "Rim", m.Rod, Metal, Vector3.Zero, new(0.56f, 0.06f, 0.56f), axle);
         Part(world, wheel.Node, "Hub", m.Rod, Tyre, Vector3.Zero, new(0.14f, 0.16f, 0.14f), axle);

@@ -1,4 +1,4 @@
-using SpokeStrike.Engine.Services;
+using SpokeStrike.Services;
 
 /// <summary>
 /// The build settings the game ships with, built in from content/build.json: what a missing or damaged build file

@@ -1,9 +1,9 @@
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Haptics;
 using SpokeStrike.Engine.Input;
 using SpokeStrike.Engine.Scenes;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Util;
+using SpokeStrike.Services;
+using SpokeStrike.Services.Haptics;
 
 /// <summary>Counts levels and coins in the preference store, loads the level to play and starts and finishes it.</summary>
 public sealed class GameManager : Component

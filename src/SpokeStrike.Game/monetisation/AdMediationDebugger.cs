@@ -1,5 +1,5 @@
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Services;
+using SpokeStrike.Services;
 
 /// <summary>Opens the ad network's mediation debugger; a button is bound to it.</summary>
 public sealed class AdMediationDebugger : Component

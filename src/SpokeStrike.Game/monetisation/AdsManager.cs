@@ -1,7 +1,7 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Routines;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.UI;
+using SpokeStrike.Services;
 
 /// <summary>
 /// The one way the game shows advertisements: keeps a rewarded and an interstitial one loaded, retrying failed

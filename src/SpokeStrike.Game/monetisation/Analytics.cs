@@ -1,5 +1,5 @@
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Services;
+using SpokeStrike.Services;
 
 /// <summary>Turns level and advertisement moments into named analytics events, each sent as soon as it is made.</summary>
 public sealed class Analytics : Component

@@ -1,6 +1,6 @@
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Util;
+using SpokeStrike.Services;
 
 /// <summary>Starts the social network, reports the app activation to it, and freezes the game while it covers the screen.</summary>
 public sealed class FaceBookManager : Component

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SpokeStrike.Engine.Util;
 
 /// <summary>Steering by a sideways drag (or the keys and pad standing in for it), the lean of the model, and a touching opponent holding it back.</summary>
 public sealed partial class Player
@@ -82,7 +83,7 @@ public sealed partial class Player
         }
 
         var factor = _steering.X == _lastPos ? EaseStep : MovingLeanStep;
-        _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, ViewRotation(_valueX * LeanAngle), factor);
+        _playerView.LocalRotation = Rotations.Nlerp(_playerView.LocalRotation, ViewRotation(_valueX * LeanAngle), factor);
     }
 
     private void LevelView() => LeanViewTowards(LevelViewRotation);

@@ -5,6 +5,7 @@ using SpokeStrike.Engine.Controls;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
+using SpokeStrike.Engine.Util;
 
 /// <summary>
 /// The player's runner: it speeds up while the finger (or a forward key) is held and coasts when it is lifted; the camera and
@@ -186,6 +187,6 @@ public sealed partial class Player : Runner, ISavedProgress
     private protected override void AirFollow(Node body, RigidBody rigidBody)
     {
         base.AirFollow(body, rigidBody);
-        body.Rotation = RunnerMath.Nlerp(body.Rotation, RunnerMath.Euler(0f, RunnerMath.Yaw(Node.Rotation), 0f), EaseStep);
+        body.Rotation = Rotations.Nlerp(body.Rotation, Rotations.Euler(0f, Rotations.Yaw(Node.Rotation), 0f), EaseStep);
     }
 }

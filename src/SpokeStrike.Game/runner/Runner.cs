@@ -3,6 +3,7 @@ using SpokeStrike.Engine.Animation;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Splines;
 using SpokeStrike.Engine.Tweens;
+using SpokeStrike.Engine.Util;
 
 /// <summary>
 /// What the player's runner and an opponent share: the root follows the track spline as the runner's target
@@ -112,11 +113,11 @@ public abstract partial class Runner : Component
     }
 
     /// <summary>The view's turn for a roll (degrees) to the side.</summary>
-    public static Quaternion ViewRotation(float roll) => RunnerMath.Euler(0f, ViewYaw, roll);
+    public static Quaternion ViewRotation(float roll) => Rotations.Euler(0f, ViewYaw, roll);
 
     /// <summary>Eases the model a step of the way towards a lean.</summary>
     private protected void LeanViewTowards(Quaternion target) =>
-        _playerView.LocalRotation = RunnerMath.Nlerp(_playerView.LocalRotation, target, EaseStep);
+        _playerView.LocalRotation = Rotations.Nlerp(_playerView.LocalRotation, target, EaseStep);
 
     public void RotateRight() => Bank(SectionAngle);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
+using SpokeStrike.Engine.Util;
 
 /// <summary>
 /// The body moves shared by the player's and the opponents' runners: the body is glued to the road under
@@ -43,9 +44,9 @@ public static class RunnerBody
         rigidBody.FreezeRotation = false;
         rigidBody.UseGravity = true;
         rigidBody.MovePosition(roadPoint);
-        if (RunnerMath.Angle(body.Rotation, trackRotation) > SnapAngle)
+        if (Rotations.Angle(body.Rotation, trackRotation) > SnapAngle)
         {
-            body.Rotation = RunnerMath.Nlerp(body.Rotation, trackRotation, 0.5f);
+            body.Rotation = Rotations.Nlerp(body.Rotation, trackRotation, 0.5f);
         }
         else
         {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Haptics;
 using SpokeStrike.Engine.Tweens;
 using SpokeStrike.Engine.UI;
+using SpokeStrike.Services.Haptics;
 
 /// <summary>The press pulse: a button shrinks while pressed and grows back on release, with an optional light vibration.</summary>
 public static class ExtensionMethods

@@ -1,5 +1,5 @@
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Haptics;
+using SpokeStrike.Services.Haptics;
 
 /// <summary>Switches vibration on and off; its icon shows the stored setting.</summary>
 public sealed class UIButtonHaptic : UIElement

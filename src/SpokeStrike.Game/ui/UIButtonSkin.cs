@@ -1,5 +1,5 @@
 using SpokeStrike.Engine.Animation;
-using SpokeStrike.Engine.Haptics;
+using SpokeStrike.Services.Haptics;
 
 /// <summary>The garage button: it plays its own show animation when pressed.</summary>
 public sealed class UIButtonSkin : UIElement

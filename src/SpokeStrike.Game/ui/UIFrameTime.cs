@@ -1,6 +1,6 @@
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.UI;
+using SpokeStrike.Services;
 
 /// <summary>
 /// The frame-time read-out: the mean real time of the frames of the last quarter second, shown while the setting

@@ -129,7 +129,7 @@ public sealed class UIPause : Component
         {
             RequestPause();
         }
-        else if (Input.PauseRequested)
+        else if (GameKeys.PausePressed(Input))
         {
             Back();
         }

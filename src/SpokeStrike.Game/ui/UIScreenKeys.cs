@@ -1,7 +1,7 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Input;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.UI;
+using SpokeStrike.Services;
 
 /// <summary>
 /// The keyboard's way round the screens. The ride keys start the race from the start screen, as a click on its start
@@ -29,7 +29,7 @@ public sealed class UIScreenKeys : Component
             return;
         }
 
-        if (Input.BackRequested)
+        if (GameKeys.BackPressed(Input))
         {
             Back();
         }

@@ -1,5 +1,5 @@
 using SpokeStrike.Engine.Audio;
-using SpokeStrike.Engine.Tests.Services;
+using SpokeStrike.Engine.Tests.Util;
 
 namespace SpokeStrike.Engine.Tests.Audio;
 

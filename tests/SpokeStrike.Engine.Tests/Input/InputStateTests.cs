@@ -29,22 +29,22 @@ public sealed class InputStateTests
     }
 
     [Fact]
-    public void A_pad_pulled_out_asks_for_a_pause_once_and_reads_at_rest()
+    public void A_pad_pulled_out_reads_as_lost_once_and_at_rest()
     {
         _input.SetPad(true, new Vector2(1f, 0f), 1f);
         _input.SetPadButton(PadButton.A, true);
-        Assert.False(_input.PauseRequested);
+        Assert.False(_input.PadLost);
         Assert.Equal(1f, _input.GetAxis("Horizontal"));
 
         _input.SetPad(false, new Vector2(1f, 0f), 1f);
         _input.SetPadButton(PadButton.A, true);
-        Assert.True(_input.PauseRequested);
+        Assert.True(_input.PadLost);
         Assert.Equal(0f, _input.GetAxis("Horizontal"));
         Assert.Equal(0f, _input.GetAxis("Vertical"));
         Assert.False(_input.GetPadButton(PadButton.A));
 
         _input.SetPad(false, Vector2.Zero, 0f);
-        Assert.False(_input.PauseRequested);
+        Assert.False(_input.PadLost);
     }
 
     [Theory]

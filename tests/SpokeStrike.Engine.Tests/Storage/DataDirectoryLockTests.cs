@@ -1,5 +1,4 @@
 using SpokeStrike.Engine.Storage;
-using SpokeStrike.Engine.Tests.Services;
 using SpokeStrike.Engine.Tests.Util;
 
 namespace SpokeStrike.Engine.Tests.Storage;

@@ -111,12 +111,12 @@ public sealed class UINavigationTests : IDisposable
         return button;
     }
 
-    /// <summary>A screen that goes back on the back press, as the game's screens do, in its own frame callback.</summary>
+    /// <summary>Reads the cancel press in its own frame callback, after the navigation had its turn.</summary>
     private sealed class BackReader : Component
     {
         public bool SawBack { get; private set; }
 
-        public override void OnFrame() => SawBack |= Input.BackRequested;
+        public override void OnFrame() => SawBack |= Input.GetKeyDown(UINavigation.CancelKey);
     }
 
     private void Pad(PadButton button)

@@ -1,5 +1,6 @@
 using SpokeStrike.Engine.Audio;
 using SpokeStrike.Engine.Util;
+using SpokeStrike.Services;
 
 namespace SpokeStrike.Game.Tests.Audio;
 
@@ -16,8 +17,8 @@ public sealed class GameSoundsTests
         { GameSounds.CoinClink, 0.25f },
         { GameSounds.Fanfare, 1.6f },
         { EngineSounds.ButtonClick, 0.06f },
-        { EngineSounds.AdStart, 0.5f },
-        { EngineSounds.AdEnd, 0.5f },
+        { ServiceSounds.AdStart, 0.5f },
+        { ServiceSounds.AdEnd, 0.5f },
         { GameSounds.Music, MusicLoop.Seconds },
     };
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Util;
+using SpokeStrike.Services;
 
 /// <summary>The whole game headless as the host runs it: real content files, default tuning, the bot's finger.</summary>
 public sealed class AutoplayEndToEndTests : IDisposable

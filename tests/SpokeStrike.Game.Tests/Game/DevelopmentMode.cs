@@ -1,4 +1,4 @@
-using SpokeStrike.Engine.Services;
+using SpokeStrike.Services;
 
 /// <summary>Runs a test as a development build (--dev), putting the previous services back afterwards.</summary>
 public sealed class DevelopmentMode : IDisposable

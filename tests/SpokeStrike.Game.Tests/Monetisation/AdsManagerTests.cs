@@ -1,4 +1,4 @@
-using SpokeStrike.Engine.Services;
+using SpokeStrike.Services;
 
 namespace SpokeStrike.Game.Tests.Monetisation;
 

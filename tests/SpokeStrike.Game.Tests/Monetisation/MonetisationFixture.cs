@@ -1,8 +1,8 @@
 using System.Text.Json;
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.UI;
+using SpokeStrike.Services;
 
 namespace SpokeStrike.Game.Tests.Monetisation;
 

@@ -1,6 +1,6 @@
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Engine.Util;
+using SpokeStrike.Services;
 
 namespace SpokeStrike.Game.Tests.Monetisation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
+using SpokeStrike.Engine.Util;
 
 public sealed class EnemyRunnerTests : IDisposable
 {
@@ -146,23 +147,23 @@ public sealed class EnemyRunnerTests : IDisposable
     {
         var enemy = _track.SpawnEnemy();
         _track.StartRace();
-        var level = RunnerMath.Euler(0f, 180f, 0f);
+        var level = Rotations.Euler(0f, 180f, 0f);
 
         Enter(enemy, kind);
         _track.RunSeconds(2f);
-        Assert.Equal(0f, RunnerMath.Angle(enemy._playerView.LocalRotation, RunnerMath.Euler(0f, 180f, roll)), 0.1f);
+        Assert.Equal(0f, Rotations.Angle(enemy._playerView.LocalRotation, Rotations.Euler(0f, 180f, roll)), 0.1f);
 
         // Half-way through the turn out, three quarters of the way back.
         Enter(enemy, RotateType.Reset);
         _track.RunSeconds(BankLean.Seconds / 2f);
-        Assert.Equal(MathF.Abs(roll) / 4f, RunnerMath.Angle(enemy._playerView.LocalRotation, level), 0.2f);
+        Assert.Equal(MathF.Abs(roll) / 4f, Rotations.Angle(enemy._playerView.LocalRotation, level), 0.2f);
         _track.RunSeconds(BankLean.Seconds / 2f);
-        Assert.Equal(0f, RunnerMath.Angle(enemy._playerView.LocalRotation, level), 0.1f);
+        Assert.Equal(0f, Rotations.Angle(enemy._playerView.LocalRotation, level), 0.1f);
 
         // Released: its own lean follows a drift again.
         enemy.CorrectMotionOffset(true);
         _track.RunSeconds(0.2f);
-        Assert.True(RunnerMath.Angle(enemy._playerView.LocalRotation, level) > 1f);
+        Assert.True(Rotations.Angle(enemy._playerView.LocalRotation, level) > 1f);
     }
 
     [Fact]

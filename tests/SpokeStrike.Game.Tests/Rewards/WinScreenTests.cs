@@ -1,8 +1,8 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Input;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Game.Tests.Monetisation;
+using SpokeStrike.Services;
 
 namespace SpokeStrike.Game.Tests.Rewards;
 

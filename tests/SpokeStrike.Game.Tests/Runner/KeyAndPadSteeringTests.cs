@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpokeStrike.Engine.Input;
+using SpokeStrike.Engine.Util;
 
 /// <summary>The keyboard and the gamepad stand in for a finger: the same presses give the same ride as the drag.</summary>
 public sealed class KeyAndPadSteeringTests
@@ -67,7 +68,7 @@ public sealed class KeyAndPadSteeringTests
             steer(fixture, fixture.World.Input, Pattern[i]);
             fixture.Run(1);
             offsets[i] = player.Follower.MotionOffset.X;
-            rolls[i] = RunnerMath.Angle(player._playerView.LocalRotation, RunnerMath.Euler(0f, 180f, 0f));
+            rolls[i] = Rotations.Angle(player._playerView.LocalRotation, Rotations.Euler(0f, 180f, 0f));
         }
         return new Ride(offsets, rolls, player.Speed);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
+using SpokeStrike.Engine.Util;
 
 public sealed class PlayerContactTests : IDisposable
 {
@@ -109,7 +110,7 @@ public sealed class PlayerContactTests : IDisposable
         _track.RunSeconds(1.2f);
 
         Assert.Equal(rotating, player._isRotate);
-        Assert.Equal(0f, RunnerMath.Angle(player._playerView.LocalRotation, RunnerMath.Euler(0f, 180f, roll)), 0.1f);
+        Assert.Equal(0f, Rotations.Angle(player._playerView.LocalRotation, Rotations.Euler(0f, 180f, roll)), 0.1f);
     }
 
     [Fact]
@@ -117,7 +118,7 @@ public sealed class PlayerContactTests : IDisposable
     {
         var world = _track.World;
         var slope = Slab(world, new Vector3(300f, 0f, 0f));
-        slope.Node.Rotation = RunnerMath.Euler(10f, 0f, 0f);
+        slope.Node.Rotation = Rotations.Euler(10f, 0f, 0f);
         var floating = world.Create("Sign");
         floating.Node.Position = new Vector3(300f, 5f, 0f);
         floating.AddComponent<MagnitizeToGround>();
@@ -128,7 +129,7 @@ public sealed class PlayerContactTests : IDisposable
         _track.Run(1);
 
         Assert.Equal(0.5f, floating.Node.Position.Y, 0.01f);
-        Assert.Equal(0f, RunnerMath.Angle(floating.Node.Rotation, slope.Node.Rotation), 0.01f);
+        Assert.Equal(0f, Rotations.Angle(floating.Node.Rotation, slope.Node.Rotation), 0.01f);
         Assert.Equal(new Vector3(900f, 5f, 0f), lost.Node.Position);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SpokeStrike.Engine.Util;
 
 public sealed class PlayerMovementTests : IDisposable
 {
@@ -118,11 +119,11 @@ public sealed class PlayerMovementTests : IDisposable
         _track.Pointer(0f, held: true);
         _track.Run(2);
         var body = player.BodyPhysics.Node;
-        body.Rotation = player.Node.Rotation * RunnerMath.Euler(0f, degrees, 0f);
+        body.Rotation = player.Node.Rotation * Rotations.Euler(0f, degrees, 0f);
 
         _track.Run(1);
 
-        Assert.Equal(degreesLeft, RunnerMath.Angle(body.Rotation, player.Node.Rotation), 0.05f);
+        Assert.Equal(degreesLeft, Rotations.Angle(body.Rotation, player.Node.Rotation), 0.05f);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SpokeStrike.Engine.Util;
 
 public sealed class PlayerSteeringTests : IDisposable
 {
@@ -92,7 +93,7 @@ public sealed class PlayerSteeringTests : IDisposable
         _track.Pointer(move, held: true);
         _track.Run(2);
 
-        var roll = RunnerMath.Angle(_player._playerView.LocalRotation, RunnerMath.Euler(0f, 180f, 0f));
+        var roll = Rotations.Angle(_player._playerView.LocalRotation, Rotations.Euler(0f, 180f, 0f));
         Assert.Equal(leans, roll > 0.1f);
     }
 
@@ -103,9 +104,9 @@ public sealed class PlayerSteeringTests : IDisposable
         _track.Run(3);
         _track.Pointer(150f, held: true);
         _track.Run(10);
-        var leaning = RunnerMath.Angle(_player._playerView.LocalRotation, RunnerMath.Euler(0f, 180f, 0f));
+        var leaning = Rotations.Angle(_player._playerView.LocalRotation, Rotations.Euler(0f, 180f, 0f));
         _track.Run(200);
-        var settled = RunnerMath.Angle(_player._playerView.LocalRotation, RunnerMath.Euler(0f, 180f, 0f));
+        var settled = Rotations.Angle(_player._playerView.LocalRotation, Rotations.Euler(0f, 180f, 0f));
 
         Assert.True(leaning > 1f);
         Assert.True(settled < 0.1f);
@@ -116,13 +117,13 @@ public sealed class PlayerSteeringTests : IDisposable
     {
         _player.RotateRight();
         _track.Run(60);
-        Assert.Equal(0f, RunnerMath.Angle(_player._playerView.LocalRotation, RunnerMath.Euler(0f, 180f, 30f)), 0.1f);
+        Assert.Equal(0f, Rotations.Angle(_player._playerView.LocalRotation, Rotations.Euler(0f, 180f, 30f)), 0.1f);
 
         _player.ResetRotate();
         _track.Run(30);
         Assert.True(_player._isRotate);
         _track.Run(30);
         Assert.False(_player._isRotate);
-        Assert.Equal(0f, RunnerMath.Angle(_player._playerView.LocalRotation, RunnerMath.Euler(0f, 180f, 0f)), 0.1f);
+        Assert.Equal(0f, Rotations.Angle(_player._playerView.LocalRotation, Rotations.Euler(0f, 180f, 0f)), 0.1f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SpokeStrike.Engine.Physics;
+using SpokeStrike.Engine.Util;
 
 /// <summary>The motion along the track, the same for the player's runner and the opponents.</summary>
 public sealed class RunnerMotionTests : IDisposable
@@ -64,11 +65,11 @@ public sealed class RunnerMotionTests : IDisposable
         var runner = Riding(who);
         _track.Run(2);
         var body = runner.Body.Node;
-        body.Rotation = runner.Track.Rotation * RunnerMath.Euler(0f, degrees, 0f);
+        body.Rotation = runner.Track.Rotation * Rotations.Euler(0f, degrees, 0f);
 
         _track.Run(1);
 
-        Assert.Equal(degreesLeft, RunnerMath.Angle(body.Rotation, runner.Track.Rotation), 0.05f);
+        Assert.Equal(degreesLeft, Rotations.Angle(body.Rotation, runner.Track.Rotation), 0.05f);
     }
 
     [Theory]
@@ -149,12 +150,12 @@ public sealed class RunnerMotionTests : IDisposable
         Enter(runner, kind);
         _track.RunSeconds(2f);
         Assert.True(runner.Runner._isRotate);
-        Assert.Equal(0f, RunnerMath.Angle(view.LocalRotation, RunnerMath.Euler(0f, 180f, roll)), 0.1f);
+        Assert.Equal(0f, Rotations.Angle(view.LocalRotation, Rotations.Euler(0f, 180f, roll)), 0.1f);
 
         Enter(runner, RotateType.Reset);
         _track.RunSeconds(BankLean.Seconds);
         Assert.False(runner.Runner._isRotate);
-        Assert.Equal(0f, RunnerMath.Angle(view.LocalRotation, RunnerMath.Euler(0f, 180f, 0f)), 0.1f);
+        Assert.Equal(0f, Rotations.Angle(view.LocalRotation, Rotations.Euler(0f, 180f, 0f)), 0.1f);
     }
 
     private void Enter(RunnerProbe runner, RotateType kind)

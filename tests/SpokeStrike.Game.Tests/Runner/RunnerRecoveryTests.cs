@@ -1,6 +1,7 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Splines;
+using SpokeStrike.Engine.Util;
 
 /// <summary>Going down and coming back, the same for the player's runner and the opponents.</summary>
 public sealed class RunnerRecoveryTests : IDisposable
@@ -230,8 +231,8 @@ public sealed class RunnerRecoveryTests : IDisposable
 
         var spline = _track.Track.Spline;
         var heading = spline.Evaluate(spline.Project(runner.Body.Node.Position)).Rotation;
-        Assert.True(RunnerMath.Angle(crashHeading, heading) > 10f);
-        Assert.True(RunnerMath.Angle(heading, runner.Body.Node.Rotation) < 2f);
+        Assert.True(Rotations.Angle(crashHeading, heading) > 10f);
+        Assert.True(Rotations.Angle(heading, runner.Body.Node.Rotation) < 2f);
     }
 
     // Straight for 60 units, then a long bend to the right over a wide slab of road.

@@ -1,6 +1,6 @@
 using SpokeStrike.Engine.Animation;
-using SpokeStrike.Engine.Haptics;
 using SpokeStrike.Engine.UI;
+using SpokeStrike.Services.Haptics;
 
 namespace SpokeStrike.Game.Tests.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using SpokeStrike.Engine.Haptics;
 using SpokeStrike.Engine.Rendering;
 using SpokeStrike.Engine.Storage;
+using SpokeStrike.Services.Haptics;
 
 namespace SpokeStrike.Game.Tests.UI;
 

@@ -1,7 +1,7 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Input;
-using SpokeStrike.Engine.Services;
 using SpokeStrike.Game.Tests.Monetisation;
+using SpokeStrike.Services;
 
 namespace SpokeStrike.Game.Tests.UI;
 

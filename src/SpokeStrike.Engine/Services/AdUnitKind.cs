@@ -1,8 +1,0 @@
-namespace SpokeStrike.Engine.Services;
-
-public enum AdUnitKind
-{
-    Rewarded,
-    Interstitial,
-    Banner,
-}

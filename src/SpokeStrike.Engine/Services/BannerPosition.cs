@@ -1,7 +1,0 @@
-namespace SpokeStrike.Engine.Services;
-
-public enum BannerPosition
-{
-    TopCenter,
-    BottomCenter,
-}

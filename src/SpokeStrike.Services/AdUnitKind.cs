@@ -1,0 +1,8 @@
+namespace SpokeStrike.Services;
+
+public enum AdUnitKind
+{
+    Rewarded,
+    Interstitial,
+    Banner,
+}

@@ -1,0 +1,7 @@
+namespace SpokeStrike.Services;
+
+public enum BannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}
