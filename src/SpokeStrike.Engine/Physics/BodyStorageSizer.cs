@@ -25,8 +25,8 @@ internal static class BodyStorageSizer
     /// <summary>Bodies a moving body has room to touch at once.</summary>
     public const int MovingConnections = 8;
 
-    // Bodies an island has room for: a rider fallen as a ragdoll, with its limbs, or two riders in a tangle.
-    private const int IslandBodies = 37;
+    /// <summary>Bodies an island has room for: a rider fallen as a ragdoll, with its limbs, or two riders in a tangle.</summary>
+    public const int IslandBodies = 37;
 
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
 
@@ -36,8 +36,8 @@ internal static class BodyStorageSizer
     private static readonly PropertyInfo?[] IslandSearch = [.. new[] { "LeftSearchQueue", "RightSearchQueue", "VisitedBodiesLeft", "VisitedBodiesRight" }.Select(SearchProperty)];
     private static bool _missingReported;
 
-    /// <summary>Room for <paramref name="contacts"/> touching pairs, <paramref name="connections"/> touched bodies and an island's worth of bodies; never shrinks.</summary>
-    public static void Size(JitterBody body, int contacts, int connections)
+    /// <summary>Room for <paramref name="contacts"/> touching pairs, <paramref name="connections"/> touched bodies and <paramref name="islandBodies"/> in its island and in a split's search; never shrinks.</summary>
+    public static void Size(JitterBody body, int contacts, int connections, int islandBodies)
     {
         if (ContactsField?.GetValue(body) is not HashSet<Arbiter> set
             || ConnectionsField?.GetValue(body) is not List<JitterBody> touched
@@ -49,21 +49,21 @@ internal static class BodyStorageSizer
 
         set.EnsureCapacity(contacts);
         touched.EnsureCapacity(connections);
-        members.EnsureCapacity(IslandBodies);
-        SizeIslandSearch();
+        members.EnsureCapacity(islandBodies);
+        SizeIslandSearch(islandBodies);
     }
 
-    private static void SizeIslandSearch()
+    private static void SizeIslandSearch(int bodies)
     {
         foreach (var property in IslandSearch)
         {
             switch (property?.GetValue(null))
             {
                 case Queue<JitterBody> queue:
-                    queue.EnsureCapacity(IslandBodies);
+                    queue.EnsureCapacity(bodies);
                     break;
                 case List<JitterBody> list:
-                    list.EnsureCapacity(IslandBodies);
+                    list.EnsureCapacity(bodies);
                     break;
                 default:
                     ReportMissing();

@@ -12,8 +12,8 @@ namespace SpokeStrike.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker(PhysicsEventQueue events)
 {
-    // Sized for a crowded scene up front, so a pile-up grows nothing.
-    private const int ExpectedPairs = 1024;
+    /// <summary>Sized for a crowded scene up front, so a pile-up grows nothing.</summary>
+    public const int ExpectedPairs = 1024;
 
     private readonly Dictionary<ColliderPair, PairState> _pairs = new(ExpectedPairs);
     private readonly List<ColliderPair> _changed = new(ExpectedPairs);

@@ -51,8 +51,7 @@ internal sealed class PhysicsBody
             component.Configure(Native);
         }
 
-        // A static body (the ground, say) may be under every moving body at once.
-        BodyStorageSizer.Size(Native, component is null ? Math.Max(physics.ReservedContacts, BodyStorageSizer.MovingContacts) : BodyStorageSizer.MovingContacts, BodyStorageSizer.MovingConnections);
+        SizeStorage(node.Owner);
     }
 
     public JitterBody Native { get; }
@@ -80,6 +79,19 @@ internal sealed class PhysicsBody
         MotionType.Kinematic => !_arriving && Native.IsActive && (Native.Velocity != JVector.Zero || Native.AngularVelocity != JVector.Zero),
         _ => false,
     };
+
+    // A static body (the ground, say) may be under every moving body at once; a moving body may be pressed among a whole crowd.
+    private void SizeStorage(SceneObject owner)
+    {
+        if (Component is null)
+        {
+            BodyStorageSizer.Size(Native, Math.Max(_physics.ReservedContacts, BodyStorageSizer.MovingContacts), BodyStorageSizer.MovingConnections, BodyStorageSizer.IslandBodies);
+            return;
+        }
+
+        var crowd = _physics.CrowdFor(owner);
+        BodyStorageSizer.Size(Native, BodyStorageSizer.MovingContacts + crowd, BodyStorageSizer.MovingConnections + crowd, BodyStorageSizer.IslandBodies + crowd);
+    }
 
     public void Attach(Collider collider)
     {

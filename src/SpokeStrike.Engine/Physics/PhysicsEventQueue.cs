@@ -13,7 +13,8 @@ internal sealed class PhysicsEventQueue
     private static readonly Action<Component> TriggerEnter = static c => c.OnTriggerEnter(c.World.Physics.Events.CurrentCollider);
     private static readonly Action<Component> TriggerExit = static c => c.OnTriggerExit(c.World.Physics.Events.CurrentCollider);
 
-    private readonly List<PhysicsEvent> _events = new();
+    // A pile-up may begin every pair the contacts are sized for in one step.
+    private readonly List<PhysicsEvent> _events = new(ContactTracker.ExpectedPairs);
     private bool _dispatching;
 
     /// <summary>What the callback being called right now is about (read by the static callbacks above).</summary>

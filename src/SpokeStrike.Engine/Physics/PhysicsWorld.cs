@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : IDisposable
     private int _multiThreadedFrom = DefaultMultiThreadedFrom;
     private bool _workersWarm;
     private bool _refitBeforeStep;
+    private int _crowd;
 
     internal PhysicsWorld(World world)
     {
@@ -156,6 +157,20 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>The most touching pairs asked for so far.</summary>
     internal int ReservedContacts => _warmer.Reserved;
+
+    /// <summary>
+    /// Room for <paramref name="bodies"/> moving bodies pressed together, as a crowd jammed against an obstacle
+    /// is: each moving body made from now on whose layer meets itself gets room to touch all of them at once, and its
+    /// island to hold them, so the pile grows nothing mid-step. A smaller ask than a past one does nothing.
+    /// </summary>
+    public void ReserveCrowd(int bodies)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(bodies);
+        _crowd = Math.Max(_crowd, bodies);
+    }
+
+    /// <summary>The crowd a moving body of this object may be pressed among: none unless its layer meets itself.</summary>
+    internal int CrowdFor(SceneObject owner) => World.Layers.Collide(owner.LayerIndex, owner.LayerIndex) ? _crowd : 0;
 
     /// <summary>Frees the solver's memory. Its world does this once every object is gone; rays are refused after it.</summary>
     public void Dispose() => Native.Dispose();

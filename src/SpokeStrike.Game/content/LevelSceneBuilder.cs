@@ -30,6 +30,8 @@ public static class LevelSceneBuilder
     {
         GameLayers.Register(world);
         world.Physics.ReserveContacts(level.StartPoints.Length * ContactsPerRider);
+        // Riders jam together at an obstacle, the whole field at worst.
+        world.Physics.ReserveCrowd(level.StartPoints.Length);
         var layout = new TrackLayout(level.Pieces);
         Lighting(world, level);
         Track(world, layout);

@@ -46,4 +46,43 @@ public sealed class AllocationTests : IDisposable
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_reserved_crowd_piles_up_without_growing_storage()
+    {
+        // More bodies than a body's or an island's ordinary room, apart at first on a floor that keeps no contacts.
+        const int crowd = 40;
+        _world.Physics.ReserveContacts(crowd * crowd);
+        _world.Physics.ReserveCrowd(crowd);
+        var floor = _world.Create("floor");
+        floor.Node.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(20, 1, 20) });
+        var riders = new SceneObject[crowd];
+        for (var i = 0; i < crowd; i++)
+        {
+            riders[i] = _world.Create($"rider{i}");
+            riders[i].Node.Position = new Vector3(i % 7 * 2f - 6f, 0.5f, i / 7 * 2f - 6f);
+            riders[i].AddComponent(new BoxCollider { Size = Vector3.One });
+            riders[i].AddComponent(new RigidBody { Mass = 1 });
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            _world.Physics.Step(Scene.Step);
+        }
+
+        // Two more run into the jam each step and all of it is held there, well before anything falls asleep.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var joined = 2; joined <= crowd; joined += 2)
+        {
+            for (var i = 0; i < joined; i++)
+            {
+                riders[i].Node.Position = new Vector3(i * 0.01f, 0.5f, 0);
+            }
+
+            _world.Physics.Step(Scene.Step);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
