@@ -143,12 +143,15 @@ public sealed class Character : Component
         }
     }
 
+    /// <summary>The rider has just gone limp; the rider's sounds listen.</summary>
+    public event Action<Character>? FellOff;
+
     /// <summary>Leaves the bike keeping its place in the world, and goes limp.</summary>
     public void FallOff()
     {
         Node.SetParent(null);
         ActivateRagdoll();
-        RiderSounds.FellOff(this);
+        FellOff?.Invoke(this);
     }
 
     /// <summary>Back on the bike at the stored pose, animated again.</summary>

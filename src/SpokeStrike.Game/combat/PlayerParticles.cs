@@ -31,6 +31,10 @@ public sealed class PlayerParticles : Component
     public bool IsShieldReward;
     public int Hit = 1;
 
+    /// <summary>A kick or a hammer blow lands, before its effect plays; the rider's sounds listen.</summary>
+    public event Action? Kicked;
+    public event Action? HammerLanded;
+
     private readonly HitEffectPool _footCopies = new();
     private readonly HitEffectPool _armCopies = new();
     private readonly HitEffectPool _armRewardCopies = new();
@@ -52,13 +56,13 @@ public sealed class PlayerParticles : Component
 
     public void PlayFootHit(bool right, Node parent)
     {
-        RiderSounds.Kick();
+        Kicked?.Invoke();
         Spawn(_footCopies, _footHit, right ? _rightFoot : _leftFoot, parent);
     }
 
     public void PlayArmHit(bool right, Node parent)
     {
-        RiderSounds.HammerHit();
+        HammerLanded?.Invoke();
         Spawn(IsHitReward ? _armRewardCopies : _armCopies, IsHitReward ? _armRewardHit : _armHit, right ? _rightArm : _leftArm, parent);
     }
 

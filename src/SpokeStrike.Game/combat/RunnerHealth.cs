@@ -101,10 +101,17 @@ public abstract class RunnerHealth : Component
     /// <summary>A blow lands; a bar shown for the fight stays up <see cref="StrikeTimeline.BarLinger"/> longer.</summary>
     public void TakeBlow(float damage)
     {
+        var struck = _currentHealth > 0f;
         GetDamage(damage);
         if (_held)
         {
             ShowFor(StrikeTimeline.BarLinger);
+        }
+
+        // The damage rises from the struck rider; a blow that knocks an opponent out leaves the word to its knock-out sign.
+        if (struck && (IsPlayer || _currentHealth > 0f) && _barAnchor is { } over)
+        {
+            UIHPPanel.Instance?.ShowDamage(over, damage, IsPlayer);
         }
     }
 

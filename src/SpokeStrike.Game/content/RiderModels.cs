@@ -81,6 +81,7 @@ public static class RiderModels
         rig._bodyPartsList.AddRange([torso.GetComponent<RigidBody>()!, head.GetComponent<RigidBody>()!, armLeft.GetComponent<RigidBody>()!,
             armRight.GetComponent<RigidBody>()!, legLeft.GetComponent<RigidBody>()!, legRight.GetComponent<RigidBody>()!]);
         rig._mainHip = torso.GetComponent<RigidBody>();
+        rig.FellOff += RiderSounds.FellOff;
         torso.AddComponent<RagdollThud>();
         var animator = rider.AddComponent<AnimationController>();
         RiderAnimations.Setup(animator);

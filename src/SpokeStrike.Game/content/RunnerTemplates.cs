@@ -94,6 +94,8 @@ public static class RunnerTemplates
         root.AddComponent<SplineFollower>().Follow = false;
         health = Tuning.Current.Apply(root.AddComponent<THealth>());
         runner._playerParticles = Tuning.Current.Apply(root.AddComponent<PlayerParticles>());
+        runner._playerParticles.Kicked += RiderSounds.Kick;
+        runner._playerParticles.HammerLanded += RiderSounds.HammerHit;
         runner._roadLayer = root.World.Layers.Mask(GameLayers.Road);
         return runner;
     }

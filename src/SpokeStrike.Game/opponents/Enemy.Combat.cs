@@ -29,20 +29,15 @@ public sealed partial class Enemy
         _enemyHealth.TakeBlow(damage);
         if (struck)
         {
-            FeelBlow(damage);
+            FeelBlow();
         }
     }
 
-    // The two fighters' poses hold a moment and the damage rises from the struck rider; the blow that knocks it
-    // out leaves the word to the knock-out's sign.
-    private void FeelBlow(float damage)
+    // The two fighters' poses hold a moment.
+    private void FeelBlow()
     {
         _character.PauseForHit();
         Player.Instance?._character.PauseForHit();
-        if (_enemyHealth.Health > 0f)
-        {
-            UIHPPanel.Instance?.ShowDamage(_bodyPhysics.Node, damage, player: false);
-        }
     }
 
     // Seen over the body where the opponent went down, with the coins the finish pays for it.

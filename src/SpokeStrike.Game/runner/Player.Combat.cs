@@ -36,17 +36,15 @@ public sealed partial class Player
         _playerHealth.TakeBlow(damage);
         if (struck)
         {
-            FeelBlow(damage);
+            FeelBlow();
         }
     }
 
-    // The two fighters' poses hold a moment and the damage rises from the player's rider; the striker is the
-    // opponent last engaged, the only one that strikes back.
-    private void FeelBlow(float damage)
+    // The two fighters' poses hold a moment; the striker is the opponent last engaged, the only one that strikes back.
+    private void FeelBlow()
     {
         _character.PauseForHit();
         EnemyParticle?._character.PauseForHit();
-        UIHPPanel.Instance?.ShowDamage(_bodyPhysics.Node, damage, player: true);
     }
 
     public void HammersOff() => StrikeTimeline.HammersOff(_rightHammer, _leftHammer);
