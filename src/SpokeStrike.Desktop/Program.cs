@@ -112,7 +112,7 @@ public static class Program
         SoundBoard? sound = null;
         try
         {
-            var settings = ShippedBuildSettings.Load();
+            var settings = ShippedReleaseSettings.Load();
             settings = settings with { FillRate = options.AdFill ?? settings.FillRate, Development = settings.Development || options.Dev };
             using var services = new PlatformServices(settings, dataDir, options.Seed ?? Environment.TickCount);
             services.Connection.ForceOffline = options.Offline;

@@ -34,7 +34,7 @@ public sealed class AutoplayEndToEndTests : IDisposable
     public void The_bot_wins_the_first_level_from_a_fresh_store_and_the_finish_screen_shows()
     {
         var finishShown = false;
-        var (world, line) = PlayFirstRace(BuildSettings.Empty, game =>
+        var (world, line) = PlayFirstRace(ReleaseSettings.Empty, game =>
         {
             if (finishShown || UIManager.Instance is not { } ui || ui.GetCurrentState() != UIState.Finish)
             {
@@ -57,7 +57,7 @@ public sealed class AutoplayEndToEndTests : IDisposable
     public void The_bot_multiplies_its_first_reward_through_a_shown_advertisement_and_the_store_gains_it()
     {
         Directory.CreateDirectory(_dataDir);
-        var settings = new BuildSettings { AdSdkKey = SdkKey, RewardedAdUnitId = "0123456789abcdef", InterstitialAdUnitId = "fedcba9876543210", FillRate = 1f };
+        var settings = new ReleaseSettings { AdSdkKey = SdkKey, RewardedAdUnitId = "0123456789abcdef", InterstitialAdUnitId = "fedcba9876543210", FillRate = 1f };
         var frozenUnderAd = false;
         var (world, line) = PlayFirstRace(settings, game =>
             frozenUnderAd |= AdMediationSdk.For(game).Showing is { Kind: AdUnitKind.Rewarded } && game.Time.Scale == 0f);
@@ -77,9 +77,9 @@ public sealed class AutoplayEndToEndTests : IDisposable
     }
 
     // From a fresh store until the bot has been paid for its first race; the check runs after every frame.
-    private (World World, string Line) PlayFirstRace(BuildSettings settings, Action<World> check)
+    private (World World, string Line) PlayFirstRace(ReleaseSettings settings, Action<World> check)
     {
-        _services = new PlatformServices(settings, settings == BuildSettings.Empty ? null : _dataDir, adSeed: 7);
+        _services = new PlatformServices(settings, settings == ReleaseSettings.Empty ? null : _dataDir, adSeed: 7);
         PlatformServices.Current = _services;
         RandomSource.Seed(1);
         Tuning.Current = Tuning.LoadDefault();

@@ -4,7 +4,7 @@ using SpokeStrike.Services;
 public sealed class DevelopmentMode : IDisposable
 {
     private readonly PlatformServices _previous = PlatformServices.Current;
-    private readonly PlatformServices _services = new(BuildSettings.Empty with { Development = true }, null, 0);
+    private readonly PlatformServices _services = new(ReleaseSettings.Empty with { Development = true }, null, 0);
 
     public DevelopmentMode() => PlatformServices.Current = _services;
 

@@ -5,13 +5,13 @@ using SpokeStrike.Engine.Input;
 /// Puts the stored settings into effect as the app starts, and answers their keys on every screen: M mutes,
 /// F11 or Alt+Enter switches full screen.
 /// </summary>
-public sealed class UserSettings : Component
+public sealed class SettingsApplier : Component
 {
-    private GameSettings _settings = null!;
+    private StoredSettings _settings = null!;
 
     public override void OnCreated()
     {
-        _settings = new GameSettings(World);
+        _settings = new StoredSettings(World);
         _settings.ApplyAll();
     }
 

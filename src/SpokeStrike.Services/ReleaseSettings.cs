@@ -10,7 +10,7 @@ namespace SpokeStrike.Services;
 /// non-empty environment variable. A setting the file leaves out, a malformed one (reported by its name, never by its value) and every setting of a
 /// missing, unreadable, oversized or broken file take the shipped value; only a build that writes "" into the file empties a setting.
 /// </summary>
-public sealed partial record BuildSettings
+public sealed partial record ReleaseSettings
 {
     public const string FileName = "build.json";
 
@@ -45,14 +45,14 @@ public sealed partial record BuildSettings
     public bool Development { get; init; }
 
     /// <summary>All empty: advertisements are granted at once and the social network stays off.</summary>
-    public static BuildSettings Empty { get; } = new();
+    public static ReleaseSettings Empty { get; } = new();
 
     /// <summary>The first four characters and an ellipsis: enough to tell keys apart, never enough to use one.</summary>
     public static string Mask(string secret) => secret.Length == 0 ? "(none)" : secret.Length <= 4 ? secret : secret[..4] + "…";
 
     /// <summary>Reads the file, then lets the environment override each setting; problems are logged once each.</summary>
     /// <param name="shipped">What the game ships with: the value of every setting the file cannot give.</param>
-    public static BuildSettings Load(string path, BuildSettings shipped, Func<string, string?>? environment = null)
+    public static ReleaseSettings Load(string path, ReleaseSettings shipped, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var file = ReadFile(path);
@@ -86,7 +86,7 @@ public sealed partial record BuildSettings
 
     /// <summary>Settings from the text of a build file, over <see cref="Empty"/>; nothing is logged.</summary>
     /// <exception cref="FormatException">The text is not a JSON object, or a value is malformed.</exception>
-    public static BuildSettings Parse(string json)
+    public static ReleaseSettings Parse(string json)
     {
         var settings = Empty;
         var values = ReadValues(json);
@@ -163,5 +163,5 @@ public sealed partial record BuildSettings
     private static partial Regex SocialAppIdPattern();
 
     // An optional setting left out of the file is no fault: its shipped value is the usual one.
-    private sealed record Setting(string Key, string Variable, Func<string, bool> IsValid, string Expected, Func<BuildSettings, string, BuildSettings> Apply, bool Optional = false);
+    private sealed record Setting(string Key, string Variable, Func<string, bool> IsValid, string Expected, Func<ReleaseSettings, string, ReleaseSettings> Apply, bool Optional = false);
 }

@@ -3,11 +3,11 @@ using SpokeStrike.Services;
 
 namespace SpokeStrike.Services.Tests;
 
-public sealed class BuildSettingsTests
+public sealed class ReleaseSettingsTests
 {
     private const string Key = "Ab3_-Zx9Ab3_-Zx9Ab3_-Zx9Ab3_-Zx9Ab3_-Zx9Ab3_-Zx9Ab3_-Zx9Ab3_-Zx9Ab3_-Zx9Ab3_-Zx9Ab3_-Z";
 
-    private static readonly BuildSettings Shipped = new()
+    private static readonly ReleaseSettings Shipped = new()
     {
         AdSdkKey = new string('S', 86),
         RewardedAdUnitId = "aaaaaaaaaaaaaaaa",
@@ -23,11 +23,11 @@ public sealed class BuildSettingsTests
         var path = Write(dir, Key, "0123456789abcdef");
         var environment = new Dictionary<string, string> { ["SPOKESTRIKE_AD_FILL_RATE"] = "0.25" };
 
-        var settings = BuildSettings.Load(path, Shipped, environment.GetValueOrDefault);
+        var settings = ReleaseSettings.Load(path, Shipped, environment.GetValueOrDefault);
 
         Assert.Equal(86, Key.Length);
-        Assert.Equal(new BuildSettings { AdSdkKey = Key, RewardedAdUnitId = "0123456789abcdef", InterstitialAdUnitId = "fedcba9876543210", FillRate = 0.25f, SocialAppId = "1234567" }, settings);
-        Assert.Equal("Ab3_…", BuildSettings.Mask(settings.AdSdkKey));
+        Assert.Equal(new ReleaseSettings { AdSdkKey = Key, RewardedAdUnitId = "0123456789abcdef", InterstitialAdUnitId = "fedcba9876543210", FillRate = 0.25f, SocialAppId = "1234567" }, settings);
+        Assert.Equal("Ab3_…", ReleaseSettings.Mask(settings.AdSdkKey));
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public sealed class BuildSettingsTests
         var path = Write(dir, key, rewardedId);
         using var log = new LogCapture();
 
-        var settings = BuildSettings.Load(path, Shipped, _ => null);
+        var settings = ReleaseSettings.Load(path, Shipped, _ => null);
 
         var warning = Assert.Single(log.Lines);
         Assert.Contains($"'{setting}'", warning);
@@ -68,7 +68,7 @@ public sealed class BuildSettingsTests
     public void The_rewarded_unit_id_falls_back_to_the_shipped_one_on_every_fault(string file, string variable, string expected, int warnings)
     {
         using var dir = new TempDirectory();
-        var path = dir.File(BuildSettings.FileName);
+        var path = dir.File(ReleaseSettings.FileName);
         WriteFault(path, file);
         // "" is an empty variable, "unset" none at all.
         var environment = new Dictionary<string, string>();
@@ -79,7 +79,7 @@ public sealed class BuildSettingsTests
 
         using var log = new LogCapture();
 
-        var settings = BuildSettings.Load(path, Shipped, environment.GetValueOrDefault);
+        var settings = ReleaseSettings.Load(path, Shipped, environment.GetValueOrDefault);
 
         Assert.Equal(expected, settings.RewardedAdUnitId);
         Assert.Equal(warnings, log.Lines.Length);
@@ -99,7 +99,7 @@ public sealed class BuildSettingsTests
         Write(dir, Key, "0123456789abcdef", $"\"development\": {json},");
         using var log = new LogCapture();
 
-        var settings = BuildSettings.Load(dir.File(BuildSettings.FileName), BuildSettings.Empty, _ => null);
+        var settings = ReleaseSettings.Load(dir.File(ReleaseSettings.FileName), ReleaseSettings.Empty, _ => null);
 
         Assert.Equal(development, settings.Development);
         Assert.Equal(warnings, log.Lines.Length);
@@ -118,7 +118,7 @@ public sealed class BuildSettingsTests
 
         using var log = new LogCapture();
 
-        var settings = BuildSettings.Load(dir.File(name), Shipped, _ => null);
+        var settings = ReleaseSettings.Load(dir.File(name), Shipped, _ => null);
 
         Assert.Equal(Shipped, settings);
         Assert.DoesNotContain("secret", Assert.Single(log.Lines));
@@ -137,7 +137,7 @@ public sealed class BuildSettingsTests
                 File.WriteAllText(path, "{ \"rewardedAdUnitId\": \"secret");
                 return;
             case "too large":
-                File.WriteAllText(path, $$"""{ "rewardedAdUnitId": "0123456789abcdef", "pad": "{{new string(' ', (int)BuildSettings.MaxFileBytes)}}" }""");
+                File.WriteAllText(path, $$"""{ "rewardedAdUnitId": "0123456789abcdef", "pad": "{{new string(' ', (int)ReleaseSettings.MaxFileBytes)}}" }""");
                 return;
         }
         var value = fault switch
@@ -153,7 +153,7 @@ public sealed class BuildSettingsTests
 
     private static string Write(TempDirectory dir, string key, string rewardedId, string more = "")
     {
-        var path = dir.File(BuildSettings.FileName);
+        var path = dir.File(ReleaseSettings.FileName);
         File.WriteAllText(path, FileText(key, $"\"rewardedAdUnitId\": \"{rewardedId}\", {more}"));
         return path;
     }

@@ -7,7 +7,7 @@ using SpokeStrike.Engine.Util;
 /// rate. Reads clamp what they find; <see cref="ApplyAll"/> puts the stored settings into effect at start and puts
 /// right, with one log line, what was out of range.
 /// </summary>
-public sealed class GameSettings
+public sealed class StoredSettings
 {
     public const string MasterVolumeKey = "MasterVolume";
     public const string EffectsVolumeKey = "EffectsVolume";
@@ -26,7 +26,7 @@ public sealed class GameSettings
 
     private readonly World _world;
 
-    public GameSettings(World world) => _world = world;
+    public StoredSettings(World world) => _world = world;
 
     public float MasterVolume
     {
