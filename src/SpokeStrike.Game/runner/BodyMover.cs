@@ -5,10 +5,10 @@ using SpokeStrike.Engine.Splines;
 using SpokeStrike.Engine.Util;
 
 /// <summary>
-/// The body moves shared by the player's and the opponents' runners: the body is glued to the road under
+/// Moves the body for both the player's and the opponents' runners: the body is glued to the road under
 /// the track position, or tracks it horizontally in the air.
 /// </summary>
-public static class RunnerBody
+public static class BodyMover
 {
     /// <summary>Above this the body is eased towards the track's rotation instead of snapped.</summary>
     public const float SnapAngle = 5f;
