@@ -4,12 +4,12 @@ using SpokeStrike.Engine.Particles;
 using SpokeStrike.Engine.Util;
 
 /// <summary>
-/// The hit effects and the boost looks. A hit effect is a copy made where the striker's glove or boot is and
+/// The particle templates: the hit effects and the boost looks. A hit effect is a copy made where the striker's glove or boot is and
 /// carried by the victim: a hammer blow throws hot sparks and stars, a kick a puff of dust with sparks, and a
 /// double-hit blow bigger red stars. Particles stay in the world where they were thrown, so the sparks stream
 /// off the struck rider as it rides on.
 /// </summary>
-public static class HitEffects
+public static class ParticleTemplates
 {
     // The sparks' own draws: when a blow's effect plays (the rider's pose may hold a moment first) never
     // changes what the race draws next.
