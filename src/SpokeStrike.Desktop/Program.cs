@@ -7,7 +7,7 @@ using SpokeStrike.Engine.Audio;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.Util;
-using SpokeStrike.Game.Demo;
+using SpokeStrike.Samples;
 using SpokeStrike.Services;
 
 namespace SpokeStrike.Desktop;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpokeStrike.Game.Demo;
+namespace SpokeStrike.Samples;
 
 /// <summary>Points along a road with the frame at each, in the shape the ribbon builder takes.</summary>
 internal sealed class RoadPath

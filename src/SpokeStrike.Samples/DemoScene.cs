@@ -7,7 +7,7 @@ using SpokeStrike.Engine.Splines;
 using SpokeStrike.Engine.UI;
 using SpokeStrike.Engine.Util;
 
-namespace SpokeStrike.Game.Demo;
+namespace SpokeStrike.Samples;
 
 /// <summary>
 /// A stand-in scene until the game's own screens exist: a curved road over grass with trees, a crate

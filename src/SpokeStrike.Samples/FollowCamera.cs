@@ -2,7 +2,7 @@ using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Splines;
 
-namespace SpokeStrike.Game.Demo;
+namespace SpokeStrike.Samples;
 
 /// <summary>Rides behind and above a target along the road's direction, easing towards it so bumps do not shake the view.</summary>
 public sealed class FollowCamera : Component
