@@ -2,6 +2,8 @@ using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Particles;
 
+namespace SpokeStrike.Game.Tests.Combat;
+
 public sealed class HitEffectPoolTests : IDisposable
 {
     private readonly World _world = new();

@@ -1,5 +1,7 @@
 using SpokeStrike.Services;
 
+namespace SpokeStrike.Game.Tests.Game;
+
 /// <summary>Runs a test as a development build (--dev), putting the previous services back afterwards.</summary>
 public sealed class DevelopmentMode : IDisposable
 {

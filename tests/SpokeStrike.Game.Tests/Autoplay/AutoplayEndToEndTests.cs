@@ -3,6 +3,8 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Util;
 using SpokeStrike.Services;
 
+namespace SpokeStrike.Game.Tests.Autoplay;
+
 /// <summary>The whole game headless as the host runs it: real content files, default tuning, the bot's finger.</summary>
 public sealed class AutoplayEndToEndTests : IDisposable
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace SpokeStrike.Game.Tests.Content;
+
 public sealed class RoadFootprintTests
 {
     private const float HalfWidth = 10f;

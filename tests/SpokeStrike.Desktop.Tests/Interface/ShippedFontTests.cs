@@ -1,6 +1,6 @@
 using SpokeStrike.Desktop.Interface;
 
-namespace SpokeStrike.Desktop.Tests;
+namespace SpokeStrike.Desktop.Tests.Interface;
 
 public sealed class ShippedFontTests
 {

@@ -4,6 +4,8 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
 
+namespace SpokeStrike.Game.Tests.Content;
+
 public sealed class LevelFileTests
 {
     private static readonly JsonSerializerOptions FileOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };

@@ -4,6 +4,8 @@ using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
 using SpokeStrike.Engine.UI;
 
+namespace SpokeStrike.Game.Tests.Autoplay;
+
 public sealed class AutoplayBotTests
 {
     [Fact]

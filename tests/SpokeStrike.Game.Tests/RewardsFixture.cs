@@ -4,7 +4,7 @@ using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.UI;
 using SpokeStrike.Game.Tests.Monetisation;
 
-namespace SpokeStrike.Game.Tests.Rewards;
+namespace SpokeStrike.Game.Tests;
 
 /// <summary>The monetisation world plus the reward panels as the interface builds them, a coin counter, a notice line and the race's place.</summary>
 internal sealed class RewardsFixture : IDisposable

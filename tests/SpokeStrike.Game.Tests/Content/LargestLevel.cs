@@ -1,3 +1,5 @@
+namespace SpokeStrike.Game.Tests.Content;
+
 /// <summary>
 /// A generated level as large as the loader allows: the most pieces, the longest track, the most start
 /// points, obstacles and finish spots, with every kind of piece, gaps and banks among them.

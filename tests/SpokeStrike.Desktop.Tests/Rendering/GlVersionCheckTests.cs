@@ -2,7 +2,7 @@ using SpokeStrike.Desktop.Platform;
 using SpokeStrike.Desktop.Rendering;
 using SpokeStrike.Desktop.Windowing;
 
-namespace SpokeStrike.Desktop.Tests;
+namespace SpokeStrike.Desktop.Tests.Rendering;
 
 public sealed class GlVersionCheckTests
 {

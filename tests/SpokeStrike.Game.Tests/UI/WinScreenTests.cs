@@ -4,7 +4,7 @@ using SpokeStrike.Engine.Input;
 using SpokeStrike.Game.Tests.Monetisation;
 using SpokeStrike.Services;
 
-namespace SpokeStrike.Game.Tests.Rewards;
+namespace SpokeStrike.Game.Tests.UI;
 
 public sealed class WinScreenTests
 {

@@ -2,7 +2,7 @@ using Raylib_cs;
 using SpokeStrike.Desktop.Rendering;
 using SpokeStrike.Engine.Storage;
 
-namespace SpokeStrike.Desktop.Tests;
+namespace SpokeStrike.Desktop.Tests.Rendering;
 
 public class MultisamplingTests
 {

@@ -1,7 +1,7 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.UI;
 
-namespace SpokeStrike.Game.Tests.Rewards;
+namespace SpokeStrike.Game.Tests.Runner;
 
 /// <summary>Stored upgrade levels applied to a runner on the test track, and the boosts granted through their buttons.</summary>
 public sealed class RunnerUpgradeTests : IDisposable

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SpokeStrike.Engine.Rendering;
 
+namespace SpokeStrike.Game.Tests.Content;
+
 public sealed class SceneryTests
 {
     // Riders and their hammers stay below this height over the road; the arches' beams pass above it.

@@ -2,7 +2,7 @@ using System.Text.Json;
 using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.UI;
 
-namespace SpokeStrike.Game.Tests.Rewards;
+namespace SpokeStrike.Game.Tests.Game;
 
 /// <summary>What reaches the disk when a race is won and paid or an upgrade bought, and what the next start makes of it.</summary>
 public sealed class LedgerTests : IDisposable

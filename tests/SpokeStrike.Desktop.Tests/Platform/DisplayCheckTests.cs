@@ -1,5 +1,5 @@
 using SpokeStrike.Desktop.Platform;
-namespace SpokeStrike.Desktop.Tests;
+namespace SpokeStrike.Desktop.Tests.Platform;
 
 public sealed class DisplayCheckTests
 {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SpokeStrike.Desktop.Platform;
 
-namespace SpokeStrike.Desktop.Tests;
+namespace SpokeStrike.Desktop.Tests.Platform;
 
 public sealed class RawMouseButtonsTests
 {

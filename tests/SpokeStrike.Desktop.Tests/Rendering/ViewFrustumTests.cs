@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpokeStrike.Desktop.Rendering;
 
-namespace SpokeStrike.Desktop.Tests;
+namespace SpokeStrike.Desktop.Tests.Rendering;
 
 public sealed class ViewFrustumTests
 {

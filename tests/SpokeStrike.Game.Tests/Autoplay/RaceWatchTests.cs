@@ -1,3 +1,5 @@
+namespace SpokeStrike.Game.Tests.Autoplay;
+
 /// <summary>What the bot's race line counts beside the place: blows landed, and the player's own falls.</summary>
 public sealed class RaceWatchTests : IDisposable
 {

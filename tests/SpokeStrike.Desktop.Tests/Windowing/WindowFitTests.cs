@@ -1,7 +1,7 @@
 using System.Drawing;
 using SpokeStrike.Desktop.Windowing;
 
-namespace SpokeStrike.Desktop.Tests;
+namespace SpokeStrike.Desktop.Tests.Windowing;
 
 public sealed class WindowFitTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using SpokeStrike.Desktop.Rendering;
 using SpokeStrike.Engine.Rendering;
 
-namespace SpokeStrike.Desktop.Tests;
+namespace SpokeStrike.Desktop.Tests.Rendering;
 
 public sealed class MeshChunkerTests
 {

@@ -1,6 +1,6 @@
 using SpokeStrike.Engine.UI;
 
-namespace SpokeStrike.Game.Tests.Rewards;
+namespace SpokeStrike.Game.Tests.UI;
 
 public sealed class UpgradeTests
 {

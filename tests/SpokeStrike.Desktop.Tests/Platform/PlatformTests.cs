@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using SpokeStrike.Desktop.Platform;
 
-namespace SpokeStrike.Desktop.Tests;
+namespace SpokeStrike.Desktop.Tests.Platform;
 
 public sealed class PlatformTests
 {

@@ -2,6 +2,8 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Util;
 
+namespace SpokeStrike.Game.Tests.Autoplay;
+
 /// <summary>Headless runs with one seed and the same store play the same races, so any fault the bot finds can be replayed.</summary>
 public sealed class SeededReplayTests : IDisposable
 {

@@ -4,6 +4,8 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
 
+namespace SpokeStrike.Game.Tests;
+
 /// <summary>
 /// A straight 200-unit road along +Z on the layer "Road" (top at y = 0) with its track spline a little
 /// above it, the screen-state manager, a camera rig and runners built from the real templates.
