@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using SpokeStrike.Engine.Core;
-using SpokeStrike.Game.Demo;
+using SpokeStrike.Samples;
 
 namespace SpokeStrike.Bench;
 

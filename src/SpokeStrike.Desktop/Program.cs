@@ -7,7 +7,7 @@ using SpokeStrike.Engine.Audio;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Storage;
 using SpokeStrike.Engine.Util;
-using SpokeStrike.Game.Demo;
+using SpokeStrike.Samples;
 using SpokeStrike.Services;
 
 namespace SpokeStrike.Desktop;
@@ -112,7 +112,7 @@ public static class Program
         SoundBoard? sound = null;
         try
         {
-            var settings = ShippedBuildSettings.Load();
+            var settings = ShippedReleaseSettings.Load();
             settings = settings with { FillRate = options.AdFill ?? settings.FillRate, Development = settings.Development || options.Dev };
             using var services = new PlatformServices(settings, dataDir, options.Seed ?? Environment.TickCount);
             services.Connection.ForceOffline = options.Offline;

@@ -37,7 +37,7 @@ public sealed class AdMediationSdk : Component
     public bool IsInitialized { get; private set; }
 
     /// <summary>The chance, 0 to 1, that a load fills.</summary>
-    public float FillRate { get; set; } = BuildSettings.DefaultFillRate;
+    public float FillRate { get; set; } = ReleaseSettings.DefaultFillRate;
 
     public string SdkKey { get; private set; } = "";
 

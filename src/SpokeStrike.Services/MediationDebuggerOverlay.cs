@@ -54,7 +54,7 @@ public sealed class MediationDebuggerOverlay : Component
             AdUnitState.Failed => string.Format(CultureInfo.InvariantCulture, "failed ×{0}", unit.ConsecutiveFailures),
             _ => unit.State.ToString().ToLowerInvariant(),
         };
-        return $"{unit.Kind} {BuildSettings.Mask(unit.Id)}: {state}";
+        return $"{unit.Kind} {ReleaseSettings.Mask(unit.Id)}: {state}";
     }
 
     private void Refresh()
@@ -66,7 +66,7 @@ public sealed class MediationDebuggerOverlay : Component
         }
 
         _text.Clear();
-        _text.Append("SDK key ").Append(BuildSettings.Mask(_sdk.SdkKey)).Append(_sdk.IsInitialized ? ", initialised" : ", not initialised").Append('\n');
+        _text.Append("SDK key ").Append(ReleaseSettings.Mask(_sdk.SdkKey)).Append(_sdk.IsInitialized ? ", initialised" : ", not initialised").Append('\n');
         _text.Append("Fill rate ").Append(_sdk.FillRate.ToString("0.00", CultureInfo.InvariantCulture)).Append('\n');
         foreach (var unit in _sdk.Units)
         {

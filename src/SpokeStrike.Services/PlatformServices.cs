@@ -2,13 +2,13 @@ namespace SpokeStrike.Services;
 
 /// <summary>
 /// The outside services the game reports to, opened once by the host: analytics, the social network, the
-/// connection flag and the build settings that the ad network reads. Until the host opens them, nothing is written.
+/// connection flag and the release settings that the ad network reads. Until the host opens them, nothing is written.
 /// </summary>
 public sealed class PlatformServices : IDisposable
 {
     /// <param name="dataDir">Where analytics.jsonl and social.jsonl go; null writes nothing.</param>
     /// <param name="adSeed">Seeds the ad network's own random source, so a seeded run replays its loads.</param>
-    public PlatformServices(BuildSettings settings, string? dataDir, int adSeed, long rollOverBytes = JsonLineFile.DefaultRollOverBytes)
+    public PlatformServices(ReleaseSettings settings, string? dataDir, int adSeed, long rollOverBytes = JsonLineFile.DefaultRollOverBytes)
     {
         Settings = settings;
         AdSeed = adSeed;
@@ -18,9 +18,9 @@ public sealed class PlatformServices : IDisposable
     }
 
     /// <summary>The services in use; a test or the host replaces them.</summary>
-    public static PlatformServices Current { get; set; } = new(BuildSettings.Empty, null, 0);
+    public static PlatformServices Current { get; set; } = new(ReleaseSettings.Empty, null, 0);
 
-    public BuildSettings Settings { get; }
+    public ReleaseSettings Settings { get; }
     public int AdSeed { get; }
 
     /// <summary>A random id of this run, on every analytics and social line.</summary>

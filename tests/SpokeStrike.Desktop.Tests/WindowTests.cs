@@ -2,7 +2,7 @@ using System.Diagnostics;
 using SpokeStrike.Desktop.Platform;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Rendering;
-using SpokeStrike.Game.Demo;
+using SpokeStrike.Samples;
 
 namespace SpokeStrike.Desktop.Tests;
 

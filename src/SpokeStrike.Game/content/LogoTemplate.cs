@@ -11,7 +11,7 @@ public static class LogoTemplate
         var app = world.Create("AppManager");
         Tuning.Current.Apply(app.AddComponent<AppManager>());
         // After the app manager, so a frame-rate cap the player chose wins over the app's own rate.
-        app.AddComponent<UserSettings>();
+        app.AddComponent<SettingsApplier>();
 
         var canvas = world.CreateCanvas("LogoCanvas", layer: GameLayers.UI);
         var back = canvas.CreateImage("Backdrop", Color.FromHex("#2B5BD7"));

@@ -43,8 +43,8 @@ public static class RunnerTemplates
         rider.Character._isPlayer = true;
         Mount(player, rider);
         rider.Owner.AddComponent<PlayerAnimator>()._player = player;
-        HitEffects.Wire(player._playerParticles, rider);
-        HitEffects.WireBoosts(world, player._playerParticles, physics.Node, rider);
+        ParticleTemplates.Wire(player._playerParticles, rider);
+        ParticleTemplates.WireBoosts(world, player._playerParticles, physics.Node, rider);
         var volume = Tuning.Current.Apply(AttackShape(world, physics.Owner, "AttackVolume", GameLayers.Strike, AttackVolumeSize, AttackVolumeCenter).AddComponent<PlayerTriggerAttack>());
         volume._player = player;
         player._attackVolume = volume.Owner;
@@ -69,7 +69,7 @@ public static class RunnerTemplates
         Mount(enemy, rider);
         var relay = rider.Owner.AddComponent<EnemyAnimator>();
         (relay._enemy, relay._animator) = (enemy, rider.Animator);
-        HitEffects.Wire(enemy._playerParticles, rider);
+        ParticleTemplates.Wire(enemy._playerParticles, rider);
         var marker = AttackShape(world, physics.Owner, "AttackCollider", GameLayers.Attack, AttackColliderSize, AttackColliderCenter).AddComponent<EnemyAttackTrigger>();
         marker.Enemy = enemy;
         enemy._attackCollider = marker.Owner;

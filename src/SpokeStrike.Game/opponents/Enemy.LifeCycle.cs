@@ -86,7 +86,7 @@ public sealed partial class Enemy
 
     private protected override void FallOut()
     {
-        RunnerBody.Hold(_bodyPhysics.PhysicsBody);
+        BodyMover.Hold(_bodyPhysics.PhysicsBody);
         Fall(_follower.Percent);
         Throw();
         AfterDown(_comeBackFromFallOut);

@@ -116,7 +116,7 @@ public sealed partial class Player
         // A zone without a restart point (and a runner lost off the road) comes back where the track position is.
         // At rest: the body must not carry its fall into the pit to the restart point.
         var spot = _deathZone?.RestartPoint?.Position ?? Node.Position;
-        _bodyPhysics.PhysicsBody.Teleport(spot, RunnerBody.TrackHeadingAt(_follower.Spline, spot, Node.Rotation));
+        _bodyPhysics.PhysicsBody.Teleport(spot, BodyMover.TrackHeadingAt(_follower.Spline, spot, Node.Rotation));
         BackInTheSaddle();
         _catchUps.Start(this, CatchUpWait, _lifeStage);
     }
@@ -155,7 +155,7 @@ public sealed partial class Player
     /// <summary>Comes back as from a fall-out zone without a restart point, at its own track position.</summary>
     private protected override void FallOut()
     {
-        RunnerBody.Hold(_bodyPhysics.PhysicsBody);
+        BodyMover.Hold(_bodyPhysics.PhysicsBody);
         DeathZone(null);
     }
 

@@ -13,7 +13,7 @@ public abstract partial class Runner
     /// <summary>Lets the body go onto the road on the first step that finds road, and tests its wheels.</summary>
     private protected void ReleaseAndTestGround()
     {
-        RunnerBody.TryRelease(World.Physics, Node, BodyPhysics.Node, BodyPhysics.PhysicsBody, _roadLayer);
+        BodyMover.TryRelease(World.Physics, Node, BodyPhysics.Node, BodyPhysics.PhysicsBody, _roadLayer);
         BodyPhysics.TryIsGround();
     }
 
@@ -30,7 +30,7 @@ public abstract partial class Runner
         var rigidBody = BodyPhysics.PhysicsBody;
         var grounded = BodyPhysics.IsGround;
         bool lost;
-        if (RunnerBody.RoadProbe(World.Physics, Node, _roadLayer, out var hit))
+        if (BodyMover.RoadProbe(World.Physics, Node, _roadLayer, out var hit))
         {
             OverRoad(body, rigidBody, hit.Point);
             lost = _offRoad.OverRoad(grounded, body.Position.Y, hit.Point.Y, t);
@@ -50,7 +50,7 @@ public abstract partial class Runner
     private protected abstract void FallOut();
 
     /// <summary>Keeps the body under the track position horizontally; gravity decides its height.</summary>
-    private protected virtual void AirFollow(Node body, RigidBody rigidBody) => RunnerBody.AirFollow(rigidBody, body, Node);
+    private protected virtual void AirFollow(Node body, RigidBody rigidBody) => BodyMover.AirFollow(rigidBody, body, Node);
 
     private void OverRoad(Node body, RigidBody rigidBody, Vector3 roadPoint)
     {
@@ -67,11 +67,11 @@ public abstract partial class Runner
         else if (BodyPhysics.IsGround)
         {
             _follower.FollowSpeed = _speed;
-            RunnerBody.Glue(rigidBody, body, roadPoint, Node.Rotation);
+            BodyMover.Glue(rigidBody, body, roadPoint, Node.Rotation);
         }
         else if (body.Position.Y > roadPoint.Y + 1f)
         {
-            RunnerBody.ExtraGravity(rigidBody, _speed, _maxSpeed, _gravityForce);
+            BodyMover.ExtraGravity(rigidBody, _speed, _maxSpeed, _gravityForce);
             AirFollow(body, rigidBody);
         }
     }
@@ -82,11 +82,11 @@ public abstract partial class Runner
         if (!_isJump)
         {
             _isJump = true;
-            RunnerBody.Launch(rigidBody, body, Node, _speed);
+            BodyMover.Launch(rigidBody, body, Node, _speed);
         }
         if (!BodyPhysics.IsGround)
         {
-            RunnerBody.ExtraGravity(rigidBody, _speed, _maxSpeed, _gravityForce);
+            BodyMover.ExtraGravity(rigidBody, _speed, _maxSpeed, _gravityForce);
         }
 
         AirFollow(body, rigidBody);

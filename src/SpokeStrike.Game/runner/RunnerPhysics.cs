@@ -36,8 +36,8 @@ public abstract class RunnerPhysics : Component
 
     /// <summary>Either wheel with road close below it counts: the back wheel's ray goes out only when the front's found none.</summary>
     public virtual void TryIsGround() =>
-        _isGround = RunnerBody.WheelOnGround(World.Physics, _frontWheelPoint, _roadLayer)
-            || RunnerBody.WheelOnGround(World.Physics, _backWheelPoint, _roadLayer);
+        _isGround = BodyMover.WheelOnGround(World.Physics, _frontWheelPoint, _roadLayer)
+            || BodyMover.WheelOnGround(World.Physics, _backWheelPoint, _roadLayer);
 
     public override void OnContactBegin(Contact contact)
     {

@@ -25,7 +25,7 @@ public sealed class UIFrameTime : Component
             return;
         }
 
-        var shown = PlatformServices.Current.Settings.Development || World.Prefs.GetInt(GameSettings.ShowFrameTimeKey, 0) != 0;
+        var shown = PlatformServices.Current.Settings.Development || World.Prefs.GetInt(StoredSettings.ShowFrameTimeKey, 0) != 0;
         if (_text.Owner.ActiveSelf != shown)
         {
             _text.Owner.SetActive(shown);

@@ -12,13 +12,13 @@ public sealed class UIPause : Component
     public UISettings? _settings;
     private bool _paused;
     private float _resumeScale = 1f;
-    private GameSettings? _settingsStore;
+    private StoredSettings? _settingsStore;
 
     public static UIPause? Instance { get; set; }
 
     public bool IsPaused => _paused;
 
-    private GameSettings Settings => _settingsStore ??= new GameSettings(World);
+    private StoredSettings Settings => _settingsStore ??= new StoredSettings(World);
 
     public override void OnCreated()
     {

@@ -16,14 +16,14 @@ public sealed class UISettings : UIElement
     public SceneObject? _frameTimeOn;
     public SceneObject? _focusPauseOn;
     public UIText? _frameRateCap;
-    private GameSettings? _settings;
+    private StoredSettings? _settings;
     private Action? _onClose;
     private int _shownCap = -1;
     private bool _listening;
 
     public bool IsOpen => Owner.ActiveSelf;
 
-    private GameSettings Settings => _settings ??= new GameSettings(World);
+    private StoredSettings Settings => _settings ??= new StoredSettings(World);
 
     /// <summary>Shows the screen; <paramref name="onClose"/> runs when it closes, to show what it covered.</summary>
     public void Open(Action? onClose = null)
@@ -75,7 +75,7 @@ public sealed class UISettings : UIElement
         }
 
         _shownCap = cap;
-        _frameRateCap.Text = GameSettings.CapLabel(cap);
+        _frameRateCap.Text = StoredSettings.CapLabel(cap);
     }
 
     private void ListenOnce()
@@ -103,7 +103,7 @@ public sealed class UISettings : UIElement
         drag.Released += store;
     }
 
-    private void Preview() => GameSettings.PreviewSound(Value(_master), Value(_effects), Value(_music), Settings.Muted);
+    private void Preview() => StoredSettings.PreviewSound(Value(_master), Value(_effects), Value(_music), Settings.Muted);
 
     private static float Value(UISliderDrag? drag) => drag?._slider?.Value ?? 1f;
 

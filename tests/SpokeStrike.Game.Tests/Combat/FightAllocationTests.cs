@@ -1,6 +1,8 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.UI;
 
+namespace SpokeStrike.Game.Tests.Combat;
+
 /// <summary>A fight's blows, bars, crashes and comebacks, once warm, allocate nothing per frame.</summary>
 public sealed class FightAllocationTests : IDisposable
 {

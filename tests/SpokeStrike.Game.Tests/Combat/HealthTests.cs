@@ -1,6 +1,8 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.UI;
 
+namespace SpokeStrike.Game.Tests.Combat;
+
 /// <summary>Health, knock-outs and the floating bars, on a track with the health-bar panel.</summary>
 public sealed class HealthTests : IDisposable
 {

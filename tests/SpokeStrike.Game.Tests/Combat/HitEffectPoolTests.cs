@@ -2,6 +2,8 @@ using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Particles;
 
+namespace SpokeStrike.Game.Tests.Combat;
+
 public sealed class HitEffectPoolTests : IDisposable
 {
     private readonly World _world = new();
@@ -9,7 +11,7 @@ public sealed class HitEffectPoolTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private HitEffect Play(Node victim) => _pool.Play(_world, HitEffects.ArmHit, Vector3.Zero, victim)!;
+    private HitEffect Play(Node victim) => _pool.Play(_world, ParticleTemplates.ArmHit, Vector3.Zero, victim)!;
 
     private void Run(float seconds)
     {
@@ -26,7 +28,7 @@ public sealed class HitEffectPoolTests : IDisposable
     public void A_filled_pool_makes_copies_only_when_every_copy_is_still_playing(int blowsAtOnce, int copies)
     {
         var victim = _world.Create("Body").Node;
-        _pool.Fill(_world, HitEffects.ArmHit, Vector3.Zero, 2);
+        _pool.Fill(_world, ParticleTemplates.ArmHit, Vector3.Zero, 2);
 
         for (var i = 0; i < blowsAtOnce; i++)
         {

@@ -2,6 +2,8 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.UI;
 using SpokeStrike.Engine.Util;
 
+namespace SpokeStrike.Game.Tests.Combat;
+
 /// <summary>What a player sees of a blow and a knock-out: the fighters' poses hold a moment, the damage and the coins show.</summary>
 public sealed class HitFeelTests : IDisposable
 {

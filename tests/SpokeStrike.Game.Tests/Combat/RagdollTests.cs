@@ -1,6 +1,8 @@
 using System.Numerics;
 using SpokeStrike.Engine.Animation;
 
+namespace SpokeStrike.Game.Tests.Combat;
+
 /// <summary>The rider's ragdoll switch and push.</summary>
 public sealed class RagdollTests : IDisposable
 {

@@ -3,6 +3,8 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Util;
 
+namespace SpokeStrike.Game.Tests.Combat;
+
 /// <summary>The player's strikes, the counter-strikes and the repeat chains, with the attack volume driven by hand.</summary>
 public sealed class StrikeTests : IDisposable
 {

@@ -19,7 +19,7 @@ internal sealed class MonetisationFixture : IDisposable
     {
         World.Prefs = prefs ?? World.Prefs;
         Directory.CreateDirectory(_dir);
-        var settings = new BuildSettings { AdSdkKey = SdkKey, RewardedAdUnitId = rewardedId, InterstitialAdUnitId = InterstitialId, FillRate = fillRate };
+        var settings = new ReleaseSettings { AdSdkKey = SdkKey, RewardedAdUnitId = rewardedId, InterstitialAdUnitId = InterstitialId, FillRate = fillRate };
         Services = new PlatformServices(settings, _dir, adSeed: 7);
         PlatformServices.Current = Services;
         Tuning.Current = Tuning.Parse(tuning);

@@ -13,7 +13,7 @@ public sealed class SocialTests
     {
         var dir = Directory.CreateTempSubdirectory("spokestrike-tests-");
         var previous = PlatformServices.Current;
-        using var services = new PlatformServices(new BuildSettings { SocialAppId = appId }, dir.FullName, 1);
+        using var services = new PlatformServices(new ReleaseSettings { SocialAppId = appId }, dir.FullName, 1);
         PlatformServices.Current = services;
         var stderr = new StringWriter();
         var original = Console.Error;

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace SpokeStrike.Game.Tests.Opponents;
+
 /// <summary>What an opponent gains with the level number beside its template values, and how far it lets the player fall behind.</summary>
 public sealed class EnemyLevelTests : IDisposable
 {

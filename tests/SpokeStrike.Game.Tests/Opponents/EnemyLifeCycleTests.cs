@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace SpokeStrike.Game.Tests.Opponents;
+
 public sealed class EnemyLifeCycleTests : IDisposable
 {
     private readonly TrackFixture _track = new();

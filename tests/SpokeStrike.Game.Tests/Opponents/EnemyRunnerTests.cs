@@ -2,6 +2,8 @@ using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Util;
 
+namespace SpokeStrike.Game.Tests.Opponents;
+
 public sealed class EnemyRunnerTests : IDisposable
 {
     private readonly TrackFixture _track = new();

@@ -1,3 +1,5 @@
+namespace SpokeStrike.Game.Tests.Opponents;
+
 public sealed class EnemyViewTests : IDisposable
 {
     private readonly TrackFixture _track = new();

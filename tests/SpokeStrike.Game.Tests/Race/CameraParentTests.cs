@@ -3,6 +3,8 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Particles;
 using SpokeStrike.Engine.Rendering;
 
+namespace SpokeStrike.Game.Tests.Race;
+
 public sealed class CameraParentTests
 {
     [Theory]

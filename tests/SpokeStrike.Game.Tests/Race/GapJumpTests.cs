@@ -2,6 +2,8 @@ using System.Globalization;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Splines;
 
+namespace SpokeStrike.Game.Tests.Race;
+
 /// <summary>Every gap of the shipped levels, with its take-off, flown by an opponent at the lowest speed it ever rides.</summary>
 public sealed class GapJumpTests
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.UI;
 
+namespace SpokeStrike.Game.Tests.Race;
+
 public sealed class RaceControllerTests
 {
     [Theory]

@@ -2,6 +2,8 @@ using System.Numerics;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Splines;
 
+namespace SpokeStrike.Game.Tests.Race;
+
 public sealed class SplineGenerateTests
 {
     [Fact]

@@ -2,6 +2,8 @@ using System.Numerics;
 using SpokeStrike.Engine.Input;
 using SpokeStrike.Engine.Util;
 
+namespace SpokeStrike.Game.Tests.Runner;
+
 /// <summary>The keyboard and the gamepad stand in for a finger: the same presses give the same ride as the drag.</summary>
 public sealed class KeyAndPadSteeringTests
 {

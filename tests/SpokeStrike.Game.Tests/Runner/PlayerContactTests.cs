@@ -3,6 +3,8 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Util;
 
+namespace SpokeStrike.Game.Tests.Runner;
+
 public sealed class PlayerContactTests : IDisposable
 {
     private readonly TrackFixture _track = new();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SpokeStrike.Engine.Core;
 
+namespace SpokeStrike.Game.Tests.Runner;
+
 public sealed class PlayerLifeCycleTests : IDisposable
 {
     private readonly TrackFixture _track = new();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SpokeStrike.Engine.Util;
 
+namespace SpokeStrike.Game.Tests.Runner;
+
 public sealed class PlayerMovementTests : IDisposable
 {
     private readonly TrackFixture _track = new();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SpokeStrike.Engine.Util;
 
+namespace SpokeStrike.Game.Tests.Runner;
+
 public sealed class PlayerSteeringTests : IDisposable
 {
     private const float Quarter = 540f / 4f;

@@ -2,6 +2,8 @@ using System.Numerics;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Util;
 
+namespace SpokeStrike.Game.Tests.Runner;
+
 /// <summary>The motion along the track, the same for the player's runner and the opponents.</summary>
 public sealed class RunnerMotionTests : IDisposable
 {

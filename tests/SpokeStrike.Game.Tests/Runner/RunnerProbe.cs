@@ -1,6 +1,8 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 
+namespace SpokeStrike.Game.Tests.Runner;
+
 /// <summary>The player's runner or an opponent seen through the pieces they share, so one table covers both.</summary>
 public sealed class RunnerProbe
 {
@@ -16,7 +18,7 @@ public sealed class RunnerProbe
     public RunnerProbe SpawnRival(TrackFixture track, float z, float x) =>
         _player is null ? new RunnerProbe(track.SpawnPlayer(z: z, x: x), null) : new RunnerProbe(null, track.SpawnEnemy(z: z, x: x));
 
-    public Runner Runner => (Runner?)_player ?? _enemy!;
+    public global::Runner Runner => (global::Runner?)_player ?? _enemy!;
     public Node Track => Runner.Node;
     public SceneObject Body => Runner.BodyPhysics.Owner;
     public RigidBody RigidBody => Runner.BodyPhysics.PhysicsBody;

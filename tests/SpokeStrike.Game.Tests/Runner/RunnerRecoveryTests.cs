@@ -3,6 +3,8 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Splines;
 using SpokeStrike.Engine.Util;
 
+namespace SpokeStrike.Game.Tests.Runner;
+
 /// <summary>Going down and coming back, the same for the player's runner and the opponents.</summary>
 public sealed class RunnerRecoveryTests : IDisposable
 {

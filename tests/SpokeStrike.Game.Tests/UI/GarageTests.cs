@@ -134,7 +134,7 @@ public sealed class GarageTests : IDisposable
         Assert.Null(view.Find($"Bike_{first.BikeStyle}"));
         var shirt = player.Node.Find("Jersey")!.Owner.FindChild("Shirt")!.GetComponent<MeshRenderer>()!;
         Assert.Equal(look.Jersey, shirt.Color);
-        Assert.Equal(look.BikeStyle, player.animator.GetFloat(Runner.RidingBlend));
+        Assert.Equal(look.BikeStyle, player.animator.GetFloat(global::Runner.RidingBlend));
     }
 
     [Fact]

@@ -170,7 +170,7 @@ public sealed class PauseMenuTests : IDisposable
     {
         if (stored is { } value)
         {
-            _world.Prefs.SetInt(GameSettings.PauseOnFocusLossKey, value);
+            _world.Prefs.SetInt(StoredSettings.PauseOnFocusLossKey, value);
         }
 
         _world.Input.SetFocus(false);

@@ -1,5 +1,6 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Input;
+using SpokeStrike.Game.Tests.Game;
 using SpokeStrike.Game.Tests.Monetisation;
 using SpokeStrike.Services;
 

@@ -25,7 +25,7 @@ public sealed class SettingsTests : IDisposable
     {
         using (var world = World())
         {
-            var settings = new GameSettings(world);
+            var settings = new StoredSettings(world);
             settings.MasterVolume = 0.4f;
             settings.EffectsVolume = 0.3f;
             settings.MusicVolume = 0.2f;
@@ -38,24 +38,24 @@ public sealed class SettingsTests : IDisposable
         _window.Fullscreen = false;
 
         using var reopened = World();
-        new GameSettings(reopened).ApplyAll();
+        new StoredSettings(reopened).ApplyAll();
 
         var board = SoundBoard.Current;
         Assert.Equal((0.4f, 0.3f, 0.2f, true), (board.MasterVolume, board.EffectsVolume, board.MusicVolume, board.Muted));
         Assert.Equal(144, reopened.Time.TargetFrameRate);
         Assert.True(_window.Fullscreen);
-        Assert.True(new GameSettings(reopened).ShowFrameTime);
+        Assert.True(new StoredSettings(reopened).ShowFrameTime);
     }
 
     [Theory]
-    [InlineData(GameSettings.MasterVolumeKey, -0.5f, 0f)]
-    [InlineData(GameSettings.MusicVolumeKey, 7f, 1f)]
-    [InlineData(GameSettings.EffectsVolumeKey, 0.25f, 0.25f)]
+    [InlineData(StoredSettings.MasterVolumeKey, -0.5f, 0f)]
+    [InlineData(StoredSettings.MusicVolumeKey, 7f, 1f)]
+    [InlineData(StoredSettings.EffectsVolumeKey, 0.25f, 0.25f)]
     public void Volumes_out_of_range_are_clamped_and_stored_clamped(string key, float stored, float read)
     {
         using var world = World();
         world.Prefs.SetFloat(key, stored);
-        var log = Logged(() => new GameSettings(world).ApplyAll());
+        var log = Logged(() => new StoredSettings(world).ApplyAll());
         Assert.Equal(read, world.Prefs.GetFloat(key));
         Assert.Equal(stored == read ? 0 : 1, log.Count(line => line.Contains("clamped")));
     }
@@ -68,10 +68,10 @@ public sealed class SettingsTests : IDisposable
     public void A_frame_rate_cap_out_of_the_list_reads_as_the_nearest_one(int stored, int cap)
     {
         using var world = World();
-        world.Prefs.SetInt(GameSettings.FrameRateCapKey, stored);
-        new GameSettings(world).ApplyAll();
+        world.Prefs.SetInt(StoredSettings.FrameRateCapKey, stored);
+        new StoredSettings(world).ApplyAll();
         Assert.Equal(cap, world.Time.TargetFrameRate);
-        Assert.Equal(cap, world.Prefs.GetInt(GameSettings.FrameRateCapKey));
+        Assert.Equal(cap, world.Prefs.GetInt(StoredSettings.FrameRateCapKey));
     }
 
     [Fact]
@@ -79,21 +79,21 @@ public sealed class SettingsTests : IDisposable
     {
         using (var world = World())
         {
-            var settings = new GameSettings(world);
+            var settings = new StoredSettings(world);
             settings.FrameRateCap = 240;
             settings.NextFrameRateCap();
-            Assert.Equal(GameSettings.Unlimited, settings.FrameRateCap);
-            Assert.Equal("Unlimited", GameSettings.CapLabel(settings.FrameRateCap));
+            Assert.Equal(StoredSettings.Unlimited, settings.FrameRateCap);
+            Assert.Equal("Unlimited", StoredSettings.CapLabel(settings.FrameRateCap));
         }
         using var reopened = World();
-        var log = Logged(() => new GameSettings(reopened).ApplyAll());
-        Assert.Equal(GameSettings.Unlimited, reopened.Prefs.GetInt(GameSettings.FrameRateCapKey));
+        var log = Logged(() => new StoredSettings(reopened).ApplyAll());
+        Assert.Equal(StoredSettings.Unlimited, reopened.Prefs.GetInt(StoredSettings.FrameRateCapKey));
         Assert.Equal(int.MaxValue, reopened.Time.TargetFrameRate);
         Assert.Empty(log);
 
-        var again = new GameSettings(reopened);
+        var again = new StoredSettings(reopened);
         again.NextFrameRateCap();
-        Assert.Equal((30, "30 FPS"), (again.FrameRateCap, GameSettings.CapLabel(again.FrameRateCap)));
+        Assert.Equal((30, "30 FPS"), (again.FrameRateCap, StoredSettings.CapLabel(again.FrameRateCap)));
         Assert.Equal(30, reopened.Time.TargetFrameRate);
     }
 
@@ -101,12 +101,12 @@ public sealed class SettingsTests : IDisposable
     public void Bad_values_together_make_one_log_line()
     {
         using var world = World();
-        world.Prefs.SetFloat(GameSettings.MasterVolumeKey, -1f);
-        world.Prefs.SetInt(GameSettings.MutedKey, 9);
-        world.Prefs.SetInt(GameSettings.FrameRateCapKey, 7);
-        var log = Logged(() => new GameSettings(world).ApplyAll());
+        world.Prefs.SetFloat(StoredSettings.MasterVolumeKey, -1f);
+        world.Prefs.SetInt(StoredSettings.MutedKey, 9);
+        world.Prefs.SetInt(StoredSettings.FrameRateCapKey, 7);
+        var log = Logged(() => new StoredSettings(world).ApplyAll());
         Assert.Single(log, line => line.Contains("clamped"));
-        Assert.True(new GameSettings(world).Muted);
+        Assert.True(new StoredSettings(world).Muted);
     }
 
     [Fact]
@@ -114,9 +114,9 @@ public sealed class SettingsTests : IDisposable
     {
         using var world = World();
         _window.Refuses = true;
-        var log = Logged(() => new GameSettings(world).ToggleFullscreen());
+        var log = Logged(() => new StoredSettings(world).ToggleFullscreen());
         Assert.False(_window.Fullscreen);
-        Assert.False(new GameSettings(world).Fullscreen);
+        Assert.False(new StoredSettings(world).Fullscreen);
         Assert.Single(log, line => line.Contains("full screen"));
     }
 
@@ -136,9 +136,9 @@ public sealed class SettingsTests : IDisposable
         ui.Pointer(new Vector2(slider.X + slider.Width * 0.9f, middle.Y), true);
         ui.Pointer(middle, true);
         Assert.Equal(0.5f, SoundBoard.Current.MasterVolume, 2);
-        Assert.False(ui.World.Prefs.HasKey(GameSettings.MasterVolumeKey));
+        Assert.False(ui.World.Prefs.HasKey(StoredSettings.MasterVolumeKey));
         ui.Pointer(middle, false);
-        Assert.Equal(0.5f, ui.World.Prefs.GetFloat(GameSettings.MasterVolumeKey), 2);
+        Assert.Equal(0.5f, ui.World.Prefs.GetFloat(StoredSettings.MasterVolumeKey), 2);
 
         ui.Tap(WidgetFixture.Centre(settings._mutedOn!.Parent!.GetComponent<RectNode>()!));
         Assert.True(SoundBoard.Current.Muted);
