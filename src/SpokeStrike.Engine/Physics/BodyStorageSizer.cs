@@ -1,6 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using Jitter2.Collision;
 using Jitter2.Dynamics;
 using SpokeStrike.Engine.Util;
 using JitterBody = Jitter2.Dynamics.RigidBody;
@@ -9,39 +7,35 @@ namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
 /// Each library body keeps its touching pairs in a set and the bodies it touches in a list, and each island of
-/// touching bodies its members in a set: all start empty and grow the first time a body touches something, mid-race.
-/// Islands are pooled, and every one starts as a new body's own. The library offers no way to size them, so their
-/// fields are looked up once and the storage is given room when the body is made. Growing earlier changes nothing the
-/// solver sees: a set lists its members in the order they came, whatever its room. Splitting an island searches it
-/// through per-thread queues and lists that grow with the largest split so far; they get an island's room on the
-/// thread that makes bodies, which is the one that steps. A library without those fields leaves them to grow, said
-/// once in the log.
+/// touching bodies its members in a set: all start empty and grow the first time a body touches something, mid-step.
+/// Islands are pooled, and every one starts as a new body's own. The library offers no way to size them, so the
+/// storage is given room when the body is made. Growing earlier changes nothing the solver sees: a set lists its
+/// members in the order they came, whatever its room. Splitting an island searches it through per-thread queues and
+/// lists that grow with the largest split so far; they get an island's room on the thread that makes bodies, which is
+/// the one that steps. A library without those fields leaves them to grow, said once in the log.
 /// </summary>
 internal static class BodyStorageSizer
 {
-    /// <summary>Touching pairs a moving body has room for: a limb or a wheel lying on a few road triangles and a rival.</summary>
+    /// <summary>Touching pairs a moving body has room for: a limb or a wheel lying on a few ground triangles and another body.</summary>
     public const int MovingContacts = 17;
 
     /// <summary>Bodies a moving body has room to touch at once.</summary>
     public const int MovingConnections = 8;
 
-    /// <summary>Bodies an island has room for: a rider fallen as a ragdoll, with its limbs, or two riders in a tangle.</summary>
+    /// <summary>Bodies an island has room for: a fallen ragdoll with all its limbs, or two such in a tangle.</summary>
     public const int IslandBodies = 37;
 
-    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+    private static readonly PropertyInfo?[] IslandSearch =
+        [JitterInternals.LeftSearchQueue, JitterInternals.RightSearchQueue, JitterInternals.LeftVisited, JitterInternals.RightVisited];
 
-    private static readonly FieldInfo? ContactsField = Find<HashSet<Arbiter>>(typeof(JitterBody), "InternalContacts");
-    private static readonly FieldInfo? ConnectionsField = Find<List<JitterBody>>(typeof(JitterBody), "InternalConnections");
-    private static readonly FieldInfo? IslandBodiesField = Find<HashSet<JitterBody>>(typeof(Island), "InternalBodies");
-    private static readonly PropertyInfo?[] IslandSearch = [.. new[] { "LeftSearchQueue", "RightSearchQueue", "VisitedBodiesLeft", "VisitedBodiesRight" }.Select(SearchProperty)];
     private static bool _missingReported;
 
     /// <summary>Room for <paramref name="contacts"/> touching pairs, <paramref name="connections"/> touched bodies and <paramref name="islandBodies"/> in its island and in a split's search; never shrinks.</summary>
     public static void Size(JitterBody body, int contacts, int connections, int islandBodies)
     {
-        if (ContactsField?.GetValue(body) is not HashSet<Arbiter> set
-            || ConnectionsField?.GetValue(body) is not List<JitterBody> touched
-            || IslandBodiesField?.GetValue(body.Island) is not HashSet<JitterBody> members)
+        if (JitterInternals.BodyContacts?.GetValue(body) is not HashSet<Arbiter> set
+            || JitterInternals.BodyConnections?.GetValue(body) is not List<JitterBody> touched
+            || JitterInternals.IslandBodies?.GetValue(body.Island) is not HashSet<JitterBody> members)
         {
             ReportMissing();
             return;
@@ -71,14 +65,6 @@ internal static class BodyStorageSizer
             }
         }
     }
-
-    private static PropertyInfo? SearchProperty(string name) => StaticProperty(Type.GetType("Jitter2.Collision.IslandHelper, Jitter2"), name);
-
-    private static PropertyInfo? StaticProperty([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties)] Type? owner, string name) =>
-        owner?.GetProperty(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
-
-    private static FieldInfo? Find<T>([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type owner, string name) =>
-        owner.GetField(name, Instance) is { } field && field.FieldType == typeof(T) ? field : null;
 
     private static void ReportMissing()
     {

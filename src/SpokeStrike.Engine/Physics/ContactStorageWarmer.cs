@@ -13,7 +13,7 @@ namespace SpokeStrike.Engine.Physics;
 /// islands, the sorted contact and constraint lists) at the largest size it has needed, and grows it mid-step when
 /// a pile-up needs more. A pile of throwaway boxes in clusters, jointed like ragdoll limbs, is stepped in an
 /// otherwise still world, then scattered unjointed so every contact breaks and every island splits in one step,
-/// and removed: that takes those sizes past what a race reaches before it starts.
+/// and removed: that takes those sizes past what a scene reaches before its first step.
 /// </summary>
 internal sealed class ContactStorageWarmer(JitterWorld world)
 {

@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 using Jitter2.Collision;
 using SpokeStrike.Engine.Util;
 
@@ -7,16 +5,13 @@ namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
 /// The solver's table of overlapping pairs starts at 16384 slots and every step walks all of them, which at a few
-/// dozen pairs was a tenth of a race's frame. A new tree gets a small table instead; it still doubles itself (to
+/// dozen pairs was a tenth of a scene's frame. A new tree gets a small table instead; it still doubles itself (to
 /// the solver's own size at least) once the pairs fill half of it.
 /// </summary>
 internal static class PairTableSizer
 {
-    /// <summary>Slots in a new tree's table: room for 512 pairs, an ordinary race holds about 50.</summary>
+    /// <summary>Slots in a new tree's table: room for 512 pairs, an ordinary scene holds about 50.</summary>
     public const int StartSlots = 1024;
-
-    private static readonly FieldInfo? PairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
-    private static readonly FieldInfo? SlotsField = PublicField(Type.GetType("Jitter2.Collision.PairHashSet, Jitter2"), "Slots");
 
     /// <summary>Gives an empty tree the small table; a tree that holds pairs, or a solver laid out otherwise, is left as it is.</summary>
     public static void Shrink(DynamicTree tree)
@@ -26,8 +21,8 @@ internal static class PairTableSizer
             return;
         }
 
-        var pairs = PairsField?.GetValue(tree);
-        if (pairs is null || SlotsField is not { FieldType.IsArray: true } slots || slots.DeclaringType != pairs.GetType())
+        var pairs = JitterInternals.TreePairs?.GetValue(tree);
+        if (pairs is null || JitterInternals.PairSlots is not { } slots)
         {
             Log.Warn("The collision tree's pair table has another layout: it keeps its own size.");
             return;
@@ -35,6 +30,4 @@ internal static class PairTableSizer
 
         slots.SetValue(pairs, Array.CreateInstanceFromArrayType(slots.FieldType, StartSlots));
     }
-
-    private static FieldInfo? PublicField([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type? owner, string name) => owner?.GetField(name);
 }

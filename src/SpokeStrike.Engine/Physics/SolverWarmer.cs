@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 using SpokeStrike.Engine.Util;
 using Batch = Jitter2.Parallelization.Parallel.Batch;
 using SolverParallel = Jitter2.Parallelization.Parallel;
@@ -8,10 +6,10 @@ using SolverPool = Jitter2.Parallelization.ThreadPool;
 namespace SpokeStrike.Engine.Physics;
 
 /// <summary>
-/// Stepping on workers makes a few things the first time they are needed, mid-race in a crowd: the pool's task
-/// objects, the first time a step hands it more tasks at once than before, and the wait handle of each lock that
-/// guards the solver's contact pairs, the first time two threads meet on it. Made here, before a world's first step
-/// on workers.
+/// Stepping on workers makes a few things the first time they are needed, mid-step in a crowded scene: the pool's
+/// task objects, the first time a step hands it more tasks at once than before, and the wait handle of each lock
+/// that guards the solver's contact pairs, the first time two threads meet on it. Made here, before a world's first
+/// step on workers.
 /// </summary>
 internal static class SolverWarmer
 {
@@ -22,9 +20,6 @@ internal static class SolverWarmer
     private static readonly TimeSpan BlockTime = TimeSpan.FromMilliseconds(20);
 
     private static readonly Action<Batch> Nothing = _ => { };
-    private static readonly FieldInfo? PairTable = typeof(Jitter2.World).GetField("arbiters", BindingFlags.Instance | BindingFlags.NonPublic);
-    private static readonly FieldInfo? LocksField = NonPublicField(
-        Type.GetType("Jitter2.DataStructures.ShardedDictionary`2[[Jitter2.Dynamics.ArbiterKey, Jitter2],[Jitter2.Dynamics.Arbiter, Jitter2]], Jitter2"), "locks");
 
     /// <summary>Called on the stepping thread, as the pool must be.</summary>
     public static void Warm(Jitter2.World world)
@@ -37,17 +32,12 @@ internal static class SolverWarmer
         }
         else
         {
-            Log.Warn("The solver's pair locks have another layout: their wait handles are made mid-race.");
+            Log.Warn("The solver's pair locks have another layout: their wait handles are made mid-step.");
         }
     }
 
     internal static Lock[]? PairLocks(Jitter2.World world) =>
-        PairTable?.GetValue(world) is { } table && LocksField?.DeclaringType == table.GetType()
-            ? LocksField.GetValue(table) as Lock[]
-            : null;
-
-    private static FieldInfo? NonPublicField([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type? owner, string name) =>
-        owner?.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic);
+        JitterInternals.WorldArbiters?.GetValue(world) is { } table ? JitterInternals.ArbiterLocks?.GetValue(table) as Lock[] : null;
 
     /// <summary>Holds every lock while a thread waits on each.</summary>
     private static void MakeWaitHandles(Lock[] locks)

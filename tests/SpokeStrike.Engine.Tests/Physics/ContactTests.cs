@@ -144,7 +144,7 @@ public sealed class ContactTests : IDisposable
     [Fact]
     public void Solver_warm_up_finds_the_pair_locks_it_holds()
     {
-        // Another solver version that moved them would leave their wait handles to be made mid-race.
+        // Another solver version that moved them would leave their wait handles to be made mid-step.
         Assert.NotEmpty(SolverWarmer.PairLocks(_world.Physics.Native) ?? []);
     }
 
