@@ -1,6 +1,6 @@
 using System.Globalization;
 
-/// <summary>The scenes the level flow opens by name; content registers a builder for each.</summary>
+/// <summary>The scenes the level flow opens by name; composition registers a builder for each.</summary>
 public static class SceneNames
 {
     public const string Logo = "Logo";

@@ -1,7 +1,7 @@
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.UI;
 
-/// <summary>The screen over everything that says why the game cannot go on; content builds it, the game fills in the reason.</summary>
+/// <summary>The screen over everything that says why the game cannot go on; composition builds it, the game fills in the reason.</summary>
 public sealed class UIErrorScreen : Component
 {
     public UIText _message = null!;

@@ -3,7 +3,7 @@ using System.Text.Json;
 using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Util;
 
-namespace SpokeStrike.Game.Tests.Content;
+namespace SpokeStrike.Game.Tests.Composition;
 
 public sealed class TuningTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SpokeStrike.Engine.Rendering;
 
-namespace SpokeStrike.Game.Tests.Content;
+namespace SpokeStrike.Game.Tests.Levels;
 
 public sealed class SceneryTests
 {

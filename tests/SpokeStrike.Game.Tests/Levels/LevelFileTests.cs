@@ -4,7 +4,7 @@ using SpokeStrike.Engine.Core;
 using SpokeStrike.Engine.Physics;
 using SpokeStrike.Engine.Splines;
 
-namespace SpokeStrike.Game.Tests.Content;
+namespace SpokeStrike.Game.Tests.Levels;
 
 public sealed class LevelFileTests
 {

@@ -1,4 +1,4 @@
-namespace SpokeStrike.Game.Tests.Content;
+namespace SpokeStrike.Game.Tests.Levels;
 
 /// <summary>
 /// A generated level as large as the loader allows: the most pieces, the longest track, the most start

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SpokeStrike.Game.Tests.Content;
+namespace SpokeStrike.Game.Tests.Levels;
 
 public sealed class RoadFootprintTests
 {
