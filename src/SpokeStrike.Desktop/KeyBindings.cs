@@ -10,7 +10,7 @@ namespace SpokeStrike.Desktop;
 /// </summary>
 internal static class KeyBindings
 {
-    public static readonly Key[] ByLetter = [Key.M, Key.P, Key.R];
+    private static readonly Key[] ByLetter = [Key.M, Key.P, Key.R];
 
     /// <param name="letters">The lower-case character each device key types, by its US place.</param>
     public static (Key Key, KeyboardKey Device)[] Map(IReadOnlyDictionary<KeyboardKey, char> letters) =>

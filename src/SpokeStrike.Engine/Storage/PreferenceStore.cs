@@ -40,7 +40,7 @@ public sealed class PreferenceStore
     public static PreferenceStore InMemory() => new();
 
     /// <summary>How the last save went; a failed one keeps its change in memory.</summary>
-    public SaveStatus LastSave { get; private set; } = SaveStatus.Saved;
+    public SaveStatus LastSave { get; private set; }
 
     /// <summary>Every change until the batch is disposed goes into one save: <c>using (prefs.BeginBatch()) { ... }</c>.</summary>
     public PreferenceBatch BeginBatch()

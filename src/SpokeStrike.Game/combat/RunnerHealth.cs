@@ -99,7 +99,8 @@ public abstract class RunnerHealth : Component
     public void ShowForBlow(float windUp) => ShowFor(windUp + StrikeTimeline.BarLinger);
 
     /// <summary>A blow lands; a bar shown for the fight stays up <see cref="StrikeTimeline.BarLinger"/> longer.</summary>
-    public void TakeBlow(float damage)
+    /// <returns>Whether it struck a rider still standing.</returns>
+    public bool TakeBlow(float damage)
     {
         var struck = _currentHealth > 0f;
         GetDamage(damage);
@@ -113,6 +114,8 @@ public abstract class RunnerHealth : Component
         {
             UIHPPanel.Instance?.ShowDamage(over, damage, IsPlayer);
         }
+
+        return struck;
     }
 
     /// <summary>Shows the bar for at least <paramref name="seconds"/> of game time from now.</summary>

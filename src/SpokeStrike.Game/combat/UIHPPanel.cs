@@ -80,7 +80,7 @@ public sealed class UIHPPanel : UIElement
         sign.Play(over, KnockOutHeight, 0f);
     }
 
-    public void HideSigns()
+    private void HideSigns()
     {
         Hide(_damageSigns);
         Hide(_knockOutSigns);

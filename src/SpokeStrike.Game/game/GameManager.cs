@@ -34,7 +34,7 @@ public sealed class GameManager : Component
     private bool _loadBuilt;
     private long _startedFrame = -1;
     private readonly StoredCounters _counters = new();
-    private SaveNotice? _saveNotice;
+    private readonly SaveNotice _saveNotice = new();
 
     public static GameManager? Instance { get; private set; }
 
@@ -113,7 +113,7 @@ public sealed class GameManager : Component
     public override void OnFrame()
     {
         _timerLevel += Time.Delta;
-        (_saveNotice ??= new SaveNotice()).Check(World.Prefs);
+        _saveNotice.Check(World.Prefs);
         if (_load is { IsDone: true })
         {
             CheckLevelBuilt();

@@ -25,9 +25,7 @@ public sealed partial class Enemy
     {
         CameraParent.Instance?.Shake();
         CorrectMotionOffset(right);
-        var struck = _enemyHealth.Health > 0f;
-        _enemyHealth.TakeBlow(damage);
-        if (struck)
+        if (_enemyHealth.TakeBlow(damage))
         {
             FeelBlow();
         }

@@ -32,9 +32,7 @@ public sealed partial class Player
     private void LandBlow(float damage)
     {
         CameraParent.Instance?.Shake();
-        var struck = _playerHealth.Health > 0f;
-        _playerHealth.TakeBlow(damage);
-        if (struck)
+        if (_playerHealth.TakeBlow(damage))
         {
             FeelBlow();
         }
